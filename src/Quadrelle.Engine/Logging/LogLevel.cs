@@ -1,0 +1,8 @@
+namespace Quadrelle.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
