@@ -1,0 +1,21 @@
+namespace Quadrelle.Engine.Storage;
+
+/// <summary>
+/// The persistent key/value store: integer, float and text values under text keys. A value is
+/// read back only as the type it was written with; any other read gives the caller's default.
+/// </summary>
+public interface IKeyValueStore : IDisposable
+{
+    bool HasKey(string key);
+    int GetInt(string key, int defaultValue = 0);
+    float GetFloat(string key, float defaultValue = 0f);
+    string GetString(string key, string defaultValue = "");
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    void DeleteKey(string key);
+    void DeleteAll();
+
+    /// <summary>Makes every earlier write durable now (writes are durable on their own; this is for callers that batch).</summary>
+    void Save();
+}
