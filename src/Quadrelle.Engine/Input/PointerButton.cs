@@ -1,0 +1,8 @@
+namespace Quadrelle.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}
