@@ -22,11 +22,12 @@ internal static class ForgeRun
         }
     }
 
-    /// <summary>Asserts two runs give the same files, byte for byte, and that the committed assets are those bytes.</summary>
+    /// <summary>Asserts two runs (side by side, which also shows they share no state) give the same files, byte for byte, and that the committed assets are those bytes.</summary>
     public static void AssertDeterministicAndCommitted(IForge forge)
     {
-        var first = Generate(forge);
-        var second = Generate(forge);
+        var runs = new[] { Task.Run(() => Generate(forge)), Task.Run(() => Generate(forge)) };
+        var first = runs[0].GetAwaiter().GetResult();
+        var second = runs[1].GetAwaiter().GetResult();
 
         Assert.NotEmpty(first);
         Assert.Equal(first.Keys, second.Keys);

@@ -12,12 +12,14 @@ public static class Voices
     {
         var signal = new Signal(rate, seconds);
         var osc = new Oscillator(wave, rate);
+        // A few cents are a tiny ratio, so 2^(cents/1200) is taken to first order.
+        var vibratoDepth = vibratoCents / 1200 * 0.69314718055994530942;
         for (var i = 0; i < signal.Length; i++)
         {
             var t = (double)i / rate;
             var f = glide > 0 && t < glide ? from * DeterministicMath.Exp2(DeterministicMath.Log2(to / from) * t / glide) : to;
             if (vibratoCents > 0)
-                f *= DeterministicMath.Exp2(vibratoCents / 1200 * DeterministicMath.Sin(DeterministicMath.TwoPi * vibratoHz * t) * Envelope.Rise(t / 0.3));
+                f *= 1 + vibratoDepth * DeterministicMath.Sin(DeterministicMath.TwoPi * vibratoHz * t) * Envelope.Rise(t / 0.3);
             signal.Samples[i] = osc.Next(f) * envelope(t);
         }
         return signal;
@@ -42,14 +44,7 @@ public static class Voices
             var f = frequency * ratios[p];
             if (f > rate * 0.45 || levels[p] <= 0) continue;
             var tau = seconds * 0.32 * decays[p];
-            var omega = DeterministicMath.TwoPi * f / rate;
-            var fall = DeterministicMath.Exp(-1 / (tau * rate));
-            var level = levels[p];
-            for (var i = 0; i < signal.Length; i++)
-            {
-                signal.Samples[i] += level * DeterministicMath.Sin(omega * i);
-                level *= fall;
-            }
+            AddDecayingSine(signal, DeterministicMath.TwoPi * f / rate, 0, levels[p], DeterministicMath.Exp(-1 / (tau * rate)));
         }
         return signal.Shape(Envelope.Swell(0.002, Math.Min(0.05, seconds / 4), seconds));
     }
@@ -64,16 +59,29 @@ public static class Voices
             if (f > rate * 0.42) break;
             var level = 1.0 / DeterministicMath.Pow(k, 2.2 - brightness);
             var tau = sustain * seconds / (1 + 0.35 * (k - 1) * (k - 1) * (1.2 - brightness));
-            var omega = DeterministicMath.TwoPi * f / rate;
-            var phase = 0.1 * k;
-            var fall = DeterministicMath.Exp(-1 / (tau * rate));
-            for (var i = 0; i < signal.Length; i++)
-            {
-                signal.Samples[i] += level * DeterministicMath.Sin(omega * i + phase);
-                level *= fall;
-            }
+            AddDecayingSine(signal, DeterministicMath.TwoPi * f / rate, 0.1 * k, level, DeterministicMath.Exp(-1 / (tau * rate)));
         }
         return signal.Shape(Envelope.Swell(0.003, Math.Min(0.08, seconds / 4), seconds));
+    }
+
+    /// <summary>
+    /// Adds level × fall^i × sin(omega × i + phase). The sine runs on the two-term recurrence
+    /// s[i+1] = 2 cos(omega) s[i] − s[i−1], which is exact enough for seconds of sound and far
+    /// cheaper than a sine per sample.
+    /// </summary>
+    private static void AddDecayingSine(Signal signal, double omega, double phase, double level, double fall)
+    {
+        var twoCos = 2 * DeterministicMath.Cos(omega);
+        var previous = DeterministicMath.Sin(phase - omega);
+        var current = DeterministicMath.Sin(phase);
+        for (var i = 0; i < signal.Length; i++)
+        {
+            signal.Samples[i] += level * current;
+            level *= fall;
+            var next = twoCos * current - previous;
+            previous = current;
+            current = next;
+        }
     }
 
     /// <summary>
