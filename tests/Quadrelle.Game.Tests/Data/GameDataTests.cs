@@ -50,7 +50,7 @@ public class GameDataTests
         var texts = AllPaths.ToDictionary(p => p, p => File.ReadAllText(RepositoryFiles.AssetFile(p + ".json")));
         texts[AssetPaths.LevelDesign] = """{"1":[[0,0]],"2":[[0,0]],"3":[[0,0]],"4":[[0,0]],"5":[[0,0]],"6":[[0,0]],"7":[[0,0]],"8":[[0,0]],"9":[[0,0]]}""";
         texts[AssetPaths.ShapeBlockList] = """{"ShapeBlocks":[{"BlockID":18,"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"9"}]}}]}""";
-        texts[AssetPaths.ThemeCardList] = texts[AssetPaths.ThemeCardList].Replace("""{"ThemeName":"Rose","ThemeId":27,"Themespr":"sprite_assets/UI/ThemeCard/27","LevelUnlock":27,"Rewards":300},""", "");
+        texts[AssetPaths.ThemeCardList] = string.Join("\n", texts[AssetPaths.ThemeCardList].Split('\n').Where(l => !l.Contains("\"LevelUnlock\":27,")));
 
         var data = GameData.FromTexts(path => texts.GetValueOrDefault(path));
 

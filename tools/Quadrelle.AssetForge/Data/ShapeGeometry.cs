@@ -34,15 +34,4 @@ public static class ShapeGeometry
         Array.Sort(sorted, (a, b) => a.Row != b.Row ? a.Row.CompareTo(b.Row) : a.Column.CompareTo(b.Column));
         return sorted;
     }
-
-    public static (int Rows, int Columns) Size((int Row, int Column)[] cells)
-    {
-        int rows = 0, columns = 0;
-        foreach (var cell in cells)
-        {
-            rows = Math.Max(rows, cell.Row + 1);
-            columns = Math.Max(columns, cell.Column + 1);
-        }
-        return (rows, columns);
-    }
 }

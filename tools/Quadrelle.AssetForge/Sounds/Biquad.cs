@@ -11,7 +11,6 @@ public sealed class Biquad
 
     public static Biquad LowPass(int rate, double cutoff, double q = 0.7071) => new Biquad(rate).SetLowPass(cutoff, q);
     public static Biquad HighPass(int rate, double cutoff, double q = 0.7071) => new Biquad(rate).SetHighPass(cutoff, q);
-    public static Biquad BandPass(int rate, double centre, double q) => new Biquad(rate).SetBandPass(centre, q);
 
     public Biquad SetLowPass(double cutoff, double q = 0.7071)
     {
