@@ -1,0 +1,46 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Quadrelle.Game.Tests.Assets;
+
+/// <summary>A packaged WAV file read strictly: 16-bit PCM mono with one fmt and one data chunk.</summary>
+internal sealed class SoundsWavClip
+{
+    private SoundsWavClip(int rate, double[] samples)
+    {
+        Rate = rate;
+        Samples = samples;
+    }
+
+    public int Rate { get; }
+    public double[] Samples { get; }
+    public double Seconds => (double)Samples.Length / Rate;
+
+    public static SoundsWavClip Read(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        Assert.True(bytes.Length > 44, $"{file} is too short to be a WAV file");
+        Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(bytes.Length - 8, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)));
+        Assert.Equal("WAVEfmt ", Encoding.ASCII.GetString(bytes, 8, 8));
+        Assert.Equal(16, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(16)));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(20)));
+        Assert.Equal(1, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(22)));
+        var rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(24));
+        Assert.Equal(rate * 2, BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(28)));
+        Assert.Equal(2, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(32)));
+        Assert.Equal(16, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(34)));
+        Assert.Equal("data", Encoding.ASCII.GetString(bytes, 36, 4));
+        var dataBytes = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(40));
+        Assert.Equal(bytes.Length - 44, dataBytes);
+
+        var samples = new double[dataBytes / 2];
+        for (var i = 0; i < samples.Length; i++)
+            samples[i] = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + 2 * i)) / 32767.0;
+        return new SoundsWavClip(rate, samples);
+    }
+
+    public double Peak() => Samples.Max(Math.Abs);
+
+    public double Mean() => Samples.Average();
+}

@@ -1,0 +1,9 @@
+namespace Quadrelle.AssetForge.Sounds;
+
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
