@@ -246,14 +246,14 @@ public abstract class Tween
         }
     }
 
-    internal void Pause()
+    internal void PauseNow()
     {
         if (!isActive || parent != null || !isPlaying) return;
         _pausedLocal = LocalNow();
         isPlaying = false;
     }
 
-    internal void Play()
+    internal void PlayNow()
     {
         if (!isActive || parent != null || isPlaying) return;
         EnsureAnchored();
@@ -262,7 +262,7 @@ public abstract class Tween
         if (hasStarted) onPlay?.Invoke();
     }
 
-    internal void Restart()
+    internal void RestartNow()
     {
         if (!isActive || parent != null) return;
         Rewind();
@@ -274,7 +274,7 @@ public abstract class Tween
     }
 
     /// <summary>Sends the tween to its end, firing what lies between; tweens with infinite loops are left as they are.</summary>
-    internal void Complete()
+    internal void CompleteNow()
     {
         if (!isActive || parent != null || IsInfinite || isComplete) return;
         long end = TotalLength;
@@ -282,10 +282,10 @@ public abstract class Tween
         _anchor = manager.Now(ignoreTimeScale) - end;
         _pausedLocal = end;
         Seek(end, false);
-        if (isActive && autoKill) Kill(false);
+        if (isActive && autoKill) KillNow(false);
     }
 
-    internal void Kill(bool complete)
+    internal void KillNow(bool complete)
     {
         if (!isActive || parent != null) return;
         if (complete && !IsInfinite && !isComplete)

@@ -11,24 +11,24 @@ public static class TweenExtensions
 {
     public static T Pause<T>(this T t) where T : Tween
     {
-        t.Pause();
+        t.PauseNow();
         return t;
     }
 
     public static T Play<T>(this T t) where T : Tween
     {
-        t.Play();
+        t.PlayNow();
         return t;
     }
 
     /// <summary>Rewinds to the start values and plays again from the beginning, delay included.</summary>
-    public static void Restart(this Tween? t) => t?.Restart();
+    public static void Restart(this Tween? t) => t?.RestartNow();
 
     /// <summary>Sends the tween to its end, firing its remaining callbacks; no effect with infinite loops.</summary>
-    public static void Complete(this Tween? t) => t?.Complete();
+    public static void Complete(this Tween? t) => t?.CompleteNow();
 
     /// <summary>Stops the tween where it is, or with <paramref name="complete"/> first snaps it to its end and fires completion.</summary>
-    public static void Kill(this Tween? t, bool complete = false) => t?.Kill(complete);
+    public static void Kill(this Tween? t, bool complete = false) => t?.KillNow(complete);
 
     /// <summary>False once the tween has been killed (a completed tween is killed unless auto-kill is off).</summary>
     public static bool IsActive(this Tween? t) => t != null && t.isActive;

@@ -63,7 +63,7 @@ public sealed class TweenManager : IHostSystem
                 if (!IsTopLevelActive(tween)) continue;
                 if (tween.IsTargetDead)
                 {
-                    tween.Kill(false);
+                    tween.KillNow(false);
                     continue;
                 }
                 if (!tween.isPlaying) continue;
@@ -81,7 +81,7 @@ public sealed class TweenManager : IHostSystem
         try
         {
             tween.Seek(tween.LocalNow(), false);
-            if (tween.isActive && tween.isComplete && tween.autoKill) tween.Kill(false);
+            if (tween.isActive && tween.isComplete && tween.autoKill) tween.KillNow(false);
         }
         catch (Exception e)
         {
@@ -109,7 +109,7 @@ public sealed class TweenManager : IHostSystem
             {
                 var tween = _tweens[i];
                 if (!IsTopLevelActive(tween) || (targetOrId != null && !Matches(tween, targetOrId))) continue;
-                tween.Kill(complete);
+                tween.KillNow(complete);
                 killed++;
             }
         }
