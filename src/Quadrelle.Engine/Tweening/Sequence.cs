@@ -326,6 +326,12 @@ public sealed class Sequence : Tween
         ResetCallbacks(0);
     }
 
+    internal override void Deactivate()
+    {
+        base.Deactivate();
+        for (int i = 0; i < _entries.Count; i++) _entries[i].tween?.Deactivate();
+    }
+
     internal override void SetIncrement(long increment)
     {
         _increment = increment;

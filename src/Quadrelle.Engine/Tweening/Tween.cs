@@ -294,9 +294,15 @@ public abstract class Tween
             Seek(end, false);
             if (!isActive) return;
         }
+        Deactivate();
+        onKill?.Invoke();
+    }
+
+    /// <summary>Marks the tween dead, with the tweens it owns, without any callback.</summary>
+    internal virtual void Deactivate()
+    {
         isActive = false;
         isPlaying = false;
-        onKill?.Invoke();
     }
 
     private void EnsureAnchored()

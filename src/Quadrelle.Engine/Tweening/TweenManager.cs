@@ -66,7 +66,7 @@ public sealed class TweenManager : IHostSystem
                     tween.KillNow(false);
                     continue;
                 }
-                if (!tween.isPlaying) continue;
+                if (!tween.isPlaying || tween.isComplete) continue;
                 Step(tween);
             }
         }
@@ -87,8 +87,7 @@ public sealed class TweenManager : IHostSystem
         {
             // One faulty callback or setter must not stop every other animation of the frame.
             Log.Error($"A tween (target {tween.target?.ToString() ?? "none"}) failed and was killed: {e.GetType().Name}: {e.Message}");
-            tween.isActive = false;
-            tween.isPlaying = false;
+            tween.Deactivate();
         }
     }
 
@@ -136,8 +135,7 @@ public sealed class TweenManager : IHostSystem
     {
         for (int i = 0; i < _tweens.Count; i++)
         {
-            _tweens[i].isActive = false;
-            _tweens[i].isPlaying = false;
+            if (_tweens[i].parent == null) _tweens[i].Deactivate();
         }
         _tweens.Clear();
         if (ReferenceEquals(this, _current)) DOTween.RestoreDefaults();

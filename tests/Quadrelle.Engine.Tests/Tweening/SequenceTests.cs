@@ -226,7 +226,12 @@ public sealed class SequenceTests
         _world.Step(1);
         Assert.Equal(0.5f, x);
         Assert.Equal(1, _world.Manager.ActiveCount);
-        Assert.True(sequence.IsActive());
+        Assert.True(inner.IsActive());
+
+        var wait = inner.WaitForCompletion();
+        sequence.Kill();
+        Assert.False(inner.IsActive());
+        Assert.False(wait.keepWaiting);
     }
 
     [Fact]

@@ -130,6 +130,15 @@ public sealed class TweenerTests
     }
 
     [Fact]
+    public void Finished_tween_that_is_kept_stops_updating()
+    {
+        int updates = 0;
+        MoveX(1f, 0.5f).SetAutoKill(false).OnUpdate(() => updates++);
+        _world.Run(4, 0.25);
+        Assert.Equal(2, updates);
+    }
+
+    [Fact]
     public void Independent_update_ignores_the_time_scale()
     {
         float scaled = 0f, unscaled = 0f;
