@@ -6,8 +6,8 @@ namespace Quadrelle.Engine.Tweening;
 
 /// <summary>
 /// Owns and steps the live tweens of one host. Each tick moves every playing top-level tween to the
-/// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The host
-/// installs one manager as <see cref="Current"/>; the <see cref="DOTween"/> facade creates tweens on it.
+/// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The
+/// <see cref="DOTween"/> facade creates tweens on <see cref="Current"/>.
 /// </summary>
 public sealed class TweenManager : IHostSystem
 {
@@ -22,13 +22,24 @@ public sealed class TweenManager : IHostSystem
         _clock = clock;
     }
 
-    /// <summary>The installed manager; tweens made through the facades live on it.</summary>
-    public static TweenManager Current =>
-        _current ?? throw new InvalidOperationException("No tween manager is installed; call TweenManager.Install first");
+    /// <summary>
+    /// The manager the facades make tweens on: the installed one, else the one ticked by the current
+    /// <see cref="EngineHost"/> (added to its Tweens phase on first use).
+    /// </summary>
+    public static TweenManager Current => _current ?? ForHost(EngineHost.Current);
 
-    public static bool IsInstalled => _current != null;
+    /// <summary>Makes <paramref name="manager"/> current; null goes back to the current host's manager.</summary>
+    public static void Install(TweenManager? manager) => _current = manager;
 
-    public static void Install(TweenManager manager) => _current = manager;
+    /// <summary>The manager in the host's Tweens phase, added there on the first call.</summary>
+    public static TweenManager ForHost(EngineHost host)
+    {
+        var manager = host.GetSystem<TweenManager>();
+        if (manager != null) return manager;
+        manager = new TweenManager(host.Clock);
+        host.AddSystem(FramePhase.Tweens, manager);
+        return manager;
+    }
 
     public FrameClock Clock => _clock;
 
@@ -138,7 +149,7 @@ public sealed class TweenManager : IHostSystem
             if (_tweens[i].parent == null) _tweens[i].Deactivate();
         }
         _tweens.Clear();
-        if (ReferenceEquals(this, _current)) DOTween.RestoreDefaults();
+        DOTween.RestoreDefaults();
     }
 
     private static bool IsTopLevelActive(Tween tween) => tween.isActive && tween.parent == null;

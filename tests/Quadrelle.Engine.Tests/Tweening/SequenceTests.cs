@@ -4,7 +4,7 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class SequenceTests
+public sealed class SequenceTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private readonly List<string> _log = new();
@@ -15,6 +15,8 @@ public sealed class SequenceTests
 
     private static Tweener Linear(Func<float> get, Action<float> set, float to, float duration) =>
         DOTween.To(get, set, to, duration).SetEase(Ease.Linear);
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Move_after_an_interval_with_a_joined_scale_starts_first_and_completes_at_three_tenths()

@@ -5,12 +5,14 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class TweenerTests
+public sealed class TweenerTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private float _x;
 
     private TweenerCore<float> MoveX(float to, float duration) => DOTween.To(() => _x, v => _x = v, to, duration);
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Default_ease_is_out_quad()
