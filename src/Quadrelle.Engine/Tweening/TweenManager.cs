@@ -14,12 +14,30 @@ public sealed class TweenManager : IHostSystem
     private static TweenManager? _current;
 
     private readonly FrameClock _clock;
+    private readonly EngineHost? _host;
     private readonly List<Tween> _tweens = new();
     private int _busy;
+    private bool _rethrow;
 
     public TweenManager(FrameClock clock)
     {
         _clock = clock;
+    }
+
+    private TweenManager(EngineHost host)
+        : this(host.Clock)
+    {
+        _host = host;
+    }
+
+    /// <summary>
+    /// Lets an exception from a tween's callback or setter escape <see cref="Tick"/> instead of being
+    /// logged (for tests). A host's manager also follows <see cref="EngineHost.RethrowScriptExceptions"/>.
+    /// </summary>
+    public bool RethrowExceptions
+    {
+        get => _rethrow || (_host?.RethrowScriptExceptions ?? false);
+        set => _rethrow = value;
     }
 
     /// <summary>
@@ -36,7 +54,7 @@ public sealed class TweenManager : IHostSystem
     {
         var manager = host.GetSystem<TweenManager>();
         if (manager != null) return manager;
-        manager = new TweenManager(host.Clock);
+        manager = new TweenManager(host);
         host.AddSystem(FramePhase.Tweens, manager);
         return manager;
     }
@@ -87,14 +105,14 @@ public sealed class TweenManager : IHostSystem
         }
     }
 
-    private static void Step(Tween tween)
+    private void Step(Tween tween)
     {
         try
         {
             tween.Seek(tween.LocalNow(), false);
             if (tween.isActive && tween.isComplete && tween.autoKill) tween.KillNow(false);
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowExceptions)
         {
             // One faulty callback or setter must not stop every other animation of the frame.
             Log.Error($"A tween (target {tween.target?.ToString() ?? "none"}) failed and was killed: {e.GetType().Name}: {e.Message}");

@@ -147,6 +147,14 @@ public sealed class TweenManagerTests : IDisposable
     }
 
     [Fact]
+    public void Failures_escape_the_tick_when_asked_to()
+    {
+        _world.Manager.RethrowExceptions = true;
+        DOTween.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
+        Assert.Throws<InvalidOperationException>(() => _world.Step(0.5));
+    }
+
+    [Fact]
     public void Reset_drops_everything_without_callbacks_and_restores_the_default_ease()
     {
         float x = 0;
