@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.Tests.Core;
 using EngineResources = Quadrelle.Engine.Resources.Resources;
@@ -95,7 +96,7 @@ public class TemplateTests : HostTest
     public void Reset_world_rebuilds_prototypes_from_the_kept_registrations()
     {
         var first = EngineResources.Load<GameObject>("ui/Quadrelle/UIScreens/Paused")!;
-        Hosting.EngineHost.ResetWorld();
+        EngineHost.ResetWorld();
         var second = EngineResources.Load<GameObject>("ui/Quadrelle/UIScreens/Paused")!;
         Assert.False(first.IsAlive);
         Assert.NotSame(first, second);
