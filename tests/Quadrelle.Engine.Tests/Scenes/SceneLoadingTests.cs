@@ -64,6 +64,20 @@ public class SceneLoadingTests : HostTest
     }
 
     [Fact]
+    public void A_root_that_moves_to_the_survivors_in_Awake_does_not_keep_the_next_root_asleep()
+    {
+        SceneManager.RegisterScene("Singletons", _ =>
+        {
+            new GameObject("Manager").AddComponent<SurvivesInAwake>();
+            new GameObject("Next").AddComponent<LifecycleRecorder>();
+        });
+        SceneManager.LoadScene("Singletons");
+        Tick();
+        Assert.Equal(["Next.Awake", "Next.OnEnable"], LifecycleRecorder.Journal);
+        Assert.Same(Host.Scenes.DontDestroyOnLoadScene, GameObject.Find("Manager")!.scene);
+    }
+
+    [Fact]
     public void Loading_ends_the_tasks_of_the_old_scene()
     {
         var probe = new GameObject("old").AddComponent<Tasks.TaskProbe>();
@@ -150,6 +164,11 @@ public class SceneLoadingTests : HostTest
         Assert.Null(EngineObject.FindObjectOfType<SceneRoot>());
         Assert.Same(root, EngineObject.FindObjectOfType<SceneRoot>(includeInactive: true));
         Assert.Single(EngineObject.FindObjectsOfType<SceneRoot>(true));
+    }
+
+    private sealed class SurvivesInAwake : MonoBehaviour
+    {
+        protected internal override void Awake() => DontDestroyOnLoad(gameObject);
     }
 
     private sealed class SceneRoot : MonoBehaviour
