@@ -200,9 +200,10 @@ public sealed class EngineHost
     /// <summary>
     /// Starts a clean world on the current host: every object is forgotten (marked destroyed, no
     /// callbacks), tasks, delayed calls, pending destroys and loads, quit hooks and the resource
-    /// cache are dropped, the clock restarts, every host system is reset, the registered static
-    /// resets run, the store goes back to memory and the log counters restart. Registrations (scene
-    /// builders, templates, host systems, backends) stay.
+    /// cache are dropped, the clock restarts (same <see cref="Clock"/> object), every host system
+    /// is reset and removed, the backends and renderer are unset, the registered static resets
+    /// run, the store goes back to memory and the log counters restart. Scene builders, template
+    /// builders, static resets and the assets folder setting stay.
     /// </summary>
     public static void ResetWorld()
     {
@@ -227,7 +228,13 @@ public sealed class EngineHost
         foreach (var list in _systems)
         {
             foreach (var system in list) system.Reset();
+            list.Clear();
         }
+        Renderer = null;
+        InputBackend = null;
+        AudioBackend = null;
+        IsHeadless = true;
+        RethrowScriptExceptions = false;
         _quitHooks.Clear();
         QuitRequested = false;
         HasQuit = false;
