@@ -37,8 +37,11 @@ public class Canvas : MonoBehaviour
         }
     }
 
-    /// <summary>Whether the canvas starts a batch of its own (a root, or a nested canvas overriding sorting).</summary>
-    internal bool sortsOnItsOwn(bool nested) => !nested || overrideSorting;
+    /// <summary>A root canvas takes its place at once, so children placed right after land where they are drawn.</summary>
+    protected internal override void OnEnable()
+    {
+        if (isRootCanvas) PlaceRoot();
+    }
 
     /// <summary>Whether this root canvas draws over the reference canvas directly (overlay, or camera mode without a camera).</summary>
     internal bool drawsAsOverlay => renderMode == RenderMode.ScreenSpaceOverlay
