@@ -1,0 +1,196 @@
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Time;
+
+namespace Quadrelle.Engine.Tweening;
+
+/// <summary>
+/// Owns and steps the live tweens of one host. Each tick moves every playing top-level tween to the
+/// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The
+/// <see cref="DOTween"/> facade creates tweens on <see cref="Current"/>.
+/// </summary>
+public sealed class TweenManager : IHostSystem
+{
+    private static TweenManager? _current;
+
+    private readonly FrameClock _clock;
+    private readonly EngineHost? _host;
+    private readonly List<Tween> _tweens = new();
+    private int _busy;
+    private bool _rethrow;
+
+    public TweenManager(FrameClock clock)
+    {
+        _clock = clock;
+    }
+
+    private TweenManager(EngineHost host)
+        : this(host.Clock)
+    {
+        _host = host;
+    }
+
+    /// <summary>
+    /// Lets an exception from a tween's callback or setter escape <see cref="Tick"/> instead of being
+    /// logged (for tests). A host's manager also follows <see cref="EngineHost.RethrowScriptExceptions"/>.
+    /// </summary>
+    public bool RethrowExceptions
+    {
+        get => _rethrow || (_host?.RethrowScriptExceptions ?? false);
+        set => _rethrow = value;
+    }
+
+    /// <summary>
+    /// The manager the facades make tweens on: the installed one, else the one ticked by the current
+    /// <see cref="EngineHost"/> (added to its Tweens phase on first use).
+    /// </summary>
+    public static TweenManager Current => _current ?? ForHost(EngineHost.Current);
+
+    /// <summary>Makes <paramref name="manager"/> current; null goes back to the current host's manager.</summary>
+    public static void Install(TweenManager? manager) => _current = manager;
+
+    /// <summary>The manager in the host's Tweens phase, added there on the first call.</summary>
+    public static TweenManager ForHost(EngineHost host)
+    {
+        var manager = host.GetSystem<TweenManager>();
+        if (manager != null) return manager;
+        manager = new TweenManager(host);
+        host.AddSystem(FramePhase.Tweens, manager);
+        return manager;
+    }
+
+    public FrameClock Clock => _clock;
+
+    /// <summary>Top-level tweens that are alive (playing or paused); tweens inside sequences are not counted.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int count = 0;
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                if (IsTopLevelActive(_tweens[i])) count++;
+            }
+            return count;
+        }
+    }
+
+    internal long Now(bool unscaled) => unscaled ? _clock.UnscaledTicks : _clock.Ticks;
+
+    internal void Register(Tween tween) => _tweens.Add(tween);
+
+    public void Tick()
+    {
+        _busy++;
+        try
+        {
+            // Tweens made by callbacks during this tick are appended and wait for the next one.
+            int count = _tweens.Count;
+            for (int i = 0; i < count && i < _tweens.Count; i++)
+            {
+                var tween = _tweens[i];
+                if (!IsTopLevelActive(tween)) continue;
+                if (tween.IsTargetDead)
+                {
+                    tween.KillNow(false);
+                    continue;
+                }
+                if (!tween.isPlaying || tween.isComplete) continue;
+                Step(tween);
+            }
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    private void Step(Tween tween)
+    {
+        try
+        {
+            tween.Seek(tween.LocalNow(), false);
+            if (tween.isActive && tween.isComplete && tween.autoKill) tween.KillNow(false);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            // One faulty callback or setter must not stop every other animation of the frame.
+            Log.Error($"A tween (target {tween.target?.ToString() ?? "none"}) failed and was killed: {e.GetType().Name}: {e.Message}");
+            tween.Deactivate();
+        }
+    }
+
+    /// <summary>Kills the top-level tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    public int Kill(object targetOrId, bool complete = false) => KillWhere(targetOrId, complete);
+
+    /// <summary>Kills every top-level tween; returns how many.</summary>
+    public int KillAll(bool complete = false) => KillWhere(null, complete);
+
+    private int KillWhere(object? targetOrId, bool complete)
+    {
+        int killed = 0;
+        _busy++;
+        try
+        {
+            int count = _tweens.Count;
+            for (int i = 0; i < count && i < _tweens.Count; i++)
+            {
+                var tween = _tweens[i];
+                if (!IsTopLevelActive(tween) || (targetOrId != null && !Matches(tween, targetOrId))) continue;
+                tween.KillNow(complete);
+                killed++;
+            }
+        }
+        finally
+        {
+            Release();
+        }
+        return killed;
+    }
+
+    /// <summary>Whether a live top-level tween has <paramref name="targetOrId"/> as target or id.</summary>
+    public bool IsTweening(object targetOrId)
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (IsTopLevelActive(tween) && Matches(tween, targetOrId)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Drops every tween without running any callback, for a clean world; the facade defaults are restored too.</summary>
+    public void Reset()
+    {
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            if (_tweens[i].parent == null) _tweens[i].Deactivate();
+        }
+        _tweens.Clear();
+        DOTween.RestoreDefaults();
+    }
+
+    private static bool IsTopLevelActive(Tween tween) => tween.isActive && tween.parent == null;
+
+    private static bool Matches(Tween tween, object targetOrId) =>
+        Equals(tween.target, targetOrId) || Equals(tween.id, targetOrId);
+
+    // Killed tweens are dropped only once no loop over the list is running, so no loop skips an entry.
+    private void Release()
+    {
+        if (--_busy == 0) Compact();
+    }
+
+    // Keeps order (older tweens are stepped first) and reuses the list's storage.
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (!IsTopLevelActive(tween)) continue;
+            _tweens[write++] = tween;
+        }
+        if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+}
