@@ -70,14 +70,14 @@ public sealed unsafe class RaylibFontSet : IDisposable
     }
 
     /// <summary>The atlas to draw text of <paramref name="screenPixels"/> height from.</summary>
-    internal int PickAtlas(float screenPixels)
+    public int PickAtlas(float screenPixels)
     {
         for (var i = 0; i < _fonts.Length; i++)
             if (_fonts[i].BaseSize >= screenPixels * 0.9f) return i;
         return _fonts.Length - 1;
     }
 
-    internal ref readonly RlFont Atlas(int index) => ref _fonts[index];
+    public ref readonly RlFont Atlas(int index) => ref _fonts[index];
 
     /// <summary>Index of the glyph for <paramref name="c"/>; '?' stands in for one the font lacks.</summary>
     internal int GlyphOf(char c)
