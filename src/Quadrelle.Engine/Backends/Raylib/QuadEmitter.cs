@@ -47,20 +47,26 @@ internal static class QuadEmitter
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>A fan of triangles from the centre of <paramref name="local"/> through the given boundary points.</summary>
+    /// <summary>
+    /// A fan of triangles from the centre of <paramref name="local"/> through the given boundary
+    /// points. Each triangle goes in as a quad with a doubled corner: switching raylib's batch to
+    /// triangle mode would drop the bound texture.
+    /// </summary>
     public static void DrawFan(in RlTexture texture, Rect local, Rect uv, in Matrix3x2 m, RlColor color,
         ReadOnlySpan<Vector2> boundary)
     {
         if (boundary.Length < 2) return;
         var center = local.center;
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.Normal3f(0f, 0f, 1f);
         for (var i = 0; i + 1 < boundary.Length; i++)
         {
             Vertex(texture, local, uv, m, center);
-            Vertex(texture, local, uv, m, boundary[i + 1]);
             Vertex(texture, local, uv, m, boundary[i]);
+            Vertex(texture, local, uv, m, boundary[i + 1]);
+            Vertex(texture, local, uv, m, boundary[i + 1]);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
