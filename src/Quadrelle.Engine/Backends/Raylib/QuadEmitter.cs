@@ -17,10 +17,13 @@ namespace Quadrelle.Engine.Backends.Raylib;
 internal static class QuadEmitter
 {
     /// <param name="local">The quad in its own space (y down).</param>
-    /// <param name="uv">The matching texture rectangle in pixels (y down).</param>
+    /// <param name="uv">
+    /// The matching texture rectangle in pixels (y down). A negative width or height mirrors:
+    /// the rectangle runs from x to x + width, so (x + w, y, −w, h) is the picture flipped.
+    /// </param>
     public static void Draw(in RlTexture texture, Rect local, Rect uv, in Matrix3x2 m, RlColor color)
     {
-        if (m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 > 0f)
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 > 0f && m.M22 > 0f && uv.width > 0f && uv.height > 0f)
         {
             var dest = new RlRectangle(local.x * m.M11 + m.M31, local.y * m.M22 + m.M32,
                 local.width * m.M11, local.height * m.M22);
