@@ -44,6 +44,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public int CommandsLastFrame { get; private set; }
     private int _commands;
 
+    /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
+    public long FramesPresented { get; private set; }
+
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -97,6 +100,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _screenshotPath = null;
         CommandsLastFrame = _commands;
         RL.EndDrawing();
+        FramesPresented++;
     }
 
     public Vector2 MeasureText(string text, float fontSize) =>
