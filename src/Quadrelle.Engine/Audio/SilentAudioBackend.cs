@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Time;
 
 namespace Quadrelle.Engine.Audio;
 
@@ -82,6 +83,8 @@ public sealed class SilentAudioBackend : IPausableAudioBackend
         public double StartedAt = startedAt;
         public double? PausedAt;
 
-        public bool IsOver(double now) => !loop && now - StartedAt >= clip.length;
+        // Compared in whole microseconds, the host clock's unit, so a 0.3 s clip ends on the
+        // frame at 0.3 s and not one later for the float's last digit.
+        public bool IsOver(double now) => !loop && FrameClock.ToTicks(now - StartedAt) >= FrameClock.ToTicks(clip.length);
     }
 }
