@@ -31,6 +31,7 @@ public sealed class RaylibAudioBackend : IPausableAudioBackend
     /// </summary>
     public static IAudioBackend Open()
     {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
         Log.Warning("No audio device could be opened; sound and music are silent");

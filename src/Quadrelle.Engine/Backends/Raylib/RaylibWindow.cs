@@ -34,6 +34,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Opens the window; null (with one logged line) when no display can be reached.</summary>
     public static RaylibWindow? Open(WindowOptions options)
     {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"The window cannot open ({problem}); run with --headless instead");
+            return null;
+        }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
