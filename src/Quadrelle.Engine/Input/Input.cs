@@ -15,6 +15,8 @@ public static class Input
     private static readonly bool[] Previous = new bool[ButtonCount];
     private static IInputBackend? _backend;
 
+    static Input() => Hosting.EngineHost.RegisterStaticReset(Reset);
+
     public static Vector3 mousePosition { get; private set; }
     public static Vector2 mouseScrollDelta { get; private set; }
 

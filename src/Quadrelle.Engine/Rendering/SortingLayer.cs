@@ -11,7 +11,11 @@ public static class SortingLayer
 
     private static readonly List<string> Names = new();
 
-    static SortingLayer() => ResetToDefaults();
+    static SortingLayer()
+    {
+        ResetToDefaults();
+        Hosting.EngineHost.RegisterStaticReset(ResetToDefaults);
+    }
 
     public static int layerCount => Names.Count;
 

@@ -1,12 +1,14 @@
+using Quadrelle.Engine.Core;
+
 namespace Quadrelle.Engine.UI;
 
 /// <summary>
 /// A list of parameterless listeners, invoked in the order they were added. A listener added or
 /// removed while the event runs takes effect from the next invocation.
 /// </summary>
-public class UIEvent
+public class UIEvent : ICopyOnInstantiate
 {
-    private readonly List<Action> _listeners = new();
+    private List<Action> _listeners = new();
     private Action[] _snapshot = Array.Empty<Action>();
     private bool _changed;
 
@@ -43,11 +45,12 @@ public class UIEvent
         foreach (var listener in _snapshot) listener();
     }
 
-    /// <summary>Gives <paramref name="copy"/> the same listeners; used when an object tree is cloned.</summary>
-    public void CopyListenersTo(UIEvent copy)
+    /// <summary>An instantiated copy gets its own event holding the same listeners.</summary>
+    public object CopyForInstantiate(CloneMap map)
     {
-        copy._listeners.Clear();
-        copy._listeners.AddRange(_listeners);
+        var copy = (UIEvent)MemberwiseClone();
+        copy._listeners = new List<Action>(_listeners);
         copy._changed = true;
+        return copy;
     }
 }

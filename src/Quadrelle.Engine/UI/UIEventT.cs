@@ -1,9 +1,11 @@
+using Quadrelle.Engine.Core;
+
 namespace Quadrelle.Engine.UI;
 
 /// <summary>A list of one-argument listeners, invoked in the order they were added.</summary>
-public class UIEvent<T>
+public class UIEvent<T> : ICopyOnInstantiate
 {
-    private readonly List<Action<T>> _listeners = new();
+    private List<Action<T>> _listeners = new();
     private Action<T>[] _snapshot = Array.Empty<Action<T>>();
     private bool _changed;
 
@@ -39,10 +41,12 @@ public class UIEvent<T>
         foreach (var listener in _snapshot) listener(value);
     }
 
-    public void CopyListenersTo(UIEvent<T> copy)
+    /// <summary>An instantiated copy gets its own event holding the same listeners.</summary>
+    public object CopyForInstantiate(CloneMap map)
     {
-        copy._listeners.Clear();
-        copy._listeners.AddRange(_listeners);
+        var copy = (UIEvent<T>)MemberwiseClone();
+        copy._listeners = new List<Action<T>>(_listeners);
         copy._changed = true;
+        return copy;
     }
 }
