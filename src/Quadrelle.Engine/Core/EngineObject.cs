@@ -1,0 +1,80 @@
+using System.Diagnostics.CodeAnalysis;
+using Quadrelle.Engine.Hosting;
+
+namespace Quadrelle.Engine.Core;
+
+/// <summary>
+/// Base of everything that lives in the scene graph. Destruction is explicit: a destroyed object
+/// keeps existing as a C# object but reports <see cref="IsAlive"/> false, and every engine lookup
+/// skips it.
+/// </summary>
+public abstract class EngineObject : ILiveObject
+{
+    private static int s_nextInstanceId;
+    private readonly int _instanceId = Interlocked.Increment(ref s_nextInstanceId);
+    private string _name = "";
+
+    internal bool _destroyed;
+    internal bool _destroying;
+
+    public virtual string name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public HideFlags hideFlags { get; set; }
+
+    public bool IsAlive => !_destroyed;
+
+    public int GetInstanceID() => _instanceId;
+
+    /// <summary>True for null and for destroyed objects.</summary>
+    public static bool IsAbsent([NotNullWhen(false)] EngineObject? o) => o is null || o._destroyed;
+
+    /// <summary>
+    /// Destroys <paramref name="o"/> at the end of the current frame, or at the end of the first frame
+    /// at least <paramref name="delaySeconds"/> of game time later. A game object takes its whole
+    /// subtree with it; a component only removes itself.
+    /// </summary>
+    public static void Destroy(EngineObject? o, float delaySeconds = 0f)
+    {
+        if (IsAbsent(o)) return;
+        EngineHost.Current.Destroys.Schedule(o, delaySeconds);
+    }
+
+    /// <summary>Destroys at once, running OnDisable and OnDestroy before returning.</summary>
+    public static void DestroyImmediate(EngineObject? o)
+    {
+        if (IsAbsent(o)) return;
+        o.DestroyNow();
+    }
+
+    /// <summary>
+    /// Deep-copies the object tree of <paramref name="original"/> and returns the copy of it. Field
+    /// references that point inside the copied tree are redirected to the copies.
+    /// </summary>
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false)
+        where T : EngineObject =>
+        ObjectCloner.Clone(original, parent, worldPositionStays);
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject go) => EngineHost.Current.Scenes.MarkDontDestroyOnLoad(go);
+
+    public static void DontDestroyOnLoad(Component component) => DontDestroyOnLoad(component.gameObject);
+
+    /// <summary>The first component of type T on an object of a loaded scene or of the survivors of scene loads.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        EngineHost.Current.Scenes.FindFirst<T>(includeInactive);
+
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        EngineHost.Current.Scenes.FindAll(results, includeInactive);
+        return results.ToArray();
+    }
+
+    internal abstract void DestroyNow();
+
+    public override string ToString() => name;
+}

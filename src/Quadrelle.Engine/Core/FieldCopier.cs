@@ -1,0 +1,121 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Quadrelle.Engine.Core;
+
+/// <summary>
+/// The default field copy of Instantiate. Engine objects are remapped through the clone map;
+/// arrays and lists become new containers with their elements copied by the same rules; instances
+/// of the game's own [Serializable] classes and structs are copied field by field; anything else
+/// (strings, delegates, framework objects, shared data) is kept as the same reference. Component
+/// fields marked [NonSerialized] are not copied: the copy keeps its own initial value.
+/// </summary>
+internal static class FieldCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PlainFields = new();
+
+    private static readonly HashSet<Type> EngineBases =
+    [
+        typeof(object), typeof(EngineObject), typeof(Component), typeof(Behaviour), typeof(MonoBehaviour),
+        typeof(Transform), typeof(RectTransform),
+    ];
+
+    public static void CopyFields(Component source, Component target, CloneMap map)
+    {
+        if (source.GetType() != target.GetType()) return;
+        foreach (var field in ComponentFields.GetOrAdd(source.GetType(), DeclaredBelowEngine))
+        {
+            field.SetValue(target, CopyValue(field.GetValue(source), map));
+        }
+    }
+
+    public static object? CopyValue(object? value, CloneMap map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject engineObject:
+                return map.Remap(engineObject);
+            case string:
+                return value;
+            case ICopyOnInstantiate copyable:
+                return copyable.CopyForInstantiate(map);
+        }
+
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum) return value;
+        if (map.TryGetPlainCopy(value, out var existing)) return existing;
+
+        if (value is Array array)
+        {
+            var copy = (Array)array.Clone();
+            map.AddPlainCopy(value, copy);
+            if (!ElementsCopyAsIs(type.GetElementType()!))
+            {
+                for (var i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
+            }
+            return copy;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var source = (IList)value;
+            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+            map.AddPlainCopy(value, copy);
+            var asIs = ElementsCopyAsIs(type.GetGenericArguments()[0]);
+            foreach (var item in source) copy.Add(asIs ? item : CopyValue(item, map));
+            return copy;
+        }
+
+        if (IsOwnSerializable(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            if (!type.IsValueType) map.AddPlainCopy(value, copy);
+            foreach (var field in PlainFields.GetOrAdd(type, AllInstanceFields))
+            {
+                field.SetValue(copy, CopyValue(field.GetValue(value), map));
+            }
+            return copy;
+        }
+
+        return value;
+    }
+
+    private static bool ElementsCopyAsIs(Type element) =>
+        element.IsPrimitive || element.IsEnum || element == typeof(string)
+        || (element.IsValueType && !IsOwnSerializable(element) && !typeof(EngineObject).IsAssignableFrom(element));
+
+    /// <summary>A [Serializable] type of the game or engine (framework types are left shared).</summary>
+    private static bool IsOwnSerializable(Type type) =>
+        type.IsDefined(typeof(SerializableAttribute), false)
+        && !typeof(Delegate).IsAssignableFrom(type)
+        && type.Namespace is { } ns && !ns.StartsWith("System", StringComparison.Ordinal)
+        && !ns.StartsWith("Microsoft", StringComparison.Ordinal);
+
+    private static FieldInfo[] DeclaredBelowEngine(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && !EngineBases.Contains(t); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(field);
+            }
+        }
+        return fields.ToArray();
+    }
+
+    private static FieldInfo[] AllInstanceFields(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType)
+        {
+            fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        }
+        return fields.ToArray();
+    }
+}

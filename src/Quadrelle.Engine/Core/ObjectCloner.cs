@@ -1,0 +1,103 @@
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Scenes;
+
+namespace Quadrelle.Engine.Core;
+
+/// <summary>
+/// Instantiate: copies an object tree while it is parked outside every scene (so no lifecycle runs
+/// on half-copied components), lets each component copy its fields through the clone map, then
+/// places the copy, which activates it in one pass.
+/// </summary>
+internal static class ObjectCloner
+{
+    public static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        if (original._destroyed)
+            throw new ArgumentException($"'{original.name}' is destroyed and cannot be instantiated", nameof(original));
+        var sourceRoot = original switch
+        {
+            GameObject go => go,
+            Component component => component.gameObject,
+            _ => throw new ArgumentException($"{original.GetType().Name} cannot be instantiated", nameof(original)),
+        };
+
+        var scenes = EngineHost.Current.Scenes;
+        var map = new CloneMap();
+        var pairs = new List<(Component Source, Component Copy)>();
+        var copyRoot = CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
+        foreach (var (source, copy) in pairs)
+        {
+            if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
+            copy.CopyFrom(source, map);
+        }
+        copyRoot.name = sourceRoot.name + "(Clone)";
+        Place(copyRoot, sourceRoot, parent, worldPositionStays, scenes.CreationScene);
+        return map.Remap(original)!;
+    }
+
+    private static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,
+        List<(Component, Component)> pairs)
+    {
+        var copy = new GameObject(source.name, limbo, source._transform.GetType())
+        {
+            _activeSelf = source._activeSelf,
+            layer = source.layer,
+            tag = source.tag,
+            hideFlags = source.hideFlags,
+        };
+        map.Add(source, copy);
+        map.Add(source._transform, copy._transform);
+        pairs.Add((source._transform, copy._transform));
+        if (parentCopy is not null)
+        {
+            limbo.RemoveRoot(copy);
+            copy._transform._parent = parentCopy;
+            parentCopy._children.Add(copy._transform);
+        }
+
+        var components = source._components;
+        for (var i = 1; i < components.Count; i++)
+        {
+            var sourceComponent = components[i];
+            if (sourceComponent._destroyed) continue;
+            var component = (Component)Activator.CreateInstance(sourceComponent.GetType(), nonPublic: true)!;
+            component._gameObject = copy;
+            copy._components.Add(component);
+            map.Add(sourceComponent, component);
+            pairs.Add((sourceComponent, component));
+        }
+
+        foreach (var child in source._transform._children)
+        {
+            if (!child._destroyed) CopyTree(child.gameObject, copy._transform, limbo, map, pairs);
+        }
+        return copy;
+    }
+
+    private static void Place(GameObject copyRoot, GameObject sourceRoot, Transform? parent, bool worldPositionStays,
+        Scene creationScene)
+    {
+        var copy = copyRoot._transform;
+        var source = sourceRoot._transform;
+        if (parent is not null)
+        {
+            copy.SetParent(parent, false);
+            if (worldPositionStays)
+            {
+                copy.eulerAngles = source.eulerAngles;
+                copy.position = source.position;
+            }
+            return;
+        }
+
+        copy.Unlink();
+        creationScene.AddRoot(copyRoot);
+        if (source._parent is not null)
+        {
+            copy.eulerAngles = source.eulerAngles;
+            copy.position = source.position;
+        }
+        copyRoot.UpdateActiveInHierarchy();
+    }
+}

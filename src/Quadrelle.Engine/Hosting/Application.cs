@@ -1,0 +1,16 @@
+namespace Quadrelle.Engine.Hosting;
+
+/// <summary>Process-level switches game code reaches statically.</summary>
+public static class Application
+{
+    public static int targetFrameRate
+    {
+        get => EngineHost.Current.Clock.TargetFrameRate;
+        set => EngineHost.Current.Clock.TargetFrameRate = value;
+    }
+
+    public static bool isPlaying => !EngineHost.Current.HasQuit;
+
+    /// <summary>Asks the running loop to stop after the current frame; the loop then runs the quit sequence.</summary>
+    public static void Quit() => EngineHost.Current.RequestQuit();
+}
