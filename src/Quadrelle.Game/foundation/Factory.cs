@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 using System.Globalization;
 
 namespace Quadrelle.Game.Foundation;
@@ -9,7 +10,7 @@ public sealed class Factory<T> where T : class
 
     static Factory()
     {
-        StaticResets.Register(_dict.Clear);
+        EngineHost.RegisterStaticReset(_dict.Clear);
     }
 
     private Factory()

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>
@@ -11,7 +12,7 @@ public static class GameRandom
 
     static GameRandom()
     {
-        StaticResets.Register(Unseed);
+        EngineHost.RegisterStaticReset(Unseed);
     }
 
     public static bool IsSeeded => _seeded;

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>Counters of one run of the executable, fed by the game as it plays and written to the run report at quit.</summary>
@@ -8,7 +9,7 @@ public static class RunStats
 
     static RunStats()
     {
-        StaticResets.Register(Clear);
+        EngineHost.RegisterStaticReset(Clear);
     }
 
     /// <summary>Finished sessions.</summary>

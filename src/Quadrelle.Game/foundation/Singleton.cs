@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>A plain shared object, made on first use; the one base that may be read from several threads.</summary>
@@ -8,7 +9,7 @@ public abstract class Singleton<T> where T : Singleton<T>
 
     static Singleton()
     {
-        StaticResets.Register(() => _instance = null);
+        EngineHost.RegisterStaticReset(() => _instance = null);
     }
 
     protected Singleton()

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>A plain shared object made on the first <see cref="Get"/>, which can be emptied and made again.</summary>
@@ -5,7 +6,7 @@ public abstract class SingletonData<T> where T : SingletonData<T>
 {
     static SingletonData()
     {
-        StaticResets.Register(() => Instance = null);
+        EngineHost.RegisterStaticReset(() => Instance = null);
     }
 
     protected SingletonData()

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 
 namespace Quadrelle.Game.Foundation;
@@ -9,7 +10,7 @@ public abstract class StrictSingleton<T> where T : StrictSingleton<T>
 
     static StrictSingleton()
     {
-        StaticResets.Register(() => Instance = null);
+        EngineHost.RegisterStaticReset(() => Instance = null);
     }
 
     protected StrictSingleton()

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.Game.Tests.Foundation;
@@ -61,7 +62,7 @@ public sealed class FactoryTests : CleanWorld
     public void A_clean_world_empties_the_table()
     {
         Factory<Shape>.Register<Square>(6);
-        StaticResets.ResetAll();
+        EngineHost.ResetWorld();
 
         Assert.Throws<ArgumentException>(() => Factory<Shape>.Create(6, Array.Empty<object>()));
     }

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.Game.Tests.Foundation;
@@ -27,7 +28,7 @@ public sealed class GameRandomTests : CleanWorld
     public void A_clean_world_forgets_the_seed()
     {
         GameRandom.Seed(42);
-        StaticResets.ResetAll();
+        EngineHost.ResetWorld();
 
         Assert.False(GameRandom.IsSeeded);
     }

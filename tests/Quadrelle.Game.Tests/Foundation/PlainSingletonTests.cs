@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Foundation;
 
@@ -46,7 +47,7 @@ public sealed class PlainSingletonTests : CleanWorld
     public void Singleton_is_made_afresh_in_a_clean_world()
     {
         var before = Counter.Instance;
-        StaticResets.ResetAll();
+        EngineHost.ResetWorld();
 
         Assert.NotSame(before, Counter.Instance);
     }
