@@ -18,4 +18,13 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Makes every earlier write durable now (writes are durable on their own; this is for callers that batch).</summary>
     void Save();
+
+    /// <summary>
+    /// Starts grouping the following changes into one transaction, committed by the matching
+    /// <see cref="EndBatch"/> (for callers that write many keys at once). Batches nest. A store that writes
+    /// nothing to disk has nothing to group.
+    /// </summary>
+    void BeginBatch() { }
+
+    void EndBatch() { }
 }

@@ -64,6 +64,20 @@ public sealed class Coroutine
     /// <summary>Runs until the next yield that suspends, or the end.</summary>
     internal void Step()
     {
+        var previous = _scheduler.Stepping;
+        _scheduler.Stepping = this;
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            _scheduler.Stepping = previous;
+        }
+    }
+
+    private void Run()
+    {
         _lastStepFrame = _scheduler.Clock.FrameCount;
         while (!IsDone)
         {

@@ -10,7 +10,9 @@ namespace Quadrelle.Engine.Tasks;
 /// Steps the frame-stepped tasks of one host, once a frame each. A task started during a frame
 /// runs up to its first yield at once and goes on from the next frame. Time waits resume in the
 /// first frame with now ≥ start + seconds (compared in clock ticks) and the next wait starts from
-/// that due time, keeping the overshoot. Yield values: null or anything unknown (next frame),
+/// that due time, keeping the overshoot; a task started by another task's step starts at that
+/// step's time too. A task steps at most once a frame, so with frames longer than its waits it
+/// falls behind and catches up, one wait per frame, as soon as frames get shorter. Yield values: null or anything unknown (next frame),
 /// <see cref="WaitForSeconds"/>, <see cref="WaitForSecondsRealtime"/>, a <see cref="Coroutine"/>,
 /// an <see cref="IEnumerator"/> (run nested) and any <see cref="IYieldInstruction"/>.
 /// </summary>
@@ -24,6 +26,9 @@ public sealed class CoroutineScheduler : IHostSystem
     internal FrameClock Clock => _host.Clock;
 
     internal bool RethrowExceptions => _host.RethrowScriptExceptions;
+
+    /// <summary>The task whose step is running; a task it starts begins at its logical time.</summary>
+    internal Coroutine? Stepping { get; set; }
 
     /// <summary>Tasks started and not yet ended.</summary>
     public int RunningCount
@@ -51,8 +56,16 @@ public sealed class CoroutineScheduler : IHostSystem
         }
         (owner._coroutines ??= new List<Coroutine>(2)).Add(task);
         _running.Add(task);
-        task._cursor = Clock.Ticks;
-        task._unscaledCursor = Clock.UnscaledTicks;
+        if (Stepping is { } parent)
+        {
+            task._cursor = parent._cursor;
+            task._unscaledCursor = parent._unscaledCursor;
+        }
+        else
+        {
+            task._cursor = Clock.Ticks;
+            task._unscaledCursor = Clock.UnscaledTicks;
+        }
         task.Step();
         return task;
     }

@@ -2,19 +2,26 @@ using Quadrelle.Engine.Core;
 
 namespace Quadrelle.Engine.Tests.Core;
 
-/// <summary>A behaviour that writes every lifecycle call it receives into a shared journal.</summary>
+/// <summary>A behaviour that writes every lifecycle call it receives, labelled with its object's name, into <see cref="Journal"/>.</summary>
 public class LifecycleRecorder : MonoBehaviour
 {
-    public List<string> journal = new();
-    public string label = "r";
+    public static readonly List<string> Journal = new();
 
-    protected internal override void Awake() => journal.Add($"{label}.Awake");
-    protected internal override void OnEnable() => journal.Add($"{label}.OnEnable");
-    protected internal override void Start() => journal.Add($"{label}.Start");
-    protected internal override void FixedUpdate() => journal.Add($"{label}.FixedUpdate");
-    protected internal override void Update() => journal.Add($"{label}.Update");
-    protected internal override void LateUpdate() => journal.Add($"{label}.LateUpdate");
-    protected internal override void OnDisable() => journal.Add($"{label}.OnDisable");
-    protected internal override void OnDestroy() => journal.Add($"{label}.OnDestroy");
-    protected internal override void OnApplicationQuit() => journal.Add($"{label}.OnApplicationQuit");
+    protected virtual string Label => gameObject.name;
+
+    protected internal override void Awake() => Journal.Add($"{Label}.Awake");
+    protected internal override void OnEnable() => Journal.Add($"{Label}.OnEnable");
+    protected internal override void Start() => Journal.Add($"{Label}.Start");
+    protected internal override void FixedUpdate() => Journal.Add($"{Label}.FixedUpdate");
+    protected internal override void Update() => Journal.Add($"{Label}.Update");
+    protected internal override void LateUpdate() => Journal.Add($"{Label}.LateUpdate");
+    protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
+    protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
+    protected internal override void OnApplicationQuit() => Journal.Add($"{Label}.OnApplicationQuit");
+}
+
+/// <summary>A second recorder for the same object, labelled "name2".</summary>
+public sealed class SecondRecorder : LifecycleRecorder
+{
+    protected override string Label => gameObject.name + "2";
 }

@@ -1,0 +1,258 @@
+using System.Runtime.InteropServices;
+using Microsoft.Data.Sqlite;
+using Quadrelle.Engine.Logging;
+
+namespace Quadrelle.Engine.Storage;
+
+/// <summary>
+/// The durable store: a SQLite file with one row per key. Every value is mirrored in memory, so reads
+/// (some run in getters every frame) never touch the file. Every change is committed before its call
+/// returns, so a kill at any moment loses at most the write in flight; a batch groups the changes made
+/// inside it into one transaction at its end.
+/// <para>A damaged file is moved aside and the store starts empty; a file that cannot be opened at all
+/// leaves the store in memory for the run. Neither throws.</para>
+/// </summary>
+public sealed class SqliteKeyValueStore : IKeyValueStore
+{
+    private readonly Lock _gate = new();
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+
+    // Keys whose memory value is not yet in the file: the changes of an open batch, and changes whose write
+    // failed. After a failed write (disk full, I/O error) the game keeps running on the memory value rather
+    // than losing the player's progress or stopping; the next change, batch end or Save() writes them again.
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private bool _clearUnsaved;
+    private bool _writeFailing;
+    private int _batchDepth;
+    private PrefsDatabase? _database;
+
+    /// <param name="path">The database file; its folder must exist.</param>
+    /// <param name="clock">Source of the time stamp in the name of a moved-aside damaged file.</param>
+    public SqliteKeyValueStore(string path, TimeProvider? clock = null)
+    {
+        FilePath = Path.GetFullPath(path);
+        _database = OpenOrRecover(clock ?? TimeProvider.System);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be opened and values live in memory only.</summary>
+    public bool IsPersistent
+    {
+        get { lock (_gate) return _database is not null; }
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Int ? v.Number : defaultValue;
+        }
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Float ? v.FloatValue : defaultValue;
+        }
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        lock (_gate)
+        {
+            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Text ? v.Text! : defaultValue;
+        }
+    }
+
+    public void SetInt(string key, int value) => Set(key, StoredValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
+
+    public void SetString(string key, string value) => Set(key, StoredValue.OfText(value ?? string.Empty));
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (!_values.Remove(key)) return;
+            _unsaved.Add(key);
+            WriteUnlessBatching();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (_gate)
+        {
+            _values.Clear();
+            _unsaved.Clear();
+            _clearUnsaved = true;
+            WriteUnlessBatching();
+        }
+    }
+
+    /// <summary>Starts grouping changes; they are committed together by the matching <see cref="EndBatch"/>. Batches nest.</summary>
+    public void BeginBatch()
+    {
+        lock (_gate) _batchDepth++;
+    }
+
+    public void EndBatch()
+    {
+        lock (_gate)
+        {
+            if (_batchDepth == 0) return;
+            _batchDepth--;
+            WriteUnlessBatching();
+        }
+    }
+
+    /// <summary>Writes every pending change, even inside a batch, and syncs the file, so it also survives a power loss.</summary>
+    public void Save()
+    {
+        lock (_gate)
+        {
+            WriteUnsaved();
+            if (_database is null || _writeFailing) return;
+            try
+            {
+                _database.Checkpoint();
+            }
+            catch (SqliteException e)
+            {
+                ReportWriteFailure(e);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _batchDepth = 0;
+            WriteUnsaved();
+            _database?.Dispose();
+            _database = null;
+        }
+    }
+
+    private void Set(string key, in StoredValue value)
+    {
+        lock (_gate)
+        {
+            CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _) = value;
+            _unsaved.Add(key);
+            WriteUnlessBatching();
+        }
+    }
+
+    private void WriteUnlessBatching()
+    {
+        if (_batchDepth == 0) WriteUnsaved();
+    }
+
+    private void WriteUnsaved()
+    {
+        if (_database is null || (!_clearUnsaved && _unsaved.Count == 0)) return;
+        var grouped = _unsaved.Count + (_clearUnsaved ? 1 : 0) > 1;
+        try
+        {
+            _database.RollbackIfOpen();
+            if (grouped) _database.Begin();
+            if (_clearUnsaved) _database.DeleteAll();
+            foreach (var key in _unsaved)
+            {
+                if (_values.TryGetValue(key, out var value)) _database.Upsert(key, value);
+                else _database.Delete(key);
+            }
+            if (grouped) _database.Commit();
+        }
+        catch (SqliteException e)
+        {
+            RollBack();
+            ReportWriteFailure(e);
+            return;
+        }
+        _unsaved.Clear();
+        _clearUnsaved = false;
+        if (_writeFailing)
+        {
+            _writeFailing = false;
+            Log.Info($"Player store {FilePath} is writable again; every value is saved");
+        }
+    }
+
+    private void RollBack()
+    {
+        try
+        {
+            _database!.RollbackIfOpen();
+        }
+        catch (SqliteException)
+        {
+            // The write failure itself is reported; a transaction left open here is rolled back first
+            // thing by the next write, and its keys stay unsaved until then.
+        }
+    }
+
+    /// <summary>One line per run of failures, not per write, so a full disk does not flood the log.</summary>
+    private void ReportWriteFailure(SqliteException e)
+    {
+        if (_writeFailing) return;
+        _writeFailing = true;
+        Log.Error($"Player store {FilePath} cannot be written ({e.Message}); values are kept in memory and written again with the next change");
+    }
+
+    private PrefsDatabase? OpenOrRecover(TimeProvider clock)
+    {
+        string reason;
+        try
+        {
+            return PrefsDatabase.Open(FilePath, _values);
+        }
+        catch (StoreDamageException e)
+        {
+            reason = e.Message;
+        }
+        catch (SqliteException e) when (PrefsDatabase.IsDamage(e))
+        {
+            reason = e.Message;
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"Player store {FilePath} cannot be opened ({e.Message}); values are kept in memory for this run");
+            return null;
+        }
+
+        _values.Clear();
+        string movedTo;
+        try
+        {
+            movedTo = DamagedStoreFile.MoveAside(FilePath, clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Player store {FilePath} is damaged ({reason}) and cannot be moved aside ({e.Message}); values are kept in memory for this run");
+            return null;
+        }
+
+        try
+        {
+            var database = PrefsDatabase.Open(FilePath, _values);
+            Log.Error($"Player store {FilePath} is damaged ({reason}); moved it to {movedTo} and started an empty store");
+            return database;
+        }
+        catch (Exception e) when (e is SqliteException or StoreDamageException)
+        {
+            Log.Error($"Player store {FilePath} is damaged ({reason}); moved it to {movedTo}, but a new store cannot be created ({e.Message}); values are kept in memory for this run");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+
+namespace Quadrelle.Engine.Tweening;
+
+/// <summary>
+/// Static entry points for creating and controlling tweens on the installed <see cref="TweenManager"/>.
+/// A tweener reads its start value from the getter when it starts (after its delay), not when it is made.
+/// </summary>
+public static class DOTween
+{
+    /// <summary>Ease given to new tweeners; sequences default to <see cref="Ease.Linear"/>.</summary>
+    public static Ease defaultEaseType = Ease.OutQuad;
+
+    public static TweenerCore<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
+        new(TweenManager.Current, getter, setter, endValue, duration, FloatValueOps.Instance);
+
+    public static TweenerCore<int> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
+        new(TweenManager.Current, getter, setter, endValue, duration, IntValueOps.Instance);
+
+    public static TweenerCore<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
+        new(TweenManager.Current, getter, setter, endValue, duration, Vector2ValueOps.Instance);
+
+    public static TweenerCore<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
+        new(TweenManager.Current, getter, setter, endValue, duration, Vector3ValueOps.Instance);
+
+    public static TweenerCore<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
+        new(TweenManager.Current, getter, setter, endValue, duration, ColorValueOps.Instance);
+
+    /// <summary>Punches the value by <paramref name="direction"/> and lets it swing back to where it started.</summary>
+    /// <param name="vibrato">Swings per second.</param>
+    /// <param name="elasticity">0..1: how far the back swings reach compared with the forward ones.</param>
+    public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration,
+        int vibrato = 10, float elasticity = 1f) =>
+        new PunchTweener(TweenManager.Current, getter, setter, direction, duration, vibrato, elasticity);
+
+    /// <summary>Moves the value in a straight line to <paramref name="endValue"/> with <paramref name="numJumps"/> vertical arcs.</summary>
+    public static Tweener Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower,
+        int numJumps, float duration) =>
+        new JumpTweener(TweenManager.Current, getter, setter, endValue, jumpPower, numJumps, duration);
+
+    /// <summary>An empty sequence, playing from the next tick.</summary>
+    public static Sequence Sequence() => new(TweenManager.Current);
+
+    /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
+    public static int Kill(object targetOrId, bool complete = false) => TweenManager.Current.Kill(targetOrId, complete);
+
+    public static int KillAll(bool complete = false) => TweenManager.Current.KillAll(complete);
+
+    public static bool IsTweening(object targetOrId) => TweenManager.Current.IsTweening(targetOrId);
+
+    internal static void RestoreDefaults() => defaultEaseType = Ease.OutQuad;
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Quadrelle.Engine.Tweening;
+
+/// <summary>
+/// Moves a position in a straight line to its end value while adding <c>numJumps</c> parabolic
+/// arcs of height <c>jumpPower</c> on the vertical axis (negative heights arc downwards).
+/// </summary>
+internal sealed class JumpTweener : Tweener
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3 _endValue;
+    private readonly float _jumpPower;
+    private readonly int _numJumps;
+    private Vector3 _start;
+    private Vector3 _to;
+    private Vector3 _change;
+
+    internal JumpTweener(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue,
+        float jumpPower, int numJumps, float duration)
+        : base(manager, duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _endValue = endValue;
+        _jumpPower = jumpPower;
+        _numJumps = Math.Max(1, numJumps);
+    }
+
+    private protected override void Startup()
+    {
+        _start = _getter();
+        _to = isRelative ? _start + _endValue : _endValue;
+        _change = _to - _start;
+    }
+
+    private protected override void ApplyValue(double eased, long increment)
+    {
+        if (increment == 0 && eased == 1.0)
+        {
+            _setter(_to);
+            return;
+        }
+        Vector3 value = _start + _change * (float)(eased + increment);
+        double arcs = eased * _numJumps;
+        double f = arcs - Math.Floor(arcs);
+        value.Y += (float)(_jumpPower * 4 * f * (1 - f));
+        _setter(value);
+    }
+}

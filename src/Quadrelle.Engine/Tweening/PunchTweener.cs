@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Quadrelle.Engine.Tweening;
+
+/// <summary>
+/// Knocks a vector away from where it is and lets it swing back and forth with a shrinking
+/// amplitude until it rests at its start value again.
+/// </summary>
+internal sealed class PunchTweener : Tweener
+{
+    private readonly Func<Vector3> _getter;
+    private readonly Action<Vector3> _setter;
+    private readonly Vector3 _punch;
+    private readonly int _swings;
+    private readonly float _elasticity;
+    private Vector3 _start;
+    private Vector3[] _keys = Array.Empty<Vector3>();
+
+    /// <param name="vibrato">Swings per second.</param>
+    /// <param name="elasticity">0: the back swings stop at the start value; 1: they reach as far as the forward swings.</param>
+    internal PunchTweener(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
+        int vibrato, float elasticity)
+        : base(manager, duration)
+    {
+        _getter = getter;
+        _setter = setter;
+        _punch = punch;
+        _swings = Math.Max(2, (int)Math.Round(vibrato * (double)Math.Max(duration, 0f)));
+        _elasticity = Math.Clamp(elasticity, 0f, 1f);
+    }
+
+    private protected override void Startup()
+    {
+        _start = _getter();
+        _keys = new Vector3[_swings];
+        int last = _swings - 1;
+        for (int k = 0; k < last; k++)
+        {
+            float strength = 1f - k / (float)last;
+            _keys[k] = _punch * (k % 2 == 0 ? strength : -strength * _elasticity);
+        }
+        _keys[last] = Vector3.Zero;
+    }
+
+    private protected override void ApplyValue(double eased, long increment) => _setter(_start + OffsetAt(eased));
+
+    // Each swing eases in and out so the value turns smoothly at every extreme.
+    private Vector3 OffsetAt(double eased)
+    {
+        double x = Math.Clamp(eased, 0.0, 1.0) * _keys.Length;
+        int segment = Math.Min((int)x, _keys.Length - 1);
+        double f = x - segment;
+        Vector3 from = segment == 0 ? Vector3.Zero : _keys[segment - 1];
+        Vector3 to = _keys[segment];
+        float smooth = (float)((1 - Math.Cos(Math.PI * f)) / 2);
+        return from + (to - from) * smooth;
+    }
+}
