@@ -9,18 +9,16 @@ public static class FrontEnds
     public static IFrontEnd? Choose(AppOptions options, out string refusal)
     {
         refusal = Refuse(options) ?? string.Empty;
-        return refusal.Length == 0 ? new HeadlessFrontEnd() : null;
+        if (refusal.Length > 0) return null;
+        return options.Headless ? new HeadlessFrontEnd() : new WindowFrontEnd(options);
     }
 
     private static string? Refuse(AppOptions options)
     {
         if (options.Autoplay) return NotYet("--autoplay (the built-in player)");
-        if (options.Gallery) return NotYet("--gallery (the widget gallery)");
         if (options.Screen != null) return NotYet("--screen (opening a screen by name)");
-        if (options.Screenshot != null) return NotYet("--screenshot (it needs a window)");
-        if (options.Window != null) return NotYet("--window (the window front end)");
-        if (options.Fullscreen) return NotYet("--fullscreen (the window front end)");
-        if (!options.Headless) return NotYet("window mode") + "; run with --headless";
+        if (options.Headless && (options.Gallery || options.Screenshot != null || options.Window != null || options.Fullscreen))
+            return "--gallery, --screenshot, --window and --fullscreen need the window; leave out --headless";
         return null;
     }
 

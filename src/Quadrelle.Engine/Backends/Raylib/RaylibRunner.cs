@@ -33,9 +33,8 @@ public sealed class RaylibRunner
     /// <summary>Where to save the last frame as a PNG; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>Called around each frame, for callers that keep their own frame figures.</summary>
-    public event Action? FrameStarting;
-    public event Action? FrameEnded;
+    /// <summary>Raised after every frame with its wall-clock duration in seconds, for callers that keep their own figures.</summary>
+    public event Action<double>? FrameCompleted;
 
     /// <summary>Runs until the end; returns the number of frames.</summary>
     public long Run()
@@ -45,16 +44,17 @@ public sealed class RaylibRunner
         var step = 1.0 / Math.Max(1, _window.Options.TargetFps == 0 ? 60 : _window.Options.TargetFps);
         while (!ShouldStop())
         {
-            FrameStarting?.Invoke();
             _window.Refresh();
             var now = watch.Elapsed.TotalSeconds;
-            var delta = _host.Clock.FrameCount == 0 ? step : Math.Min(now - last, MaxFrameSeconds);
+            var elapsed = now - last;
+            var delta = _host.Clock.FrameCount == 0 ? step : Math.Min(elapsed, MaxFrameSeconds);
             last = now;
             var presented = _renderer.FramesPresented;
             _host.Tick(delta);
             if (_renderer.FramesPresented == presented) PresentEmptyFrame();
-            Stats.EndFrame(delta);
-            FrameEnded?.Invoke();
+            var frameSeconds = watch.Elapsed.TotalSeconds - now;
+            Stats.EndFrame(frameSeconds);
+            FrameCompleted?.Invoke(frameSeconds);
         }
         if (ScreenshotPath != null) SaveLastFrame(ScreenshotPath);
         _host.Quit();
