@@ -57,13 +57,26 @@ public static class ContactSheet
                 sceneX += width + Margin;
             }
         }
-        return PictureRenderer.Encode(sheet);
+        using var pixmap = sheet.PeekPixels();
+        using var png = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 6))
+            ?? throw new InvalidOperationException("PNG encoding failed");
+        return png.ToArray();
     }
 
     private static int ThumbSize(IReadOnlyList<(PictureJob Job, SKBitmap Bitmap)> pictures)
     {
         var largest = pictures.Count == 0 ? 128 : pictures.Max(p => Math.Max(p.Job.Width, p.Job.Height));
-        return Math.Clamp(largest * 2, 160, 300);
+        var thumb = Math.Clamp(largest * 2, 160, 300);
+        while (thumb > 96 && Rows(pictures.Count, thumb) * (thumb + LabelHeight + Gap) > MaxGridHeight) thumb -= 8;
+        return thumb;
+    }
+
+    private const int MaxGridHeight = 4000;
+
+    private static int Rows(int count, int thumb)
+    {
+        var columns = Math.Max(1, (SheetWidth - 2 * Margin + Gap) / (thumb + Gap));
+        return (count + columns - 1) / columns;
     }
 
     private static string Label(string path)

@@ -23,6 +23,8 @@ public sealed class PictureForge : IForge
     public static IPictureSet[] Sets() => new IPictureSet[]
     {
         new CellSet(),
+        new BoardSet(),
+        new FlowerSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>
@@ -50,7 +52,8 @@ public sealed class PictureForge : IForge
     public void WriteContactSheets(AssetOutput output, string directory)
     {
         Directory.CreateDirectory(directory);
-        foreach (var category in SelectedJobs().GroupBy(j => j.Category))
+        var categories = SelectedJobs().GroupBy(j => j.Category).ToList();
+        Parallel.ForEach(categories, category =>
         {
             var pictures = new List<(PictureJob, SKBitmap)>();
             foreach (var job in category)
@@ -62,7 +65,7 @@ public sealed class PictureForge : IForge
             var sheet = ContactSheet.Build(category.Key, pictures);
             File.WriteAllBytes(Path.Combine(directory, category.Key + ".png"), sheet);
             foreach (var (_, bitmap) in pictures) bitmap.Dispose();
-        }
+        });
     }
 
     private List<PictureJob> SelectedJobs()
