@@ -25,6 +25,7 @@ public sealed class PictureForge : IForge
         new CellSet(),
         new BoardSet(),
         new FlowerSet(),
+        new BackgroundSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>
