@@ -26,6 +26,8 @@ public sealed class PictureForge : IForge
         new BoardSet(),
         new FlowerSet(),
         new BackgroundSet(),
+        new ThemeCardSet(),
+        new AvatarSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>

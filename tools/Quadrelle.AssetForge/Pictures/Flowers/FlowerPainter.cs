@@ -13,7 +13,7 @@ public static class FlowerPainter
         open = Math.Clamp(open, 0f, 1f);
         var count = canvas.SaveLayer(new SKPaint { Color = ColorMath.Alpha(SKColors.White, alpha) });
         if (open < 1f) Sepals(canvas, cx, cy, radius, open);
-        using (var shadow = Paints.Soft(ColorMath.Alpha(Palette.Night, 0.45f * open + 0.1f), radius * 0.06f))
+        using (var shadow = Paints.Soft(ColorMath.Alpha(Palette.Night, 0.3f * open + 0.08f), radius * 0.06f))
             canvas.DrawCircle(cx, cy + radius * 0.08f, radius * (0.35f + 0.55f * open), shadow);
         var length = radius * (0.55f + 0.45f * open);
         Ring(canvas, style, cx, cy, length, style.Outer, style.Twist, open, 1f);
