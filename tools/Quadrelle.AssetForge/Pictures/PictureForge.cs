@@ -28,6 +28,8 @@ public sealed class PictureForge : IForge
         new BackgroundSet(),
         new ThemeCardSet(),
         new AvatarSet(),
+        new EffectSet(),
+        new IconSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>
