@@ -33,6 +33,7 @@ public sealed class PictureForge : IForge
         new WidgetSet(),
         new BadgeSet(),
         new LetteringSet(),
+        new ShopSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>
