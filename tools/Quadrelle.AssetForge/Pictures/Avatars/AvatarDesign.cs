@@ -4,13 +4,13 @@ using SkiaSharp;
 namespace Quadrelle.AssetForge.Pictures.Avatars;
 
 /// <summary>One avatar: a creature face on a round badge.</summary>
-public sealed record AvatarSpec(string Creature, EarKind Ears, FaceFeature Features, SKColor Fur, SKColor Accent,
+public sealed record AvatarDesign(string Creature, EarKind Ears, FaceFeature Features, SKColor Fur, SKColor Accent,
     SKColor BadgeTop, SKColor BadgeBottom)
 {
     private static SKColor H(uint rgb) => ColorMath.Hex(rgb);
 
     /// <summary>The avatar set in order; avatar n is entry n − 1.</summary>
-    public static readonly AvatarSpec[] All =
+    public static readonly AvatarDesign[] All =
     {
         new("cat", EarKind.Pointed, FaceFeature.Muzzle | FaceFeature.Whiskers, H(0xF5A04A), H(0xFFF1DC), H(0x6A5BFF), H(0x2B1E7A)),
         new("fox", EarKind.Pointed, FaceFeature.WhiteFace | FaceFeature.Muzzle, H(0xFF7A2E), H(0xFFF4E6), H(0x2EC4B6), H(0x0B4A5A)),
