@@ -19,8 +19,6 @@ public sealed record FlowerStyle(int Theme, PetalShape Shape, int HueSlot, int P
     private static readonly float[] AutumnHues = { 26, 4, 42, 336, 16, 34, 312 };
     private static readonly PetalShape[] ShapeCycle = { PetalShape.Round, PetalShape.Pointed, PetalShape.Notched, PetalShape.Narrow, PetalShape.Spoon };
 
-    public bool IsAutumn => Theme >= FirstAutumnTheme;
-
     public static FlowerStyle For(int theme)
     {
         var autumn = theme >= FirstAutumnTheme;
