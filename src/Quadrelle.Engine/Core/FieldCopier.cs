@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -16,6 +15,7 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> PlainFields = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
 
     private static readonly HashSet<Type> EngineBases =
     [
@@ -63,12 +63,10 @@ internal static class FieldCopier
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map.AddPlainCopy(value, copy);
-            var asIs = ElementsCopyAsIs(type.GetGenericArguments()[0]);
-            foreach (var item in source) copy.Add(asIs ? item : CopyValue(item, map));
-            return copy;
+            return ListCopiers.GetOrAdd(type, static t => typeof(FieldCopier)
+                .GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(t.GetGenericArguments()[0])
+                .CreateDelegate<Func<object, CloneMap, object>>())(value, map);
         }
 
         if (IsOwnSerializable(type))
@@ -83,6 +81,22 @@ internal static class FieldCopier
         }
 
         return value;
+    }
+
+    private static object CopyList<T>(object value, CloneMap map)
+    {
+        var source = (List<T>)value;
+        var copy = new List<T>(source.Count);
+        map.AddPlainCopy(value, copy);
+        if (ElementsOf<T>.CopyAsIs)
+        {
+            copy.AddRange(source);
+        }
+        else
+        {
+            foreach (var item in source) copy.Add((T)CopyValue(item, map)!);
+        }
+        return copy;
     }
 
     private static bool ElementsCopyAsIs(Type element) =>
@@ -117,5 +131,10 @@ internal static class FieldCopier
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
         return fields.ToArray();
+    }
+
+    private static class ElementsOf<T>
+    {
+        public static readonly bool CopyAsIs = ElementsCopyAsIs(typeof(T));
     }
 }

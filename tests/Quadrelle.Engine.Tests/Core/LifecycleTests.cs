@@ -162,7 +162,30 @@ public class LifecycleTests : HostTest
         Assert.Equal(4, counter.updates);
     }
 
+    [Fact]
+    public void A_child_that_moves_itself_away_in_Awake_does_not_keep_its_sibling_asleep()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var leaver = new GameObject("leaver");
+        leaver.transform.SetParent(parent.transform);
+        leaver.AddComponent<LeavesInAwake>();
+        var stayer = new GameObject("stayer");
+        stayer.transform.SetParent(parent.transform);
+        Add(stayer);
+
+        parent.SetActive(true);
+
+        Assert.Null(leaver.transform.parent);
+        Assert.Equal(["stayer.Awake", "stayer.OnEnable"], _journal);
+    }
+
     private static LifecycleRecorder Add(GameObject go) => go.AddComponent<LifecycleRecorder>();
+
+    private sealed class LeavesInAwake : MonoBehaviour
+    {
+        protected internal override void Awake() => transform.SetParent(null);
+    }
 
     private sealed class Spawner : MonoBehaviour
     {
