@@ -1,5 +1,6 @@
 using System.Reflection;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 
 namespace Quadrelle.Engine.Animation;
@@ -289,7 +290,7 @@ public class Animator : MonoBehaviour
                 : ps[0].ParameterType == typeof(float) ? new object?[] { e.floatParameter }
                 : ps[0].ParameterType == typeof(int) ? new object?[] { e.intParameter }
                 : new object?[] { e };
-            Run(() => method.Invoke(r, args));
+            Run(() => method.Invoke(r, BindingFlags.DoNotWrapExceptions, null, args, null));
         }
         Receivers.Clear();
         if (!handled) Log.Warning($"Animation event \"{e.functionName}\" on '{gameObject.name}' has no receiver");
@@ -301,9 +302,9 @@ public class Animator : MonoBehaviour
         {
             a();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (!EngineHost.Current.RethrowScriptExceptions)
         {
-            Log.Error($"Animation event on '{gameObject.name}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
+            Log.Error($"Animation event on '{gameObject.name}' failed: {ex}");
         }
     }
 

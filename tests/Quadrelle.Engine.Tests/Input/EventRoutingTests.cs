@@ -324,4 +324,21 @@ public class EventRoutingTests : PresentationTest
         Assert.Equal(SelectionState.Normal, button.currentSelectionState);
         Assert.Equal(Color.white, image.currentTint);
     }
+
+    private sealed class Thrower : MonoBehaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_other_handlers_still_run()
+    {
+        Host.RethrowScriptExceptions = false;
+        var target = NewImage(NewCanvas(), "A", 540, 960, 100, 100).gameObject;
+        target.AddComponent<Thrower>();
+        var recorder = target.AddComponent<EventRecorder>();
+        PressAt(540, 960);
+        Assert.Equal("Down:A", recorder.Joined);
+        Assert.Equal(1, Quadrelle.Engine.Logging.Log.ErrorCount);
+    }
 }
