@@ -6,7 +6,8 @@ namespace Quadrelle.Engine.Core;
 
 /// <summary>
 /// The default field copy of Instantiate. Engine objects are remapped through the clone map;
-/// arrays and lists become new containers with their elements copied by the same rules; instances
+/// arrays and lists become new containers with their elements copied by the same rules (arrays of
+/// more than one dimension keep their elements as they are); instances
 /// of the game's own [Serializable] classes and structs are copied field by field; anything else
 /// (strings, delegates, framework objects, shared data) is kept as the same reference. Component
 /// fields marked [NonSerialized] are not copied: the copy keeps its own initial value.
@@ -54,7 +55,7 @@ internal static class FieldCopier
         {
             var copy = (Array)array.Clone();
             map.AddPlainCopy(value, copy);
-            if (!ElementsCopyAsIs(type.GetElementType()!))
+            if (array.Rank == 1 && !ElementsCopyAsIs(type.GetElementType()!))
             {
                 for (var i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             }
