@@ -200,6 +200,20 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void Callback_fires_when_a_bouncing_ease_first_carries_the_timeline_past_it()
+    {
+        DOTween.Sequence()
+            .AppendInterval(1f)
+            .InsertCallback(0.5f, NoteTime("half"))
+            .SetEase(Ease.InBounce);
+
+        _world.Run(100, 0.01);
+
+        // InBounce first reaches 0.5 at t = 0.743; its earlier bounces peak at 0.25 and fall back to 0.
+        Assert.Equal(new[] { "half@750000" }, _log);
+    }
+
+    [Fact]
     public void Nested_tween_reads_its_start_value_when_the_sequence_reaches_it()
     {
         float x = 0;

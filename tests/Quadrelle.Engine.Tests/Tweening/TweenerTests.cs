@@ -102,7 +102,8 @@ public sealed class TweenerTests : IDisposable
     [Fact]
     public void Pause_holds_the_value_and_play_resumes_from_it()
     {
-        var tween = MoveX(10f, 1f).SetEase(Ease.Linear);
+        int plays = 0;
+        var tween = MoveX(10f, 1f).SetEase(Ease.Linear).OnPlay(() => plays++);
         _world.Step(0.25);
         tween.Pause();
         Assert.False(tween.IsPlaying());
@@ -112,6 +113,7 @@ public sealed class TweenerTests : IDisposable
         _world.Step(0.25);
         Assert.Equal(5f, _x);
         Assert.Equal(0.5f, tween.Elapsed(), 5);
+        Assert.Equal(2, plays);
     }
 
     [Fact]
