@@ -1,10 +1,12 @@
 using Quadrelle.Engine.Hosting;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
@@ -59,6 +61,30 @@ public static class GameUtils
         DOVirtual.Float(0f, 1f, v, static _ => { })
             .SetEase(Ease.Linear)
             .OnComplete(() => callback?.Invoke());
+    }
+
+    /// <summary>A frame-stepped fade of <paramref name="text"/> from transparent to opaque over <paramref name="t"/> seconds; start it as a task.</summary>
+    public static IEnumerator FadeTextToFullAlpha(float t, TextGraphic text, Action? callback)
+    {
+        text.color = text.color.WithAlpha(0f);
+        while (text.color.a < 1f)
+        {
+            text.color = text.color.WithAlpha(text.color.a + Engine.Time.Time.deltaTime / t);
+            yield return null;
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>A frame-stepped fade of <paramref name="text"/> from opaque to transparent over <paramref name="t"/> seconds; start it as a task.</summary>
+    public static IEnumerator FadeTextToZeroAlpha(float t, TextGraphic text, Action? callback)
+    {
+        text.color = text.color.WithAlpha(1f);
+        while (text.color.a > 0f)
+        {
+            text.color = text.color.WithAlpha(text.color.a - Engine.Time.Time.deltaTime / t);
+            yield return null;
+        }
+        callback?.Invoke();
     }
 
     /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
