@@ -1,9 +1,9 @@
-using Quadrelle.Engine.Hosting;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
