@@ -112,11 +112,17 @@ public static class GameUtils
     {
         if (EngineObject.IsAbsent(toast))
         {
+            if (!Engine.Resources.Resources.Templates.IsRegistered(ResolutionResolver.Instance.resolutionPrefix + ToastTemplate))
+            {
+                Log.Warning($"Toast not shown, its template {ToastTemplate} is missing: {message}");
+                return;
+            }
             var created = ResourceManager.Instance.LoadTemplate(ToastTemplate, parentTransform);
             toast = created?.GetComponent<SimpleToastNew>();
             if (toast == null)
             {
-                Log.Warning($"Toast not shown, its template {ToastTemplate} has no toast: {message}");
+                if (created != null) EngineObject.Destroy(created.gameObject);
+                Log.Warning($"Toast not shown, its template {ToastTemplate} has no toast view: {message}");
                 return;
             }
         }

@@ -281,6 +281,7 @@ public sealed class GameUtilsTests : CleanWorld
         GameUtils.ForceHideToast();
 
         Assert.Null(GameUtils.toast);
-        Assert.Contains(Lines(LogLevel.Warning), l => l.Contains("lost", StringComparison.Ordinal));
+        var line = Assert.Single(Logged);
+        Assert.Contains("lost", line.Message);
     }
 }
