@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
