@@ -252,6 +252,24 @@ public sealed class FxEffectManagerTests : CleanWorld
     }
 
     [Fact]
+    public void Frames_with_bursts_blossoms_and_rockets_running_allocate_nothing()
+    {
+        Effects.Init();
+        Effects.SimulateItemEarn(itemEffType.GemBreakGreen, 4, To, To, null);
+        Run(1.5);
+        Effects.SimulateItemEarn(itemEffType.GemBreakGreen, 8, To, To, null);
+        Effects.SimulateItemEarn(itemEffType.flowerBlossomObj, 3, To, To, null);
+        Effects.SimulateItemEarn(itemEffType.RocketRow, 1, To, To, null);
+        Host.Tick(Frame);
+        Host.Tick(Frame);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) Host.Tick(Frame);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void An_effect_whose_template_is_missing_still_calls_back_when_it_would_have_ended()
     {
         Effects.flowerDisappearObj = "ui/Pentals/Petals99_Ex";
