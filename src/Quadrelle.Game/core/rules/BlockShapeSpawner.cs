@@ -8,6 +8,7 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Shapes;
 
@@ -208,7 +209,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         }
         if (DOTween.IsTweening(shape.transform)) return;
         shape.transform.DOLocalRotate(new Vector3(0f, 0f, -90f), TurnSeconds, RotateMode.LocalAxisAdd)
-            .OnStart(() => PlayScreenLinks.PlaySound("BlockRotate"))
+            .OnStart(() => SoundManager.Instance.Play(SoundManager.SoundId.BlockRotate, false))
             .OnComplete(() => StartCoroutine(FinishRotation(shape, slot, successor, callback)));
     }
 

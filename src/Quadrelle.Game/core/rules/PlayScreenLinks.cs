@@ -4,8 +4,8 @@ using Quadrelle.Engine.Hosting;
 namespace Quadrelle.Game.Core.Rules;
 
 /// <summary>
-/// The calls the tray and the score make into the board, the play controller and the sound
-/// manager, gathered in one place so each is a single line to follow.
+/// The calls the tray and the score make into the board and the play controller, gathered in
+/// one place so each is a single line to follow.
 /// </summary>
 public static class PlayScreenLinks
 {
@@ -13,7 +13,6 @@ public static class PlayScreenLinks
     public static Action onUnableToPlaceShape = Nothing;
     public static Action playAnimHighScore = Nothing;
     public static Func<GameObject?> emptyCellBackground = NoBackground;
-    public static Action<string> playSound = NoSound;
 
     static PlayScreenLinks()
     {
@@ -28,15 +27,12 @@ public static class PlayScreenLinks
 
     public static GameObject? EmptyCellBackground() => emptyCellBackground();
 
-    public static void PlaySound(string soundId) => playSound(soundId);
-
     private static void Reset()
     {
         canExistingBlocksPlaced = AnyFits;
         onUnableToPlaceShape = Nothing;
         playAnimHighScore = Nothing;
         emptyCellBackground = NoBackground;
-        playSound = NoSound;
     }
 
     private static bool AnyFits(List<ShapeInfo> shapes) => true;
@@ -46,8 +42,4 @@ public static class PlayScreenLinks
     }
 
     private static GameObject? NoBackground() => null;
-
-    private static void NoSound(string soundId)
-    {
-    }
 }
