@@ -90,7 +90,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
         var best = GlobalInfo.playercurrData.bestscore_currM;
         if (best > 0 && Score > best && !playedanimhighscore)
         {
-            SoundManager.Instance.Play(SoundManager.SoundId.Highscore, false);
+            PlayScreenLinks.PlaySound(nameof(SoundManager.SoundId.Highscore));
             playedanimhighscore = true;
             ShowNewBestCaption();
             PlayScreenLinks.PlayAnimHighScore();
