@@ -1,1 +1,3 @@
-﻿Console.WriteLine("Hello, World!");
+using Quadrelle.App;
+
+return QuadrelleApp.Run(args, Console.Out, Console.Error);

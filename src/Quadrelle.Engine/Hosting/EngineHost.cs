@@ -28,6 +28,7 @@ public sealed class EngineHost
     private readonly List<IHostSystem>[] _systems;
     private readonly List<Action> _quitHooks = new();
     private readonly List<MonoBehaviour> _quitBuffer = new();
+    private volatile bool _quitRequested;
 
     /// <summary>Creates a host and makes it <see cref="Current"/>.</summary>
     public EngineHost()
@@ -74,7 +75,8 @@ public sealed class EngineHost
     /// </summary>
     public bool RethrowScriptExceptions { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by <see cref="RequestQuit"/>, which may come from another thread (a stop signal).</summary>
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
@@ -86,7 +88,7 @@ public sealed class EngineHost
     /// <summary>Game time up to which fixed steps have run, in clock ticks.</summary>
     public long FixedTicks { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     public void RegisterQuitHook(Action hook)
     {
@@ -102,7 +104,7 @@ public sealed class EngineHost
     {
         if (HasQuit) return;
         HasQuit = true;
-        QuitRequested = true;
+        _quitRequested = true;
         _quitBuffer.Clear();
         var scratch = new List<MonoBehaviour>();
         for (var i = 0; i < Scenes.SceneCount; i++) Collect(Scenes.GetSceneAt(i), scratch);
@@ -236,7 +238,7 @@ public sealed class EngineHost
         IsHeadless = true;
         RethrowScriptExceptions = false;
         _quitHooks.Clear();
-        QuitRequested = false;
+        _quitRequested = false;
         HasQuit = false;
         FixedTicks = 0;
         Clock.Reset();

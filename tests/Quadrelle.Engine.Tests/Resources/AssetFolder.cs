@@ -56,6 +56,54 @@ public sealed class AssetFolder : IDisposable
         Write(path + ".wav", stream.ToArray());
     }
 
+    /// <summary>Two Ogg pages: the identification packet, and a last page whose granule ends the stream.</summary>
+    public void Ogg(string path, bool opus, int rate, long lastGranule, int preSkip = 0)
+    {
+        var id = new byte[19];
+        if (opus)
+        {
+            "OpusHead"u8.CopyTo(id);
+            id[8] = 1;
+            id[9] = 2;
+            BinaryPrimitives.WriteUInt16LittleEndian(id.AsSpan(10), (ushort)preSkip);
+            BinaryPrimitives.WriteUInt32LittleEndian(id.AsSpan(12), (uint)rate);
+        }
+        else
+        {
+            id[0] = 1;
+            "vorbis"u8.CopyTo(id.AsSpan(1));
+            id[11] = 2;
+            BinaryPrimitives.WriteUInt32LittleEndian(id.AsSpan(12), (uint)rate);
+        }
+        using var stream = new MemoryStream();
+        WriteOggPage(stream, 0, id);
+        WriteOggPage(stream, lastGranule, new byte[40]);
+        Write(path + ".ogg", stream.ToArray());
+    }
+
+    public void Qoa(string path, uint samples, int rate)
+    {
+        var bytes = new byte[16];
+        "qoaf"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), samples);
+        bytes[8] = 1;
+        bytes[9] = (byte)(rate >> 16);
+        bytes[10] = (byte)(rate >> 8);
+        bytes[11] = (byte)rate;
+        Write(path + ".qoa", bytes);
+    }
+
+    private static void WriteOggPage(Stream stream, long granule, byte[] packet)
+    {
+        var header = new byte[28];
+        "OggS"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt64LittleEndian(header.AsSpan(6), granule);
+        header[26] = 1;
+        header[27] = (byte)packet.Length;
+        stream.Write(header);
+        stream.Write(packet);
+    }
+
     public void Text(string relativeFile, string text) => Write(relativeFile, Encoding.UTF8.GetBytes(text));
 
     public void Write(string relativeFile, byte[] bytes)

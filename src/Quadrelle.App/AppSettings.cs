@@ -1,0 +1,106 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Quadrelle.Engine.Logging;
+
+namespace Quadrelle.App;
+
+/// <summary>
+/// The deployment settings of the game, kept in a JSON file. Secrets (the sign-in password and
+/// the geocoding key) live only here or in the environment, and this type never prints them.
+/// </summary>
+public sealed class AppSettings
+{
+    public const string FileName = "settings.json";
+    public const string PasswordVariable = "QUADRELLE_SIGNIN_PASSWORD";
+    public const string GeocodingKeyVariable = "QUADRELLE_GEOCODING_KEY";
+    private const int PasswordLength = 10;
+    private const string PasswordAlphabet = "abcdefghijkmnopqrstuvwxyzABCDEFGHJKLMNPQRSTUVWXYZ23456789";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public string RankingServer { get; set; } = "http://127.0.0.1:5280";
+    public string SignInEmailDomain { get; set; } = "@players.quadrelle.local";
+    public string SignInPassword { get; set; } = string.Empty;
+    public string GeocodingBaseAddress { get; set; } = string.Empty;
+    public string GeocodingKey { get; set; } = string.Empty;
+    public AdSettings Ads { get; set; } = new();
+    public string StoreAddress { get; set; } = string.Empty;
+    public string ReviewAddressAndroid { get; set; } = string.Empty;
+    public string ReviewAddressIos { get; set; } = string.Empty;
+    public string AboutAddress { get; set; } = string.Empty;
+    public LeaderboardSettings Leaderboards { get; set; } = new();
+
+    /// <summary>Where the settings were read from (not stored in the file).</summary>
+    [JsonIgnore]
+    public string FilePath { get; private set; } = string.Empty;
+
+    public override string ToString() => $"settings from {FilePath} (ranking server {RankingServer})";
+
+    /// <summary>
+    /// Reads the file at <paramref name="path"/>, creating it with defaults when it is missing (the
+    /// sign-in password is then made at random for this installation). A file that cannot be read
+    /// logs one line and the run goes on with defaults, leaving the file as it is for its owner to mend.
+    /// </summary>
+    public static AppSettings LoadOrCreate(string path)
+    {
+        var full = Path.GetFullPath(path);
+        AppSettings settings;
+        if (File.Exists(full))
+        {
+            settings = Read(full) ?? new AppSettings();
+        }
+        else
+        {
+            settings = new AppSettings { SignInPassword = RandomNumberGenerator.GetString(PasswordAlphabet, PasswordLength) };
+            Write(full, settings);
+        }
+        settings.FilePath = full;
+        settings.ApplyEnvironment();
+        return settings;
+    }
+
+    private static AppSettings? Read(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
+                   ?? throw new JsonException("the file holds no settings object");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {path} cannot be read ({e.Message}); running with default settings");
+            return null;
+        }
+    }
+
+    private static void Write(string path, AppSettings settings)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using var stream = new FileStream(path, options);
+            JsonSerializer.Serialize(stream, settings, Json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {path} cannot be created ({e.Message}); running with default settings");
+        }
+    }
+
+    private void ApplyEnvironment()
+    {
+        var password = Environment.GetEnvironmentVariable(PasswordVariable);
+        if (!string.IsNullOrEmpty(password)) SignInPassword = password;
+        var key = Environment.GetEnvironmentVariable(GeocodingKeyVariable);
+        if (!string.IsNullOrEmpty(key)) GeocodingKey = key;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Quadrelle.App;
+
+/// <summary>
+/// Picks the front end for a command line. This is the one place that decides which options this
+/// build can run; an option it cannot run is refused here with a message, before anything starts.
+/// </summary>
+public static class FrontEnds
+{
+    public static IFrontEnd? Choose(AppOptions options, out string refusal)
+    {
+        refusal = Refuse(options) ?? string.Empty;
+        if (refusal.Length > 0) return null;
+        return options.Headless ? new HeadlessFrontEnd() : new WindowFrontEnd(options);
+    }
+
+    private static string? Refuse(AppOptions options)
+    {
+        if (options.Autoplay) return NotYet("--autoplay (the built-in player)");
+        if (options.Screen != null) return NotYet("--screen (opening a screen by name)");
+        if (options.Headless && (options.Gallery || options.Screenshot != null || options.Window != null || options.Fullscreen))
+            return "--gallery, --screenshot, --window and --fullscreen need the window; leave out --headless";
+        return null;
+    }
+
+    private static string NotYet(string what) => $"{what} is not available in this build";
+}

@@ -1,0 +1,26 @@
+using Quadrelle.Engine.Backends.Headless;
+using Quadrelle.Engine.Hosting;
+
+namespace Quadrelle.App;
+
+/// <summary>No window, no GPU, silent audio: the engine's headless runner, as fast as it can or paced at --fps.</summary>
+public sealed class HeadlessFrontEnd : IFrontEnd
+{
+    // Long enough to mean "until quit"; finite so the runner's tick arithmetic cannot overflow.
+    private const double UntilQuitSeconds = 1e9;
+
+    public string Name => "headless";
+
+    public void Run(EngineHost host, RunControl control, FrameTimes times)
+    {
+        var runner = new HeadlessRunner(host, control.FrameStepSeconds)
+        {
+            PaceToRealTime = control.Fps.HasValue,
+            QuitAtEnd = false,
+        };
+        runner.FrameCompleted += times.RecordFrame;
+        using var stop = control.Stop.Register(host.RequestQuit);
+        times.Start();
+        runner.Run(control.ExitAfterSeconds ?? UntilQuitSeconds);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Runtime.InteropServices;
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Storage;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.State;
+
+namespace Quadrelle.App;
+
+/// <summary>
+/// One run of the executable: read the command line, set up the data folder, log, settings and
+/// store, run the chosen front end, and on the way out run the quit sequence and write the report.
+/// </summary>
+public sealed class QuadrelleApp
+{
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const string LogFileName = "quadrelle.log";
+
+    private readonly AppOptions _options;
+    private readonly FrameTimes _times = new();
+    private readonly CancellationTokenSource _stop = new();
+    private int _shutDown;
+
+    private QuadrelleApp(AppOptions options) => _options = options;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (CommandLineException e)
+        {
+            errors.WriteLine($"Quadrelle: {e.Message}");
+            errors.WriteLine("Run with --help to see the options.");
+            return ExitUsage;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+
+        var frontEnd = FrontEnds.Choose(options, out var refusal);
+        if (frontEnd == null)
+        {
+            errors.WriteLine($"Quadrelle: {refusal}");
+            return ExitUsage;
+        }
+
+        return new QuadrelleApp(options).RunWith(frontEnd);
+    }
+
+    private int RunWith(IFrontEnd frontEnd)
+    {
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
+        var exitCode = ExitOk;
+        try
+        {
+            StartUp(frontEnd);
+            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Quadrelle stopped by {e.GetType().Name}: {e.Message}");
+            exitCode = ExitFailure;
+        }
+        finally
+        {
+            ShutDown();
+            AppDomain.CurrentDomain.ProcessExit -= OnProcessExit;
+        }
+        return exitCode;
+    }
+
+    private void StartUp(IFrontEnd frontEnd)
+    {
+        EngineHost.ResetWorld();
+        TweenWiring.Ensure(EngineHost.Current);
+        var dataFolder = DataFolder.Resolve(_options.DataDir);
+        Log.OpenFile(Path.Combine(dataFolder, LogFileName));
+        Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
+
+        var settings = AppSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, AppSettings.FileName));
+        Log.Info($"Using {settings}");
+
+        PlayerPrefs.Use(new SqliteKeyValueStore(DataFolder.StorePath(dataFolder)));
+        if (_options.Seed is { } seed)
+        {
+            GameRandom.Seed(seed);
+            Log.Info($"Random draws seeded with {seed}");
+        }
+
+        ApplyLinks(settings);
+        MainScene.Open();
+    }
+
+    private static void ApplyLinks(AppSettings settings)
+    {
+        var info = GameInfo.Instance;
+        info.ReviewURL_Google = settings.ReviewAddressAndroid;
+        info.ReviewURL_iOS = settings.ReviewAddressIos;
+        info.AboutURL = settings.AboutAddress;
+        info.Start();
+    }
+
+    /// <summary>Runs once, whichever way the run ends: after the last frame, on a stop signal, or at process exit.</summary>
+    private void ShutDown()
+    {
+        if (Interlocked.Exchange(ref _shutDown, 1) == 1) return;
+        var host = EngineHost.Current;
+        host.Quit();
+        PlayerPrefs.Save();
+        if (_options.Report != null)
+            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD).WriteTo(_options.Report);
+        Log.Info(FormattableString.Invariant($"Quadrelle stopped after {_times.Frames} frames, {host.Clock.TimeSeconds:0.###} s of game time"));
+        PlayerPrefs.Use(new MemoryKeyValueStore());
+        Log.CloseFile();
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stop.Cancel();
+    }
+
+    private void OnProcessExit(object? sender, EventArgs e) => ShutDown();
+}

@@ -1,0 +1,3 @@
+namespace Quadrelle.Engine.Animation;
+
+public readonly record struct AnimatorCondition(AnimatorConditionMode mode, string parameter, float threshold);

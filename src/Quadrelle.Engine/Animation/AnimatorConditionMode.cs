@@ -1,0 +1,12 @@
+namespace Quadrelle.Engine.Animation;
+
+public enum AnimatorConditionMode
+{
+    /// <summary>A trigger is set or a bool is true.</summary>
+    If,
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}

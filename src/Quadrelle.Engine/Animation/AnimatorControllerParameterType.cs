@@ -1,0 +1,9 @@
+namespace Quadrelle.Engine.Animation;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

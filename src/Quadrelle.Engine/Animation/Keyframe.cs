@@ -1,0 +1,3 @@
+namespace Quadrelle.Engine.Animation;
+
+public readonly record struct Keyframe(float time, float value);

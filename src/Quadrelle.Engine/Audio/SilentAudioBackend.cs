@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Time;
+
+namespace Quadrelle.Engine.Audio;
+
+/// <summary>
+/// Plays nothing but keeps every voice as a device would: a clip is "playing" for its length
+/// (forever when looped), so the game behaves the same with or without a sound card, and
+/// tests can see what would have been heard.
+/// </summary>
+public sealed class SilentAudioBackend : IPausableAudioBackend
+{
+    private readonly Func<double> _now;
+    private readonly List<AudioPlayRecord> _played = new();
+    private readonly Dictionary<int, SilentVoice> _voices = new();
+    private readonly List<int> _finished = new();
+    private int _nextVoice = 1;
+
+    /// <param name="now">Real seconds; defaults to a stopwatch. Tests pass the host's unscaled clock.</param>
+    public SilentAudioBackend(Func<double>? now = null)
+    {
+        if (now == null)
+        {
+            var watch = Stopwatch.StartNew();
+            now = () => watch.Elapsed.TotalSeconds;
+        }
+        _now = now;
+    }
+
+    public bool HasDevice => false;
+
+    /// <summary>Every start so far, in order.</summary>
+    public IReadOnlyList<AudioPlayRecord> Played => _played;
+
+    public int Play(AudioClip clip, float volume, bool loop, bool streamed)
+    {
+        var voice = _nextVoice++;
+        _voices[voice] = new SilentVoice(clip, volume, loop, _now());
+        _played.Add(new AudioPlayRecord(voice, clip, volume, loop, streamed));
+        return voice;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+    }
+
+    /// <summary>The volume a voice would sound at now, or null when it is not playing.</summary>
+    public float? VolumeOf(int voice) => IsPlaying(voice) ? _voices[voice].Volume : null;
+
+    public bool IsPlaying(int voice) =>
+        _voices.TryGetValue(voice, out var v) && v.PausedAt == null && !v.IsOver(_now());
+
+    public void Pause(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v) && v.PausedAt == null) v.PausedAt = _now();
+    }
+
+    public void Resume(int voice)
+    {
+        if (!_voices.TryGetValue(voice, out var v) || v.PausedAt is not { } pausedAt) return;
+        v.StartedAt += _now() - pausedAt;
+        v.PausedAt = null;
+    }
+
+    public void Update()
+    {
+        var now = _now();
+        foreach (var (id, v) in _voices)
+            if (v.PausedAt == null && v.IsOver(now)) _finished.Add(id);
+        foreach (var id in _finished) _voices.Remove(id);
+        _finished.Clear();
+    }
+
+    public void Dispose() => _voices.Clear();
+
+    private sealed class SilentVoice(AudioClip clip, float volume, bool loop, double startedAt)
+    {
+        public float Volume = volume;
+        public double StartedAt = startedAt;
+        public double? PausedAt;
+
+        // Compared in whole microseconds, the host clock's unit, so a 0.3 s clip ends on the
+        // frame at 0.3 s and not one later for the float's last digit.
+        public bool IsOver(double now) => !loop && FrameClock.ToTicks(now - StartedAt) >= FrameClock.ToTicks(clip.length);
+    }
+}

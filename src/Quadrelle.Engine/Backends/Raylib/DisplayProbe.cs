@@ -1,0 +1,50 @@
+using System.Net.Sockets;
+
+namespace Quadrelle.Engine.Backends.Raylib;
+
+/// <summary>
+/// Checks for a reachable display before raylib is asked for a window: raylib carries on after
+/// its windowing layer fails to start and then crashes the process, so a missing X server has to
+/// be caught here and reported as a plain error.
+/// </summary>
+public static class DisplayProbe
+{
+    /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
+                CanConnectToLocalX)
+            : null;
+
+    /// <param name="connect">Tries the local X server of a display number.</param>
+    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect)
+    {
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(waylandDisplay)
+                ? "no display: DISPLAY is not set"
+                : null;
+        // Only local displays (":N" or ":N.S") are probed; a remote one is left to the windowing layer.
+        if (display[0] != ':') return null;
+        var number = display.AsSpan(1);
+        var dot = number.IndexOf('.');
+        if (dot >= 0) number = number[..dot];
+        if (!int.TryParse(number, out var n)) return $"DISPLAY \"{display}\" is not a display name";
+        return connect(n) ? null : $"no X server answers on display {display}";
+    }
+
+    private static bool CanConnectToLocalX(int display)
+    {
+        var path = $"/tmp/.X11-unix/X{display}";
+        if (!File.Exists(path)) return false;
+        try
+        {
+            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            socket.Connect(new UnixDomainSocketEndPoint(path));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Quadrelle.Engine.Logging;
+
+namespace Quadrelle.Engine.Backends.Raylib;
+
+/// <summary>
+/// Finds a system TrueType font at run time, since none is shipped: DejaVu Sans on Linux, Segoe UI
+/// on Windows, Helvetica or Arial on macOS. Null means raylib's own bitmap font will be used.
+/// </summary>
+public static class FontResolver
+{
+    private static readonly string[] LinuxFiles =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+    };
+
+    private static readonly string[] WindowsFiles = { "segoeui.ttf", "arial.ttf" };
+
+    private static readonly string[] MacFiles =
+    {
+        "/System/Library/Fonts/Supplemental/Helvetica.ttf",
+        "/Library/Fonts/Helvetica.ttf",
+        "/System/Library/Fonts/SFNS.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+    };
+
+    /// <summary>The font file to use on this machine, or null when none is found.</summary>
+    public static string? FindSystemFont()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var matched = AskFontConfig("DejaVu Sans");
+            if (matched != null && matched.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(matched))
+                return matched;
+        }
+        return FirstExisting(Candidates(), File.Exists);
+    }
+
+    /// <summary>The fixed places to look on this operating system, best first.</summary>
+    public static IReadOnlyList<string> Candidates()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return Array.ConvertAll(WindowsFiles, f => Path.Combine(fonts, f));
+        }
+        return OperatingSystem.IsMacOS() ? MacFiles : LinuxFiles;
+    }
+
+    /// <summary>The first candidate that exists; null when none does.</summary>
+    public static string? FirstExisting(IEnumerable<string> candidates, Func<string, bool> exists)
+    {
+        foreach (var c in candidates)
+            if (exists(c)) return c;
+        return null;
+    }
+
+    private static string? AskFontConfig(string family)
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match", ["--format=%{file}", family])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEnd().Trim();
+            return process.WaitForExit(2000) && process.ExitCode == 0 && output.Length > 0 ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Info($"fc-match is not available ({e.Message}); looking for fonts in the usual folders");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Resources;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RlColor = Raylib_cs.Color;
+using Camera2D = Raylib_cs.Camera2D;
+
+namespace Quadrelle.Engine.Backends.Raylib;
+
+/// <summary>
+/// Rasterises the sorted draw commands into the window: canvas pixels are mapped onto the
+/// letterboxed viewport by a 2D camera, clip rectangles become scissor boxes (nested ones
+/// intersect), and nothing is drawn over the bars.
+/// </summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private const int MaxClipDepth = 32;
+    private static readonly RlColor BarColor = new(0, 0, 0, 255);
+
+    private readonly RaylibWindow _window;
+    private readonly RaylibTextPainter _text;
+    private readonly Rect[] _clips = new Rect[MaxClipDepth];
+    private readonly Vector2[] _fan = new Vector2[8];
+    private int _clipDepth;
+    private int _overflowDepth;
+    private string? _screenshotPath;
+    private bool _inFrame;
+
+    public RaylibRenderBackend(RaylibWindow window, RaylibFontSet fonts)
+    {
+        _window = window;
+        _text = new RaylibTextPainter(fonts);
+        Textures = new RaylibTextureStore();
+    }
+
+    public RaylibTextureStore Textures { get; }
+    public RaylibFontSet Fonts => _text.Fonts;
+    public Vector2 CanvasSize => _window.CanvasSize;
+
+    /// <summary>Draw commands submitted in the last frame (for the frame report and benchmarks).</summary>
+    public int CommandsLastFrame { get; private set; }
+    private int _commands;
+
+    /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>Raised after a requested screenshot was written (true) or failed (false).</summary>
+    public event Action<string, bool>? ScreenshotSaved;
+
+    public void BeginFrame(Color clearColor)
+    {
+        var box = _window.Letterbox;
+        RL.BeginDrawing();
+        RL.ClearBackground(BarColor);
+        var (x, y, w, h) = box.CanvasRectToScreen(new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y));
+        RL.DrawRectangle(x, y, w, h, RaylibColors.ToRaylib(clearColor.WithAlpha(1f)));
+        Rlgl.DisableBackfaceCulling();
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        _clipDepth = 0;
+        _overflowDepth = 0;
+        _commands = 0;
+        _inFrame = true;
+        ApplyScissor(new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y));
+    }
+
+    public void Submit(in DrawCommand command)
+    {
+        if (!_inFrame) return;
+        _commands++;
+        switch (command.Kind)
+        {
+            case DrawKind.Quad:
+                DrawQuad(command);
+                break;
+            case DrawKind.Text:
+                _text.Draw(command, _window.Letterbox.Scale);
+                break;
+            case DrawKind.PushClip:
+                PushClip(command.Clip);
+                break;
+            case DrawKind.PopClip:
+                PopClip();
+                break;
+        }
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) return;
+        _inFrame = false;
+        RL.EndMode2D();
+        RL.EndScissorMode();
+        if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
+        _screenshotPath = null;
+        CommandsLastFrame = _commands;
+        RL.EndDrawing();
+        FramesPresented++;
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : _text.Measure(text, fontSize);
+
+    public void PrepareTexture(Texture2D texture) => Textures.Prepare(texture);
+
+    private void DrawQuad(in DrawCommand c)
+    {
+        if (c.Color.a <= 0f || c.Local.width == 0f || c.Local.height == 0f) return;
+        var texture = c.Texture != null ? Textures.Get(c.Texture) : Textures.Blank;
+        var source = c.Texture != null && c.Source.width != 0 && c.Source.height != 0
+            ? c.Source
+            : new Rect(0, 0, texture.Width, texture.Height);
+        var color = RaylibColors.ToRaylib(c.Color);
+        var amount = c.FillAmount;
+
+        if (c.Fill == FillMethod.None || amount >= 1f)
+        {
+            QuadEmitter.Draw(texture, c.Local, source, c.Transform, color);
+            return;
+        }
+        if (amount <= 0f) return;
+
+        switch (c.Fill)
+        {
+            case FillMethod.Horizontal:
+                QuadEmitter.Draw(texture, c.Local with { width = c.Local.width * amount },
+                    source with { width = source.width * amount }, c.Transform, color);
+                break;
+            case FillMethod.Vertical:
+                // Filled from the bottom up, as progress bars and gauges expect.
+                var keptHeight = c.Local.height * amount;
+                var keptSource = source.height * amount;
+                QuadEmitter.Draw(texture,
+                    new Rect(c.Local.x, c.Local.yMax - keptHeight, c.Local.width, keptHeight),
+                    new Rect(source.x, source.yMax - keptSource, source.width, keptSource), c.Transform, color);
+                break;
+            case FillMethod.Radial360:
+                var count = RadialFill.Boundary(c.Local, amount, _fan);
+                QuadEmitter.DrawFan(texture, c.Local, source, c.Transform, color, _fan.AsSpan(0, count));
+                break;
+        }
+    }
+
+    private void PushClip(Rect clip)
+    {
+        if (_clipDepth >= MaxClipDepth)
+        {
+            _overflowDepth++;
+            return;
+        }
+        var outer = _clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1];
+        var inner = Rect.Intersect(outer, clip);
+        _clips[_clipDepth++] = inner;
+        ApplyScissor(inner);
+    }
+
+    private void PopClip()
+    {
+        if (_overflowDepth > 0)
+        {
+            _overflowDepth--;
+            return;
+        }
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        ApplyScissor(_clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1]);
+    }
+
+    private void ApplyScissor(Rect canvasRect)
+    {
+        var (x, y, w, h) = _window.Letterbox.CanvasRectToScreen(canvasRect);
+        RL.BeginScissorMode(x, y, w, h);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var ok = false;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            var image = RL.LoadImageFromScreen();
+            ok = RL.ExportImage(image, path);
+            RL.UnloadImage(image);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+        }
+        if (ok) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Screenshot {path} could not be written");
+        ScreenshotSaved?.Invoke(path, ok);
+    }
+
+    public void Dispose()
+    {
+        Textures.Dispose();
+        _text.Fonts.Dispose();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Quadrelle.Engine.Logging;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+
+namespace Quadrelle.Engine.Backends.Raylib;
+
+/// <summary>
+/// The native window: portrait, resizable down to a minimum, high-DPI aware, with the reference
+/// canvas letterboxed inside it. F11 toggles fullscreen; Escape is left to the game as its back
+/// key, so only the window's close button (or a quit request) ends the loop.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private bool _open;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        Options = options;
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>Where the canvas sits in the window this frame.</summary>
+    public Letterbox Letterbox { get; private set; }
+
+    public Vector2 CanvasSize { get; } = Letterbox.ReferenceCanvas;
+
+    public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
+
+    /// <summary>Opens the window; null (with one logged line) when no display can be reached.</summary>
+    public static RaylibWindow? Open(WindowOptions options)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error($"The window cannot open ({problem}); run with --headless instead");
+            return null;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Log.Error("The window could not be opened (no display?)");
+            return null;
+        }
+        var window = new RaylibWindow(options) { _open = true };
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        Rlgl.DisableBackfaceCulling();
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        window.Refresh();
+        return window;
+    }
+
+    /// <summary>True once the user closed the window.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>Once a frame, before drawing: handles F11 and follows size changes.</summary>
+    public void Refresh()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+        Letterbox = Letterbox.Fit(new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()), CanvasSize);
+    }
+
+    /// <summary>
+    /// Borderless fullscreen on the current monitor rather than a video-mode change: instant, and
+    /// the desktop keeps its resolution.
+    /// </summary>
+    public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        RL.CloseWindow();
+    }
+}

@@ -1,0 +1,44 @@
+using Quadrelle.Engine.Animation;
+using Quadrelle.Engine.Audio;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.UI;
+
+namespace Quadrelle.Engine.Gallery;
+
+/// <summary>
+/// The gallery's behaviour: the big button counts clicks on its label, plays the click tone
+/// through the "Sound" group and spins the animated square; the toggle mutes that group; the
+/// gauges run on the clock; Escape (the back key) leaves.
+/// </summary>
+public sealed class GalleryController : MonoBehaviour
+{
+    private const float GaugeSeconds = 3f;
+
+    public Text? clickLabel;
+    public Image? progressFill;
+    public Image? radialFill;
+    public AudioSource? clickPlayer;
+    public Animator? pulse;
+    public int clicks;
+
+    public void OnPressed()
+    {
+        clicks++;
+        if (clickLabel != null) clickLabel.text = GalleryLayout.ClickedText(clicks);
+        clickPlayer?.Play();
+        pulse?.SetTrigger("spin");
+    }
+
+    public void OnSoundToggled(bool on) =>
+        AudioSystem.ForCurrentHost().Mixer.SetFloat(AudioMixer.SoundVolumeParameter, on ? 0f : Decibels.Silence);
+
+    protected internal override void Update()
+    {
+        if (Input.Input.GetKeyDown(Key.Escape)) Application.Quit();
+        var phase = Time.Time.time % GaugeSeconds / GaugeSeconds;
+        if (progressFill != null) progressFill.fillAmount = phase;
+        if (radialFill != null) radialFill.fillAmount = 1f - phase;
+    }
+}

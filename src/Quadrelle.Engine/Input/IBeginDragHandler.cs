@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

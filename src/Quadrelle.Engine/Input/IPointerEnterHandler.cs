@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

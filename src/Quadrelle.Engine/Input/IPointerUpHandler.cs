@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

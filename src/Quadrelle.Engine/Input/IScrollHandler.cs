@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Quadrelle.Engine.Input;
+
+public interface ISelectHandler : IEventSystemHandler
+{
+    void OnSelect(BaseEventData eventData);
+}

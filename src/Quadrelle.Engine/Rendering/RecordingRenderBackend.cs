@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Resources;
+
+namespace Quadrelle.Engine.Rendering;
+
+/// <summary>
+/// The headless renderer: keeps the commands of the last completed frame for assertions and
+/// measures text with the deterministic metric (0.55 × size per character, one size per line).
+/// </summary>
+public sealed class RecordingRenderBackend : IRenderBackend
+{
+    private readonly List<DrawCommand> _building = new(256);
+    private List<DrawCommand> _last = new(256);
+
+    public RecordingRenderBackend(float width = 1080f, float height = 1920f) => CanvasSize = new Vector2(width, height);
+
+    public Vector2 CanvasSize { get; }
+
+    /// <summary>The commands of the last frame that ended, in submission order.</summary>
+    public IReadOnlyList<DrawCommand> Commands => _last;
+
+    public Color LastClearColor { get; private set; }
+    public int FramesRendered { get; private set; }
+
+    public void BeginFrame(Color clearColor)
+    {
+        LastClearColor = clearColor;
+        _building.Clear();
+    }
+
+    public void Submit(in DrawCommand command) => _building.Add(command);
+
+    public void EndFrame()
+    {
+        _last.Clear();
+        _last.AddRange(_building);
+        FramesRendered++;
+    }
+
+    public Vector2 MeasureText(string text, float fontSize) => TextMetrics.Headless(text.Length, fontSize);
+
+    public void PrepareTexture(Texture2D texture)
+    {
+    }
+
+    /// <summary>The text commands of the last frame whose text equals <paramref name="text"/>.</summary>
+    public int CountText(string text)
+    {
+        var n = 0;
+        foreach (var c in _last)
+        {
+            if (c.Kind == DrawKind.Text && c.Text == text) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Index in the last frame of the first command drawing <paramref name="texture"/>, or -1.</summary>
+    public int IndexOfTexture(Texture2D texture)
+    {
+        for (var i = 0; i < _last.Count; i++)
+        {
+            if (_last[i].Texture == texture) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Index in the last frame of the first text command with this text, or -1.</summary>
+    public int IndexOfText(string text)
+    {
+        for (var i = 0; i < _last.Count; i++)
+        {
+            if (_last[i].Kind == DrawKind.Text && _last[i].Text == text) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where a command's local rectangle lands on the canvas (axis-aligned bounds).</summary>
+    public static Rect CanvasBounds(in DrawCommand c)
+    {
+        var l = c.Local;
+        var p0 = Vector2.Transform(new Vector2(l.xMin, l.yMin), c.Transform);
+        var p1 = Vector2.Transform(new Vector2(l.xMax, l.yMin), c.Transform);
+        var p2 = Vector2.Transform(new Vector2(l.xMin, l.yMax), c.Transform);
+        var p3 = Vector2.Transform(new Vector2(l.xMax, l.yMax), c.Transform);
+        var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+}

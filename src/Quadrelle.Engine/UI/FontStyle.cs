@@ -1,0 +1,9 @@
+namespace Quadrelle.Engine.UI;
+
+public enum FontStyle
+{
+    Normal,
+    Bold,
+    Italic,
+    BoldAndItalic,
+}

@@ -1,0 +1,7 @@
+namespace Quadrelle.Engine.UI;
+
+public enum HorizontalWrapMode
+{
+    Wrap,
+    Overflow,
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Rendering;
+
+namespace Quadrelle.Engine.UI;
+
+/// <summary>
+/// A label: text wrapped inside its rectangle and placed by alignment, optionally styled with
+/// rich-text markup. The layout is kept until the text, size, rectangle or settings change, so a
+/// label that only changes colour (a fade) costs no layout and no allocation. Bold runs are drawn
+/// with a thin outline of their own colour.
+/// </summary>
+public abstract class TextGraphic : Graphic
+{
+    private List<TextStyle> _pieces = new();
+    private TextLayout _layout = new();
+    private LayoutKey _built;
+    private bool _hasLayout;
+
+    public virtual string text { get; set; } = string.Empty;
+    public float fontSize { get; set; } = 14f;
+    public TextAlignment alignment { get; set; } = TextAlignment.UpperLeft;
+    public FontStyle fontStyle { get; set; } = FontStyle.Normal;
+    public HorizontalWrapMode horizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public float lineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrinks the size (down to <see cref="resizeTextMinSize"/>) until the text fits.</summary>
+    public bool resizeTextForBestFit { get; set; }
+    public float resizeTextMinSize { get; set; } = 10f;
+    public float resizeTextMaxSize { get; set; } = 40f;
+
+    protected abstract bool richText { get; }
+
+    /// <summary>The laid-out runs for the current state.</summary>
+    public IReadOnlyList<TextRun> runs => Layout().runs;
+
+    /// <summary>The size the text is drawn at (after best fit).</summary>
+    public float drawnFontSize
+    {
+        get
+        {
+            Layout();
+            return _built.drawnSize;
+        }
+    }
+
+    public float preferredWidth => Layout().preferredWidth;
+    public float preferredHeight => Layout().preferredHeight;
+    public override Vector2 preferredSize => new(preferredWidth, preferredHeight);
+
+    /// <summary>The text without markup.</summary>
+    public string plainText => richText ? RichTextParser.Strip(text) : text;
+
+    internal TextLayout Layout()
+    {
+        var r = rect;
+        var key = new LayoutKey(text, fontSize, r.width, r.height, alignment, fontStyle, horizontalOverflow,
+            verticalOverflow, lineSpacing, richText, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, 0f);
+        if (_hasLayout && key with { drawnSize = 0f } == _built with { drawnSize = 0f }) return _layout;
+
+        var size = fontSize;
+        if (resizeTextForBestFit)
+        {
+            size = resizeTextMaxSize;
+            while (true)
+            {
+                BuildAt(size, r);
+                if (size <= resizeTextMinSize || Fits(r)) break;
+                size = MathF.Max(resizeTextMinSize, size - 1f);
+            }
+        }
+        else
+        {
+            BuildAt(size, r);
+        }
+        _built = key with { drawnSize = size };
+        _hasLayout = true;
+        return _layout;
+    }
+
+    private void BuildAt(float size, Rect r)
+    {
+        var bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (richText)
+        {
+            RichTextParser.Parse(text, size, bold, _pieces);
+        }
+        else
+        {
+            _pieces.Clear();
+            _pieces.Add(new TextStyle(text, Color.white, false, size, bold, fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic));
+        }
+        _layout.Build(_pieces, r.width, r.height, alignment, horizontalOverflow, verticalOverflow, lineSpacing);
+    }
+
+    private bool Fits(Rect r) =>
+        _layout.preferredHeight <= r.height + 0.01f
+        && (horizontalOverflow == HorizontalWrapMode.Overflow ? _layout.preferredWidth : _layout.widestLine) <= r.width + 0.01f;
+
+    internal override void Draw(in RenderItem item, DrawEmitter emitter)
+    {
+        var baseColor = DrawColor(item.alpha);
+        if (baseColor.a <= 0f) return;
+        var layout = Layout();
+        var r = rect;
+        var m = item.drawMatrix;
+        var outlineColor = Color.clear;
+        var outlineWidth = 0f;
+        if (TryGetComponent<Outline>(out var outline) && outline.enabled)
+        {
+            outlineColor = outline.useGraphicAlpha ? ColorMath.Scale(outline.effectColor, baseColor.a) : outline.effectColor;
+            outlineWidth = outline.width;
+        }
+        var runList = layout.runs;
+        for (var i = 0; i < runList.Count; i++)
+        {
+            var run = runList[i];
+            var c = run.hasColor ? ColorMath.Scale(ColorMath.Multiply(run.color, currentTint), item.alpha * color.a) : baseColor;
+            var oc = outlineColor;
+            var ow = outlineWidth;
+            if (run.bold && ow <= 0f)
+            {
+                oc = c;
+                ow = MathF.Max(1f, run.size * 0.04f);
+            }
+            emitter.Text(run.text, new Rect(r.xMin + run.x, -r.yMax + run.y, run.width, run.height), m, c, run.size,
+                alignment, oc, ow);
+        }
+    }
+
+    /// <summary>Copies get a layout cache of their own.</summary>
+    protected internal override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        _layout = new TextLayout();
+        _pieces = new List<TextStyle>();
+        _hasLayout = false;
+    }
+
+    private readonly record struct LayoutKey(
+        string text, float size, float width, float height, TextAlignment alignment, FontStyle style,
+        HorizontalWrapMode wrap, VerticalWrapMode vertical, float spacing, bool rich, bool bestFit,
+        float min, float max, float drawnSize);
+}

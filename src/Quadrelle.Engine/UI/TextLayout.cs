@@ -1,0 +1,183 @@
+using Quadrelle.Engine.Rendering;
+
+namespace Quadrelle.Engine.UI;
+
+/// <summary>
+/// Breaks styled pieces into lines that fit a width and places them by alignment. The result is
+/// kept by the label and rebuilt only when its text, size or rectangle changes, so drawing a
+/// frame allocates nothing.
+/// </summary>
+public sealed class TextLayout
+{
+    private readonly List<TextRun> _runs = new();
+
+    public IReadOnlyList<TextRun> runs => _runs;
+    public float preferredWidth { get; private set; }
+    public float preferredHeight { get; private set; }
+    /// <summary>Width of the widest line after wrapping.</summary>
+    public float widestLine { get; private set; }
+    public int lineCount { get; private set; }
+
+    /// <summary>Lays out <paramref name="pieces"/> in a box of the given size.</summary>
+    public void Build(List<TextStyle> pieces, float width, float height, TextAlignment alignment,
+        HorizontalWrapMode wrap, VerticalWrapMode vertical, float lineSpacing)
+    {
+        _runs.Clear();
+        widestLine = 0f;
+        lineCount = 0;
+        var wrapWidth = wrap == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity;
+
+        preferredWidth = MeasureUnwrapped(pieces);
+
+        var lines = new List<(List<Piece> pieces, float width, float height)>();
+        var x = 0f;
+        var lineHeight = 0f;
+        var current = new List<Piece>();
+
+        void EndLine()
+        {
+            var h = lineHeight > 0f ? lineHeight : LastSize(pieces) * lineSpacing;
+            lines.Add((current, TrimmedWidth(current), h));
+            current = new List<Piece>();
+            x = 0f;
+            lineHeight = 0f;
+        }
+
+        foreach (var piece in pieces)
+        {
+            var text = piece.text;
+            var i = 0;
+            while (i < text.Length)
+            {
+                if (text[i] == '\n')
+                {
+                    EndLine();
+                    i++;
+                    continue;
+                }
+                var end = i;
+                while (end < text.Length && text[end] != ' ' && text[end] != '\n') end++;
+                while (end < text.Length && text[end] == ' ') end++;
+                var word = text.Substring(i, end - i);
+                var trimmed = word.TrimEnd(' ');
+                var wordWidth = TextMetrics.Measure(word, piece.size).X;
+                var inkWidth = trimmed.Length == word.Length ? wordWidth : TextMetrics.Measure(trimmed, piece.size).X;
+                if (x > 0f && x + inkWidth > wrapWidth + 0.01f) EndLine();
+                current.Add(new Piece(word, piece, x, wordWidth));
+                x += wordWidth;
+                lineHeight = MathF.Max(lineHeight, TextMetrics.LineHeight(piece.size) * lineSpacing);
+                i = end;
+            }
+        }
+        if (current.Count > 0 || lines.Count == 0 || EndsWithNewline(pieces)) EndLine();
+
+        var total = 0f;
+        foreach (var l in lines) total += l.height;
+        preferredHeight = total;
+
+        var kept = lines.Count;
+        if (vertical == VerticalWrapMode.Truncate)
+        {
+            var used = 0f;
+            kept = 0;
+            foreach (var l in lines)
+            {
+                if (used + l.height > height + 0.01f) break;
+                used += l.height;
+                kept++;
+            }
+            total = used;
+        }
+
+        var lineTop = VerticalOffset(alignment, height, total);
+        for (var li = 0; li < kept; li++)
+        {
+            var (linePieces, lineWidth, h) = lines[li];
+            widestLine = MathF.Max(widestLine, lineWidth);
+            var left = HorizontalOffset(alignment, width, lineWidth);
+            EmitLine(linePieces, left, lineTop, h);
+            lineTop += h;
+            lineCount++;
+        }
+    }
+
+    /// <summary>Width of the text on one line, ignoring any box.</summary>
+    public static float MeasureUnwrapped(List<TextStyle> pieces)
+    {
+        var widest = 0f;
+        var x = 0f;
+        foreach (var p in pieces)
+        {
+            var parts = p.text.Split('\n');
+            for (var k = 0; k < parts.Length; k++)
+            {
+                if (k > 0)
+                {
+                    widest = MathF.Max(widest, x);
+                    x = 0f;
+                }
+                if (parts[k].Length > 0) x += TextMetrics.Measure(parts[k], p.size).X;
+            }
+        }
+        return MathF.Max(widest, x);
+    }
+
+    private void EmitLine(List<Piece> line, float left, float top, float height)
+    {
+        var i = 0;
+        while (i < line.Count)
+        {
+            var style = line[i].style;
+            var start = line[i].x;
+            var text = line[i].text;
+            var j = i + 1;
+            while (j < line.Count && SameLook(line[j].style, style))
+            {
+                text += line[j].text;
+                j++;
+            }
+            if (j == line.Count) text = text.TrimEnd(' ');
+            if (text.Length > 0)
+            {
+                var width = TextMetrics.Measure(text, style.size).X;
+                var runHeight = TextMetrics.LineHeight(style.size);
+                _runs.Add(new TextRun(text, style.color, style.hasColor, style.size, style.bold,
+                    left + start, top + (height - runHeight), width, runHeight));
+            }
+            i = j;
+        }
+    }
+
+    private static bool SameLook(TextStyle a, TextStyle b) =>
+        a.color == b.color && a.hasColor == b.hasColor && a.size == b.size && a.bold == b.bold && a.italic == b.italic;
+
+    private static float TrimmedWidth(List<Piece> line)
+    {
+        if (line.Count == 0) return 0f;
+        var last = line[^1];
+        var trimmed = last.text.TrimEnd(' ');
+        var lastWidth = trimmed.Length == last.text.Length ? last.width : TextMetrics.Measure(trimmed, last.style.size).X;
+        return last.x + lastWidth;
+    }
+
+    private static float LastSize(List<TextStyle> pieces) => pieces.Count > 0 ? pieces[^1].size : 0f;
+
+    private static bool EndsWithNewline(List<TextStyle> pieces) =>
+        pieces.Count > 0 && pieces[^1].text.EndsWith('\n');
+
+    private static float HorizontalOffset(TextAlignment a, float width, float lineWidth) => a switch
+    {
+        TextAlignment.UpperCenter or TextAlignment.MiddleCenter or TextAlignment.LowerCenter => (width - lineWidth) * 0.5f,
+        TextAlignment.UpperRight or TextAlignment.MiddleRight or TextAlignment.LowerRight => width - lineWidth,
+        _ => 0f,
+    };
+
+    private static float VerticalOffset(TextAlignment a, float height, float total) => a switch
+    {
+        TextAlignment.MiddleLeft or TextAlignment.MiddleCenter or TextAlignment.MiddleRight => (height - total) * 0.5f,
+        TextAlignment.LowerLeft or TextAlignment.LowerCenter or TextAlignment.LowerRight => height - total,
+        _ => 0f,
+    };
+
+    private readonly record struct Piece(string text, TextStyle style, float x, float width);
+}

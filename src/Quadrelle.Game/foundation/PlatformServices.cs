@@ -1,0 +1,28 @@
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Game.Services;
+
+namespace Quadrelle.Game.Foundation;
+
+/// <summary>The device facilities the game asks for, each behind an interface so tests and other platforms can supply their own.</summary>
+public static class PlatformServices
+{
+    static PlatformServices()
+    {
+        EngineHost.RegisterStaticReset(UseDefaults);
+    }
+
+    public static IDeviceLanguage Language { get; set; } = new SystemDeviceLanguage();
+    public static INetworkReachability Network { get; set; } = new SystemNetworkReachability();
+    public static IAdService Ads { get; set; } = new NoAdService();
+
+    /// <summary>Wall-clock time for time stamps (game time comes from the host's frame clock).</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    private static void UseDefaults()
+    {
+        Language = new SystemDeviceLanguage();
+        Network = new SystemNetworkReachability();
+        Ads = new NoAdService();
+        Clock = TimeProvider.System;
+    }
+}

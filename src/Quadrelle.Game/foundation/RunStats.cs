@@ -1,0 +1,50 @@
+using Quadrelle.Engine.Hosting;
+namespace Quadrelle.Game.Foundation;
+
+/// <summary>Counters of one run of the executable, fed by the game as it plays and written to the run report at quit.</summary>
+public static class RunStats
+{
+    private static readonly List<string> ShownScreens = new();
+    private static readonly Dictionary<string, int> SkillCounts = new(StringComparer.Ordinal);
+
+    static RunStats()
+    {
+        EngineHost.RegisterStaticReset(Clear);
+    }
+
+    /// <summary>Finished sessions.</summary>
+    public static int sessions { get; private set; }
+
+    public static int moves { get; private set; }
+
+    /// <summary>Lines (rows and columns) cleared.</summary>
+    public static int lines { get; private set; }
+
+    /// <summary>Best score of a finished session.</summary>
+    public static int bestScore { get; private set; }
+
+    public static IReadOnlyList<string> screens => ShownScreens;
+
+    public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
+
+    public static void SessionFinished(int score)
+    {
+        sessions++;
+        if (score > bestScore) bestScore = score;
+    }
+
+    public static void MoveMade() => moves++;
+
+    public static void LinesCleared(int count) => lines += count;
+
+    public static void ScreenShown(string name) => ShownScreens.Add(name);
+
+    public static void SkillUsed(string name) => SkillCounts[name] = SkillCounts.GetValueOrDefault(name) + 1;
+
+    private static void Clear()
+    {
+        sessions = moves = lines = bestScore = 0;
+        ShownScreens.Clear();
+        SkillCounts.Clear();
+    }
+}

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Quadrelle.EndToEnd.Tests;
+
+/// <summary>
+/// The real executable in a window, driven through xdotool. Coordinates are window pixels.
+/// A click is a press and a release sent as separate commands ~100 ms apart: raylib samples the
+/// mouse once a frame, so a press released within the same frame would never be seen.
+/// </summary>
+public sealed class WindowApp : IDisposable
+{
+    private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private WindowApp(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public string WindowId { get; private set; } = "";
+
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    /// <summary>Starts the App with <paramref name="args"/> and waits for its window to be mapped.</summary>
+    public static WindowApp Start(IReadOnlyList<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = WindowHarness.RepoRoot,
+        };
+        start.ArgumentList.Add(WindowHarness.AppDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (k, v) in environment) start.Environment[k] = v;
+        var app = new WindowApp(Process.Start(start)!);
+        app.WindowId = app.FindWindow();
+        return app;
+    }
+
+    private string FindWindow()
+    {
+        var deadline = DateTime.UtcNow + ToolTimeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            Assert.False(_process.HasExited, $"The App exited ({_process.ExitCode}) before showing a window:\n{Output}");
+            var found = WindowHarness.Run("xdotool",
+                ["search", "--onlyvisible", "--pid", _process.Id.ToString(), "--name", "Quadrelle"],
+                TimeSpan.FromSeconds(5));
+            var id = found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                .FirstOrDefault(l => l.All(char.IsDigit));
+            if (found.ExitCode == 0 && id != null) return id;
+            _process.WaitForExit(200);
+        }
+        Assert.Fail($"No Quadrelle window appeared within {ToolTimeout.TotalSeconds} s:\n{Output}");
+        return "";
+    }
+
+    public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", WindowId, x.ToString(), y.ToString());
+
+    public void Press() => Xdotool("mousedown", "1");
+
+    public void Release() => Xdotool("mouseup", "1");
+
+    public void Click(int x, int y)
+    {
+        MoveTo(x, y);
+        Pause();
+        Press();
+        Pause();
+        Release();
+        Pause();
+    }
+
+    public void Key(string key) => Xdotool("key", "--clearmodifiers", key);
+
+    /// <summary>Waits for the App to quit by itself; fails if it does not within <paramref name="timeout"/>.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+            Assert.Fail($"The App did not quit within {timeout.TotalSeconds} s:\n{Output}");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Gives the App a few frames to see the last input.</summary>
+    public static void Pause() => Thread.Sleep(100);
+
+    private void Xdotool(params string[] args)
+    {
+        var result = WindowHarness.Run("xdotool", args, ToolTimeout);
+        Assert.True(result.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {result.Output}");
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+        _process.Dispose();
+    }
+}

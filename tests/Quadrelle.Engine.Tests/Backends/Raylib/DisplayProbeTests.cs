@@ -1,0 +1,32 @@
+using Quadrelle.Engine.Backends.Raylib;
+
+namespace Quadrelle.Engine.Tests.Backends.Raylib;
+
+public class DisplayProbeTests
+{
+    [Theory]
+    [InlineData(null, null, true, "DISPLAY is not set")]
+    [InlineData("", null, true, "DISPLAY is not set")]
+    [InlineData(":7", null, false, "no X server answers on display :7")]
+    [InlineData(":x", null, true, "not a display name")]
+    public void A_window_is_not_tried_without_a_reachable_display(string? display, string? wayland, bool serverUp, string reason)
+    {
+        var problem = DisplayProbe.Problem(display, wayland, _ => serverUp);
+
+        Assert.NotNull(problem);
+        Assert.Contains(reason, problem);
+    }
+
+    [Theory]
+    [InlineData(":7", null)]
+    [InlineData(":7.0", null)]
+    [InlineData("remote:0", null)] // remote displays are left to the windowing layer
+    [InlineData(null, "wayland-0")]
+    public void A_reachable_local_display_a_remote_one_or_wayland_may_be_tried(string? display, string? wayland)
+    {
+        var probed = new List<int>();
+
+        Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return true; }));
+        if (display?.StartsWith(':') == true) Assert.Equal([7], probed);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quadrelle.AssetForge.Pictures.Flowers;
+
+public enum FlowerCentre
+{
+    Dome,
+    Stamens,
+    Ring,
+}
