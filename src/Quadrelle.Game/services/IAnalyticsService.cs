@@ -1,0 +1,7 @@
+namespace Quadrelle.Game.Services;
+
+/// <summary>Records named events with named integer parameters; delivery is the service's business and never fails the caller.</summary>
+public interface IAnalyticsService
+{
+    void LogEvent(string name, IReadOnlyDictionary<string, int> parameters);
+}

@@ -1,0 +1,75 @@
+using System.Security;
+using System.Text.Json;
+using Quadrelle.Engine.Logging;
+
+namespace Quadrelle.Game.Services;
+
+/// <summary>
+/// The desktop analytics service: appends one JSON line per event, {"name":"LevelPlayed","params":{"Level":3}},
+/// to a file (analytics.jsonl in the data folder), flushed as each line is written. A file that cannot be
+/// written logs one line and the events are dropped until a write succeeds again; the game never sees an error.
+/// </summary>
+public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+
+    private readonly object _gate = new();
+    private FileStream? _stream;
+    private bool _failing;
+
+    public LocalAnalyticsService(string filePath) => FilePath = filePath;
+
+    public string FilePath { get; }
+
+    public static LocalAnalyticsService InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, FileName));
+
+    public void LogEvent(string name, IReadOnlyDictionary<string, int> parameters)
+    {
+        var line = FormatLine(name, parameters);
+        lock (_gate)
+        {
+            try
+            {
+                _stream ??= new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                _stream.Write(line);
+                _stream.Write(NewLine);
+                _stream.Flush();
+                _failing = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException)
+            {
+                _stream?.Dispose();
+                _stream = null;
+                if (!_failing) Log.Warning($"Analytics events are not written to {FilePath}: {e.Message}");
+                _failing = true;
+            }
+        }
+    }
+
+    /// <summary>The JSON text of one event, without the line end; numbers are written culture-free.</summary>
+    public static byte[] FormatLine(string name, IReadOnlyDictionary<string, int> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", name);
+            writer.WriteStartObject("params");
+            foreach (var (key, value) in parameters) writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _stream?.Dispose();
+            _stream = null;
+        }
+    }
+}
