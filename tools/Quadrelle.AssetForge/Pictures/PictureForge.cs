@@ -30,6 +30,10 @@ public sealed class PictureForge : IForge
         new AvatarSet(),
         new EffectSet(),
         new IconSet(),
+        new WidgetSet(),
+        new BadgeSet(),
+        new LetteringSet(),
+        new ShopSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>

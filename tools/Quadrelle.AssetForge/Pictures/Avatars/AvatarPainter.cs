@@ -3,7 +3,7 @@ using SkiaSharp;
 
 namespace Quadrelle.AssetForge.Pictures.Avatars;
 
-/// <summary>Draws an avatar badge of <see cref="Size"/> pixels from its <see cref="AvatarSpec"/>.</summary>
+/// <summary>Draws an avatar badge of <see cref="Size"/> pixels from its <see cref="AvatarDesign"/>.</summary>
 public static class AvatarPainter
 {
     public const int Size = 192;
@@ -13,44 +13,44 @@ public static class AvatarPainter
     private const float HeadRx = 56;
     private const float HeadRy = 50;
 
-    public static void Paint(SKCanvas canvas, AvatarSpec spec)
+    public static void Paint(SKCanvas canvas, AvatarDesign design)
     {
-        Badge(canvas, spec);
+        Badge(canvas, design);
         using var clip = Shapes.Circle(C, C, 84);
         canvas.Save();
         canvas.ClipPath(clip, antialias: true);
-        var f = spec.Features;
-        var dark = ColorMath.Darken(spec.Fur, 0.55f);
+        var f = design.Features;
+        var dark = ColorMath.Darken(design.Fur, 0.55f);
         var ink = ColorMath.Mix(Palette.Ink, dark, 0.3f);
-        if (f.HasFlag(FaceFeature.Mane) && !f.HasFlag(FaceFeature.Horn)) LionMane(canvas, spec);
-        if (f.HasFlag(FaceFeature.Quills)) Quills(canvas, spec);
+        if (f.HasFlag(FaceFeature.Mane) && !f.HasFlag(FaceFeature.Horn)) LionMane(canvas, design);
+        if (f.HasFlag(FaceFeature.Quills)) Quills(canvas, design);
         if (f.HasFlag(FaceFeature.Antlers)) Antlers(canvas);
-        Ears(canvas, spec);
+        Ears(canvas, design);
         using var head = Shapes.Oval(HeadX, HeadY, HeadRx, HeadRy);
         using (var shadow = Paints.Soft(ColorMath.Alpha(Palette.Night, 0.4f), 6))
             canvas.DrawOval(HeadX, HeadY + 6, HeadRx, HeadRy, shadow);
         using (var fur = Paints.Fill(Paints.Radial(HeadX - 18, HeadY - 26, 86,
-                   new[] { ColorMath.Lighten(spec.Fur, 0.3f), spec.Fur, ColorMath.Darken(spec.Fur, 0.25f) }, new[] { 0f, 0.55f, 1f })))
+                   new[] { ColorMath.Lighten(design.Fur, 0.3f), design.Fur, ColorMath.Darken(design.Fur, 0.25f) }, new[] { 0f, 0.55f, 1f })))
             canvas.DrawPath(head, fur);
         canvas.Save();
         canvas.ClipPath(head, antialias: true);
-        if (f.HasFlag(FaceFeature.WhiteFace)) WhiteFace(canvas, spec);
+        if (f.HasFlag(FaceFeature.WhiteFace)) WhiteFace(canvas, design);
         if (f.HasFlag(FaceFeature.Stripes)) Stripes(canvas, dark);
-        if (f.HasFlag(FaceFeature.Spots)) Spots(canvas, spec);
+        if (f.HasFlag(FaceFeature.Spots)) Spots(canvas, design);
         if (f.HasFlag(FaceFeature.Mask)) Mask(canvas, dark);
         canvas.Restore();
-        if (f.HasFlag(FaceFeature.EyePatches)) EyePatches(canvas, spec.Accent);
-        if (spec.Ears == EarKind.Floppy) FloppyEars(canvas, spec);
-        if (f.HasFlag(FaceFeature.Muzzle)) Muzzle(canvas, spec);
+        if (f.HasFlag(FaceFeature.EyePatches)) EyePatches(canvas, design.Accent);
+        if (design.Ears == EarKind.Floppy) FloppyEars(canvas, design);
+        if (f.HasFlag(FaceFeature.Muzzle)) Muzzle(canvas, design);
         Cheeks(canvas);
-        if (f.HasFlag(FaceFeature.OwlEyes)) OwlEyes(canvas, spec, ink);
-        else if (spec.Ears == EarKind.Bumps) FrogEyes(canvas, spec, ink);
+        if (f.HasFlag(FaceFeature.OwlEyes)) OwlEyes(canvas, design, ink);
+        else if (design.Ears == EarKind.Bumps) FrogEyes(canvas, design, ink);
         else Eyes(canvas, ink, f.HasFlag(FaceFeature.Mask) || f.HasFlag(FaceFeature.EyePatches));
         if (f.HasFlag(FaceFeature.Beak)) Beak(canvas);
-        else if (f.HasFlag(FaceFeature.Snout)) Snout(canvas, spec, ink);
+        else if (f.HasFlag(FaceFeature.Snout)) Snout(canvas, design, ink);
         else Nose(canvas, ink);
-        if (!f.HasFlag(FaceFeature.Beak)) Mouth(canvas, ink, spec.Ears == EarKind.Bumps);
-        if (f.HasFlag(FaceFeature.Whiskers)) Whiskers(canvas, spec);
+        if (!f.HasFlag(FaceFeature.Beak)) Mouth(canvas, ink, design.Ears == EarKind.Bumps);
+        if (f.HasFlag(FaceFeature.Whiskers)) Whiskers(canvas, design);
         if (f.HasFlag(FaceFeature.Horn)) Horn(canvas);
         using (var gloss = Paints.Fill(Paints.Linear(0, HeadY - HeadRy, 0, HeadY, ColorMath.Alpha(SKColors.White, 0.32f), ColorMath.Alpha(SKColors.White, 0f))))
             canvas.DrawOval(HeadX - 10, HeadY - HeadRy * 0.62f, HeadRx * 0.55f, HeadRy * 0.3f, gloss);
@@ -61,11 +61,11 @@ public static class AvatarPainter
         canvas.DrawCircle(C, C, 82.5f, inner);
     }
 
-    private static void Badge(SKCanvas canvas, AvatarSpec spec)
+    private static void Badge(SKCanvas canvas, AvatarDesign design)
     {
         using (var shadow = Paints.Soft(ColorMath.Alpha(Palette.Night, 0.5f), 4))
             canvas.DrawCircle(C, C + 3, 88, shadow);
-        using (var disc = Paints.Fill(Paints.Linear(0, 8, 0, Size - 8, spec.BadgeTop, spec.BadgeBottom)))
+        using (var disc = Paints.Fill(Paints.Linear(0, 8, 0, Size - 8, design.BadgeTop, design.BadgeBottom)))
             canvas.DrawCircle(C, C, 88, disc);
         using (var light = Paints.Fill(Paints.Radial(C, 60, 90, ColorMath.Alpha(SKColors.White, 0.35f), ColorMath.Alpha(SKColors.White, 0f))))
             canvas.DrawCircle(C, C, 88, light);
@@ -77,17 +77,17 @@ public static class AvatarPainter
         }
     }
 
-    private static SKPaint FurPaint(AvatarSpec spec, float top, float bottom) =>
-        Paints.Fill(Paints.Linear(0, top, 0, bottom, ColorMath.Lighten(spec.Fur, 0.25f), ColorMath.Darken(spec.Fur, 0.2f)));
+    private static SKPaint FurPaint(AvatarDesign design, float top, float bottom) =>
+        Paints.Fill(Paints.Linear(0, top, 0, bottom, ColorMath.Lighten(design.Fur, 0.25f), ColorMath.Darken(design.Fur, 0.2f)));
 
-    private static void Ears(SKCanvas canvas, AvatarSpec spec)
+    private static void Ears(SKCanvas canvas, AvatarDesign design)
     {
-        var innerTone = ColorMath.Mix(ColorMath.Hex(0xFFB3C7), spec.Fur, 0.25f);
-        using var fur = FurPaint(spec, 20, 90);
+        var innerTone = ColorMath.Mix(ColorMath.Hex(0xFFB3C7), design.Fur, 0.25f);
+        using var fur = FurPaint(design, 20, 90);
         using var inner = Paints.Fill(innerTone);
         foreach (var side in new[] { -1f, 1f })
         {
-            switch (spec.Ears)
+            switch (design.Ears)
             {
                 case EarKind.Pointed:
                 {
@@ -124,9 +124,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void FloppyEars(SKCanvas canvas, AvatarSpec spec)
+    private static void FloppyEars(SKCanvas canvas, AvatarDesign design)
     {
-        var tone = ColorMath.Darken(spec.Fur, 0.35f);
+        var tone = ColorMath.Darken(design.Fur, 0.35f);
         using var paint = Paints.Fill(Paints.Linear(0, 70, 0, 150, ColorMath.Lighten(tone, 0.15f), ColorMath.Darken(tone, 0.2f)));
         foreach (var side in new[] { -1f, 1f })
         {
@@ -137,9 +137,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void WhiteFace(SKCanvas canvas, AvatarSpec spec)
+    private static void WhiteFace(SKCanvas canvas, AvatarDesign design)
     {
-        using var paint = Paints.Fill(spec.Accent);
+        using var paint = Paints.Fill(design.Accent);
         using var face = new SKPath();
         face.MoveTo(HeadX, 100);
         face.CubicTo(HeadX - 30, 78, HeadX - 66, 96, HeadX - 56, 130);
@@ -162,9 +162,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void Spots(SKCanvas canvas, AvatarSpec spec)
+    private static void Spots(SKCanvas canvas, AvatarDesign design)
     {
-        using var paint = Paints.Fill(ColorMath.Alpha(ColorMath.Lighten(spec.Fur, 0.55f), 0.8f));
+        using var paint = Paints.Fill(ColorMath.Alpha(ColorMath.Lighten(design.Fur, 0.55f), 0.8f));
         canvas.DrawCircle(HeadX - 30, 76, 7, paint);
         canvas.DrawCircle(HeadX + 34, 82, 5, paint);
         canvas.DrawCircle(HeadX + 18, 68, 4, paint);
@@ -196,9 +196,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void Muzzle(SKCanvas canvas, AvatarSpec spec)
+    private static void Muzzle(SKCanvas canvas, AvatarDesign design)
     {
-        using var paint = Paints.Fill(Paints.Linear(0, 112, 0, 146, ColorMath.Lighten(spec.Accent, 0.3f), spec.Accent));
+        using var paint = Paints.Fill(Paints.Linear(0, 112, 0, 146, ColorMath.Lighten(design.Accent, 0.3f), design.Accent));
         canvas.DrawOval(HeadX - 11, 128, 17, 14, paint);
         canvas.DrawOval(HeadX + 11, 128, 17, 14, paint);
     }
@@ -228,9 +228,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void OwlEyes(SKCanvas canvas, AvatarSpec spec, SKColor ink)
+    private static void OwlEyes(SKCanvas canvas, AvatarDesign design, SKColor ink)
     {
-        using var disc = Paints.Fill(spec.Accent);
+        using var disc = Paints.Fill(design.Accent);
         using var iris = Paints.Fill(Paints.Radial(HeadX, 100, 20, Palette.Gold, Palette.GoldDeep));
         using var pupil = Paints.Fill(ink);
         using var shine = Paints.Fill(SKColors.White);
@@ -244,9 +244,9 @@ public static class AvatarPainter
         }
     }
 
-    private static void FrogEyes(SKCanvas canvas, AvatarSpec spec, SKColor ink)
+    private static void FrogEyes(SKCanvas canvas, AvatarDesign design, SKColor ink)
     {
-        using var white = Paints.Fill(spec.Accent);
+        using var white = Paints.Fill(design.Accent);
         using var pupil = Paints.Fill(ink);
         using var shine = Paints.Fill(SKColors.White);
         foreach (var side in new[] { -1f, 1f })
@@ -265,17 +265,17 @@ public static class AvatarPainter
         canvas.DrawPath(nose, paint);
     }
 
-    private static void Snout(SKCanvas canvas, AvatarSpec spec, SKColor ink)
+    private static void Snout(SKCanvas canvas, AvatarDesign design, SKColor ink)
     {
-        if (spec.Creature == "koala")
+        if (design.Creature == "koala")
         {
             using var nose = Paints.Fill(Paints.Linear(0, 104, 0, 136, ColorMath.Lighten(ink, 0.25f), ink));
             canvas.DrawOval(HeadX, 120, 12, 16, nose);
             return;
         }
-        using var snout = Paints.Fill(Paints.Linear(0, 112, 0, 138, ColorMath.Lighten(spec.Accent, 0.2f), spec.Accent));
+        using var snout = Paints.Fill(Paints.Linear(0, 112, 0, 138, ColorMath.Lighten(design.Accent, 0.2f), design.Accent));
         canvas.DrawOval(HeadX, 124, 19, 13, snout);
-        using var nostril = Paints.Fill(ColorMath.Darken(spec.Accent, 0.45f));
+        using var nostril = Paints.Fill(ColorMath.Darken(design.Accent, 0.45f));
         canvas.DrawOval(HeadX - 7, 124, 3.2f, 5, nostril);
         canvas.DrawOval(HeadX + 7, 124, 3.2f, 5, nostril);
     }
@@ -305,9 +305,9 @@ public static class AvatarPainter
         canvas.DrawPath(mouth, paint);
     }
 
-    private static void Whiskers(SKCanvas canvas, AvatarSpec spec)
+    private static void Whiskers(SKCanvas canvas, AvatarDesign design)
     {
-        using var paint = Paints.Stroke(ColorMath.Alpha(ColorMath.Darken(spec.Fur, 0.5f), 0.6f), 1.6f);
+        using var paint = Paints.Stroke(ColorMath.Alpha(ColorMath.Darken(design.Fur, 0.5f), 0.6f), 1.6f);
         foreach (var side in new[] { -1f, 1f })
         {
             canvas.DrawLine(HeadX + side * 26, 124, HeadX + side * 54, 118, paint);
@@ -315,17 +315,17 @@ public static class AvatarPainter
         }
     }
 
-    private static void LionMane(SKCanvas canvas, AvatarSpec spec)
+    private static void LionMane(SKCanvas canvas, AvatarDesign design)
     {
-        var mane = ColorMath.Darken(ColorMath.Shift(spec.Fur, -12), 0.3f);
+        var mane = ColorMath.Darken(ColorMath.Shift(design.Fur, -12), 0.3f);
         using var outer = Shapes.SoftStar(HeadX, HeadY - 2, 80, 64, 14);
         using var paint = Paints.Fill(Paints.Radial(HeadX, HeadY, 82, ColorMath.Lighten(mane, 0.2f), mane, ColorMath.Darken(mane, 0.3f)));
         canvas.DrawPath(outer, paint);
     }
 
-    private static void Quills(SKCanvas canvas, AvatarSpec spec)
+    private static void Quills(SKCanvas canvas, AvatarDesign design)
     {
-        var tone = ColorMath.Darken(spec.Fur, 0.3f);
+        var tone = ColorMath.Darken(design.Fur, 0.3f);
         using var spikes = Shapes.Star(HeadX, HeadY - 6, 78, 56, 16);
         using var paint = Paints.Fill(Paints.Radial(HeadX, HeadY, 80, ColorMath.Lighten(tone, 0.2f), tone, ColorMath.Darken(tone, 0.4f)));
         canvas.DrawPath(spikes, paint);

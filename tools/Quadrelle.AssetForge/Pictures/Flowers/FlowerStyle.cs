@@ -7,7 +7,7 @@ namespace Quadrelle.AssetForge.Pictures.Flowers;
 /// The flower of one theme. Shapes and hues are walked in two coprime cycles, so no two spring themes and
 /// no two autumn themes share both; spring flowers are pastel and cool, autumn ones warm and deep.
 /// </summary>
-public sealed record FlowerStyle(int Theme, PetalShape Shape, int Petals, int Layers, SKColor Outer, SKColor Inner,
+public sealed record FlowerStyle(int Theme, PetalShape Shape, int HueSlot, int Petals, int Layers, SKColor Outer, SKColor Inner,
     SKColor Tip, SKColor Heart, FlowerCentre Centre, float Twist)
 {
     public const int FirstTheme = 3;
@@ -19,15 +19,14 @@ public sealed record FlowerStyle(int Theme, PetalShape Shape, int Petals, int La
     private static readonly float[] AutumnHues = { 26, 4, 42, 336, 16, 34, 312 };
     private static readonly PetalShape[] ShapeCycle = { PetalShape.Round, PetalShape.Pointed, PetalShape.Notched, PetalShape.Narrow, PetalShape.Spoon };
 
-    public bool IsAutumn => Theme >= FirstAutumnTheme;
-
     public static FlowerStyle For(int theme)
     {
         var autumn = theme >= FirstAutumnTheme;
         var i = autumn ? theme - FirstAutumnTheme : theme - FirstTheme;
         var shape = ShapeCycle[i % ShapeCycle.Length];
         var hues = autumn ? AutumnHues : SpringHues;
-        var hue = hues[i * 5 % hues.Length];
+        var hueSlot = i * 5 % hues.Length;
+        var hue = hues[hueSlot];
         var round = i / ShapeCycle.Length;
         var petals = shape switch
         {
@@ -50,6 +49,6 @@ public sealed record FlowerStyle(int Theme, PetalShape Shape, int Petals, int La
             ? ColorMath.Hsv(rng.Range(20, 40), 0.85f, 0.45f)
             : ColorMath.Hsv(rng.Range(42, 56), 0.85f, 1f);
         var centre = (FlowerCentre)((i + round) % 3);
-        return new FlowerStyle(theme, shape, petals, layers, outer, inner, tip, heart, centre, rng.Range(0, 360f / petals));
+        return new FlowerStyle(theme, shape, hueSlot, petals, layers, outer, inner, tip, heart, centre, rng.Range(0, 360f / petals));
     }
 }

@@ -9,14 +9,6 @@ public sealed record LetterStyle(SKColor Top, SKColor Bottom, SKColor Rim, float
 /// <summary>Draws display text (praise words, banners, logo, badges) from the stroke alphabet.</summary>
 public static class Lettering
 {
-    /// <summary>Width in pixels <paramref name="text"/> takes at <paramref name="capHeight"/>.</summary>
-    public static float Measure(string text, float capHeight, LetterStyle style)
-    {
-        var (outline, width) = StrokeFont.Outline(text, capHeight, style.Weight, style.Tracking);
-        outline.Dispose();
-        return width + style.RimWidth * 2;
-    }
-
     /// <summary>
     /// Draws <paramref name="text"/> centred on (<paramref name="cx"/>, <paramref name="cy"/>). When the text
     /// would be wider than <paramref name="maxWidth"/> it is scaled down to fit.

@@ -52,7 +52,4 @@ public static class Paints
 
     public static SKShader Radial(float cx, float cy, float radius, SKColor[] colors, float[] stops) =>
         SKShader.CreateRadialGradient(new SKPoint(cx, cy), Math.Max(radius, 0.01f), colors, stops, SKShaderTileMode.Clamp);
-
-    public static SKShader Sweep(float cx, float cy, params SKColor[] colors) =>
-        SKShader.CreateSweepGradient(new SKPoint(cx, cy), colors, null);
 }

@@ -11,9 +11,7 @@ public static class Palette
     public static readonly SKColor Night = ColorMath.Hex(0x0D0A26);
     public static readonly SKColor Indigo = ColorMath.Hex(0x1E1750);
     public static readonly SKColor IndigoLight = ColorMath.Hex(0x3A2F86);
-    public static readonly SKColor Plum = ColorMath.Hex(0x3B1D5E);
     public static readonly SKColor Teal = ColorMath.Hex(0x0B4A5A);
-    public static readonly SKColor TealLight = ColorMath.Hex(0x1B8A91);
     public static readonly SKColor Gold = ColorMath.Hex(0xFFC53D);
     public static readonly SKColor GoldDeep = ColorMath.Hex(0xE0861A);
     public static readonly SKColor Amber = ColorMath.Hex(0xFF9F2E);

@@ -57,7 +57,7 @@ public static class StrokeFont
         [':'] = "M0 36 L0 37 M0 94 L0 95",
         ['\''] = "M0 0 L0 24",
         ['_'] = "M0 104 L48 104",
-        ['x'] = "M0 40 L40 100 M40 40 L0 100",
+        ['×'] = "M0 40 L40 100 M40 40 L0 100",
         ['%'] = "M52 0 L8 100 M0 18 A10 14 0 1 1 20 18 A10 14 0 1 1 0 18 Z M40 82 A10 14 0 1 1 60 82 A10 14 0 1 1 40 82 Z",
     };
 
@@ -116,7 +116,8 @@ public static class StrokeFont
         var (line, width) = Layout(text, pen, tracking);
         using (line)
         {
-            var outline = Shapes.Outline(line, pen);
+            using var overlapping = Shapes.Outline(line, pen);
+            var outline = overlapping.Simplify() ?? new SKPath(overlapping);
             var scale = capHeight / 100f;
             var m = SKMatrix.CreateScale(scale, scale);
             outline.Transform(m);

@@ -9,10 +9,10 @@ public sealed class AvatarSet : IPictureSet
 
     public IEnumerable<PictureJob> Jobs()
     {
-        for (var i = 0; i < AvatarSpec.All.Length; i++)
+        for (var i = 0; i < AvatarDesign.All.Length; i++)
         {
-            var spec = AvatarSpec.All[i];
-            yield return new PictureJob("avatars", $"{Folder}/{i + 1}", AvatarPainter.Size, AvatarPainter.Size, c => AvatarPainter.Paint(c, spec));
+            var design = AvatarDesign.All[i];
+            yield return new PictureJob("avatars", $"{Folder}/{i + 1}", AvatarPainter.Size, AvatarPainter.Size, c => AvatarPainter.Paint(c, design));
         }
     }
 }

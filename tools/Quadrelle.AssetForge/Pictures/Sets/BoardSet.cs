@@ -41,7 +41,7 @@ public sealed class BoardSet : IPictureSet
             canvas.DrawPath(outer, glow);
         using (var frame = Paints.Fill(Paints.Linear(0, 6, 0, s - 6, ColorMath.Hex(0x5A4AA8), ColorMath.Hex(0x2A2168), ColorMath.Hex(0x17113F))))
             canvas.DrawPath(outer, frame);
-        using (var rimLight = Paints.Stroke(Paints.Linear(0, 6, 0, s - 6, ColorMath.Alpha(Palette.Moon, 0.8f), ColorMath.Alpha(Palette.Gold, 0.2f), ColorMath.Alpha(Palette.Amber, 0.5f)), 3))
+        using (var rimLight = Paints.Stroke(Paints.Linear(0, 6, 0, s - 6, Palette.Moon, Palette.Gold, Palette.GoldDeep), 4))
             canvas.DrawPath(outer, rimLight);
         using var well = Shapes.RoundRect(22, 22, s - 44, s - 44, 32);
         using (var inner = Paints.Fill(Paints.Radial(s / 2, s * 0.4f, s * 0.75f, ColorMath.Hex(0x1D1A52), ColorMath.Hex(0x100C30))))
@@ -51,6 +51,14 @@ public sealed class BoardSet : IPictureSet
         using (var innerShadow = Paints.SoftStroke(ColorMath.Alpha(SKColors.Black, 0.6f), 10, 8))
             canvas.DrawPath(well, innerShadow);
         canvas.Restore();
+        using (var wellEdge = Paints.Stroke(Paints.Linear(0, 22, 0, s - 22, ColorMath.Alpha(SKColors.Black, 0.5f), ColorMath.Alpha(Palette.Moon, 0.55f)), 2.5f))
+            canvas.DrawPath(well, wellEdge);
+        foreach (var (x, y) in new[] { (11f, 11f), (s - 11, 11f), (11f, s - 11), (s - 11, s - 11) })
+        {
+            using var gem = Shapes.Sparkle(x + (x < s / 2 ? 5 : -5), y + (y < s / 2 ? 5 : -5), 9, 0.2f);
+            using var white = Paints.Fill(ColorMath.Alpha(SKColors.White, 0.9f));
+            canvas.DrawPath(gem, white);
+        }
         if (!withSlots) return;
         var cell = CellUnits / BoardScale;
         var pitch = PitchUnits / BoardScale;
