@@ -21,7 +21,6 @@ namespace Quadrelle.Game.Core.Rules;
 /// </summary>
 public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
 {
-    public const string FlowerPicturePrefix = "sprite_assets/UI/FlowerCard/Fl_";
     public const string FlowerBackgroundPicture = "sprite_assets/UI/FlowerAnim/Bg/xuan";
     public const int FirstFlowerTheme = 3;
     public const float TrayScale = 0.6f;
@@ -411,9 +410,13 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
     private void LoadFlowerPictures(int theme)
     {
         if (theme < FirstFlowerTheme) return;
-        SprFlower = Resources.Load<Sprite>(FlowerPicturePrefix + theme.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SprFlower = Resources.Load<Sprite>(FlowerPicturePath(theme));
         SprBgFlower = Resources.Load<Sprite>(FlowerBackgroundPicture);
     }
+
+    /// <summary>The flower picture of theme <paramref name="theme"/>, e.g. sprite_assets/UI/FlowerCard/Fl_12.</summary>
+    public static string FlowerPicturePath(int theme) =>
+        "sprite_assets/UI/FlowerCard/Fl_" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Dictionary<int, List<int>> RotationGroups()
     {
