@@ -124,7 +124,7 @@ public sealed class ScoreManagerTests : ScoreWorld
 
         Assert.Equal(1000, GlobalInfo.playercurrData.bestscore_currM);
         Assert.True(GlobalInfo.haveBestScore);
-        var stored = PreferenceService.Instance.GetJson<PlayerData>(LocalRankingWriter.KeyOf("p-7"));
+        var stored = PreferenceService.Instance.GetJson<PlayerData>("p-7");
         Assert.NotNull(stored);
         Assert.Equal(1000, stored!.bestscore_currM);
         Assert.Equal("1/5/2024 12:00:00 AM", stored.currM_bestscore);
@@ -141,7 +141,7 @@ public sealed class ScoreManagerTests : ScoreWorld
         score.SetLevelScoreByGameOver();
 
         Assert.Equal(5000, GlobalInfo.playercurrData.bestscore_currM);
-        Assert.Null(PreferenceService.Instance.GetJson<PlayerData>(LocalRankingWriter.KeyOf("p-8")));
+        Assert.Null(PreferenceService.Instance.GetJson<PlayerData>("p-8"));
         Assert.False(GlobalInfo.haveBestScore);
     }
 
