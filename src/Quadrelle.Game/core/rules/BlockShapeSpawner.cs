@@ -264,7 +264,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         if (shapeBlockProbabilityPool.Count == 0) RebuildPool();
         if (shapeBlockProbabilityPool.Count == 0)
         {
-            Log.Error($"Shape catalogue has no shape with a positive weight; the tray stays empty");
+            Log.Error("Shape catalogue has no shape with a positive weight; the tray stays empty");
             return -1;
         }
         var id = shapeBlockProbabilityPool[0];
