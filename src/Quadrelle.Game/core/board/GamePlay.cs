@@ -1,6 +1,7 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
@@ -86,6 +87,13 @@ public sealed partial class GamePlay : MonoBehaviour,
     {
         Instance = this;
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
+        if (GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceCamera, worldCamera: null } canvas)
+        {
+            canvas.worldCamera = Camera.main;
+            // Re-enabling places the root canvas in front of its camera at once.
+            canvas.enabled = false;
+            canvas.enabled = true;
+        }
         PlayScreenLinks.canExistingBlocksPlaced = CanExistingBlocksPlaced;
         PlayScreenLinks.onUnableToPlaceShape = OnUnableToPlaceShape;
         PlayScreenLinks.playAnimHighScore = PlayAnimHighScore;

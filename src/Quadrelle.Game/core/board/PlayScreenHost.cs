@@ -9,8 +9,8 @@ using Quadrelle.Game.Presentation;
 namespace Quadrelle.Game.Core.Board;
 
 /// <summary>
-/// Shows the play screen under a camera canvas of its own and starts a new session on a fresh screen
-/// when one ends or the home button is pressed (there is no home screen to go to yet).
+/// Shows the play screen in front of the main camera and starts a new session on a fresh screen when
+/// one ends or the home button is pressed (there is no home screen to go to yet).
 /// </summary>
 public sealed class PlayScreenHost : MonoBehaviour
 {
@@ -19,7 +19,6 @@ public sealed class PlayScreenHost : MonoBehaviour
 
     private static PlayScreenHost? _current;
 
-    public Canvas? rootCanvas;
     public GameObject? screen;
 
     static PlayScreenHost()
@@ -29,26 +28,16 @@ public sealed class PlayScreenHost : MonoBehaviour
 
     public static PlayScreenHost? Current => IsAbsent(_current) ? null : _current;
 
-    /// <summary>Makes the camera and the canvas if they are missing, then shows a play screen.</summary>
+    /// <summary>Makes the main camera if there is none, then shows a play screen.</summary>
     public static PlayScreenHost Open()
     {
         if (Current is { } open) return open;
-        var camera = Camera.main;
-        if (camera == null)
+        if (Camera.main == null)
         {
             var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            camera = cameraObject.AddComponent<Camera>();
-            camera.backgroundColor = Color.FromBytes(12, 10, 36);
+            cameraObject.AddComponent<Camera>().backgroundColor = Color.FromBytes(12, 10, 36);
         }
-        var root = new GameObject("PlayScreenHost", typeof(RectTransform));
-        var canvas = root.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.worldCamera = camera;
-        canvas.enabled = false;
-        canvas.enabled = true;
-        root.AddComponent<CanvasScaler>();
-        var host = root.AddComponent<PlayScreenHost>();
-        host.rootCanvas = canvas;
+        var host = new GameObject(nameof(PlayScreenHost)).AddComponent<PlayScreenHost>();
         _current = host;
         host.ShowScreen();
         return host;
@@ -79,7 +68,7 @@ public sealed class PlayScreenHost : MonoBehaviour
 
     private void ShowScreen()
     {
-        var shown = ResourceManager.Instance.LoadTemplate(ScreenTemplate, transform);
+        var shown = ResourceManager.Instance.LoadTemplate(ScreenTemplate, null);
         if (shown == null)
         {
             Log.Error($"The play screen template {ScreenTemplate} is missing");
