@@ -58,6 +58,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
     protected override void Awake()
     {
         base.Awake();
+        if (!ReferenceEquals(_instance, this)) return;
         ActiveShapeBlockModule = CatalogueForLevel(GlobalInfo.CurrLevel);
         SetMarkerLayers();
         LoadFlowerPictures(GlobalInfo.CurrLevelSelectedTheme);

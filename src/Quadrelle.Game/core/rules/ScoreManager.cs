@@ -46,6 +46,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     protected override void Awake()
     {
         base.Awake();
+        if (!ReferenceEquals(_instance, this)) return;
         Score = GlobalInfo.currScore;
         var best = GlobalInfo.playercurrData.bestscore_currM;
         txtScore?.FillData(GlobalInfo.currScore);
