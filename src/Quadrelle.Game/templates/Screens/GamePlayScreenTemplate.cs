@@ -27,11 +27,11 @@ public static class GamePlayScreenTemplate
     /// <summary>Canvas pixels per board unit: the 607-unit panel spans 1000 of the 1080 pixels.</summary>
     public const float BoardScale = 1000f / (BoardTemplates.PanelPixels * GameBoardGenerator.PanelScale);
 
-    public const float BoardCentreY = 840f;
-    public const float TrayCentreY = 1520f;
+    public const float BoardCentreY = 880f;
+    public const float TrayCentreY = 1565f;
     public const float SlotPitchPixels = 350f;
     public const float SlotPixels = 330f;
-    public const float SkillRowY = 1800f;
+    public const float SkillRowY = 1840f;
 
     public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
     public const string CellFolder = "sprite_assets/UI/BlockDefault/";
@@ -151,7 +151,7 @@ public static class GamePlayScreenTemplate
         play.BtnBackHome = IconButton(Place(root, "BtnHome", 90f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Home");
         play.BtnSetting = IconButton(Place(root, "BtnSetting", 226f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Settings");
 
-        var coinBar = Place(root, "CoinBar", 850f, 100f, 300f, 80f);
+        var coinBar = Place(root, "CoinBar", 800f, 100f, 300f, 80f);
         Picture(coinBar, CommonFolder + "CoinBar");
         var coin = Child(coinBar, "IconCoin", 76f, 76f, -112f);
         Picture(coin, CommonFolder + "Coin");
@@ -162,18 +162,18 @@ public static class GamePlayScreenTemplate
         score.iconcoin = coin;
         score.animGold = Pulse(gold.gameObject);
         score.effStar = Stars(coin);
-        play.BtnShopping = IconButton(Place(root, "BtnShop", 1030f, 100f, 84f, 84f), CommonFolder + "ButtonRound", IconFolder + "Plus", 0.7f);
+        play.BtnShopping = IconButton(Place(root, "BtnShop", 1000f, 100f, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Shop");
 
-        var caption = Place(root, "BestCaption", 540f, 196f, 700f, 50f);
+        var caption = Place(root, "BestCaption", 540f, 190f, 700f, 50f);
         score.timeHighscore = Label(caption, ScoreManager.CurrentMonthName() + " BEST", 38f, Gold);
         Outlined(score.timeHighscore, Shade, 2f);
-        var best = Place(root, "BestScore", 540f, 246f, 400f, 54f);
+        var best = Place(root, "BestScore", 540f, 236f, 400f, 54f);
         var bestLabel = Label(best, "0", 44f, Ink);
         Outlined(bestLabel, Shade, 2f);
         score.txtBestScore = Counter(best.gameObject, bestLabel);
 
-        var current = Place(root, "Score", 540f, 330f, 700f, 120f);
-        var scoreLabel = Label(current, "0", 112f, Color.white);
+        var current = Place(root, "Score", 540f, 316f, 700f, 110f);
+        var scoreLabel = Label(current, "0", 100f, Color.white);
         Outlined(scoreLabel, Shade, 4f);
         score.txtScore = Counter(current.gameObject, scoreLabel);
 
