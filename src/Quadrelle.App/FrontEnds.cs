@@ -6,6 +6,9 @@ namespace Quadrelle.App;
 /// </summary>
 public static class FrontEnds
 {
+    /// <summary>The play screen, shown at start until there is a home screen to start on.</summary>
+    public const string PlayScreen = "play";
+
     public static IFrontEnd? Choose(AppOptions options, out string refusal)
     {
         refusal = Refuse(options) ?? string.Empty;
@@ -15,12 +18,10 @@ public static class FrontEnds
 
     private static string? Refuse(AppOptions options)
     {
-        if (options.Autoplay) return NotYet("--autoplay (the built-in player)");
-        if (options.Screen != null) return NotYet("--screen (opening a screen by name)");
+        if (options.Screen != null && options.Screen != PlayScreen)
+            return $"--screen {options.Screen} is not available in this build; the screen that can be opened is \"{PlayScreen}\"";
         if (options.Headless && (options.Gallery || options.Screenshot != null || options.Window != null || options.Fullscreen))
             return "--gallery, --screenshot, --window and --fullscreen need the window; leave out --headless";
         return null;
     }
-
-    private static string NotYet(string what) => $"{what} is not available in this build";
 }

@@ -1,5 +1,6 @@
 using Quadrelle.Engine.Backends.Headless;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.UI;
 
 namespace Quadrelle.App;
 
@@ -18,6 +19,8 @@ public sealed class HeadlessFrontEnd : IFrontEnd
             PaceToRealTime = control.Fps.HasValue,
             QuitAtEnd = false,
         };
+        // Pointer events reach the game headless too, so the built-in player plays through them.
+        PresentationSetup.Install(host);
         runner.FrameCompleted += times.RecordFrame;
         using var stop = control.Stop.Register(host.RequestQuit);
         times.Start();

@@ -99,7 +99,8 @@ public sealed class QuadrelleApp
         }
 
         ApplyLinks(settings);
-        MainScene.Open();
+        if (_options.Gallery) MainScene.OpenEmpty();
+        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless);
     }
 
     private static void ApplyLinks(AppSettings settings)

@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Tasks;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
+
+namespace Quadrelle.Game.Autoplay;
+
+/// <summary>
+/// The built-in player. It plays through the real pointer path: it presses on a tray shape, drags it
+/// over several frames and releases where the shape's first cell lands on the chosen cell (the shape
+/// floats 1.5 world units above the pointer, which it accounts for).
+/// </summary>
+public sealed class AutoPlayer : MonoBehaviour
+{
+    /// <summary>Pause before each move; in the window a move takes about 0.6 s so a person can follow it.</summary>
+    public float thinkSeconds;
+
+    /// <summary>Frames the drag from the slot to the drop point takes.</summary>
+    public int dragFrames = 6;
+
+    public ScriptedInputBackend? pointer;
+
+    private readonly MovePlanner _planner = new();
+    private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
+    private readonly List<ShapeInfo?> _shapes = new();
+    private bool[,] _board = new bool[0, 0];
+
+    public int movesStarted { get; private set; }
+
+    /// <summary>Puts a player on the host; from its first frame a scripted pointer replaces the host's input.</summary>
+    public static AutoPlayer Install(float thinkSeconds, int dragFrames)
+    {
+        var input = new ScriptedInputBackend();
+        var go = new GameObject(nameof(AutoPlayer));
+        DontDestroyOnLoad(go);
+        var player = go.AddComponent<AutoPlayer>();
+        player.pointer = input;
+        player.thinkSeconds = thinkSeconds;
+        player.dragFrames = Math.Max(2, dragFrames);
+        Log.Info($"Autoplay on: a move every {thinkSeconds:0.##} s plus a {player.dragFrames}-frame drag");
+        return player;
+    }
+
+    protected override void Start()
+    {
+        EngineHost.Current.InputBackend = pointer;
+        StartCoroutine(Play());
+    }
+
+    private IEnumerator Play()
+    {
+        while (true)
+        {
+            if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
+            else yield return null;
+            var play = GamePlay.Instance;
+            if (!Ready(play)) continue;
+            var move = Plan(play!);
+            if (move is not { } chosen) continue;
+            var shape = _shapes[chosen.ShapeIndex]!;
+            var target = play!.GetBlock(chosen.Row, chosen.Column);
+            if (target == null) continue;
+            movesStarted++;
+            yield return Drag(shape, target);
+        }
+    }
+
+    /// <summary>Nothing held, input open, and every tray shape at rest in its slot.</summary>
+    private static bool Ready(GamePlay? play)
+    {
+        if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn || play.blockGrid.Count == 0) return false;
+        var camera = Camera.main;
+        if (camera == null) return false;
+        foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
+        {
+            var shape = BlockShapeSpawner.ShapeInSlot(slot);
+            if (shape != null && (shape.transform.localPosition.LengthSquared() > 1f || !shape.isLoadDataFinish)) return false;
+        }
+        return true;
+    }
+
+    private PlannedMove? Plan(GamePlay play)
+    {
+        var generator = GameBoardGenerator.Instance;
+        if (_board.GetLength(0) != generator.TotalRows || _board.GetLength(1) != generator.TotalColumns)
+            _board = new bool[generator.TotalRows, generator.TotalColumns];
+        foreach (var block in play.blockGrid) _board[block.rowID, block.columnID] = block.isFilled;
+
+        _shapes.Clear();
+        _offsets.Clear();
+        foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
+        {
+            var shape = BlockShapeSpawner.ShapeInSlot(slot);
+            _shapes.Add(shape);
+            _offsets.Add(shape?.firstBlock == null ? null : Offsets(shape));
+        }
+        return _planner.Choose(_board, _offsets);
+    }
+
+    private static List<(int Row, int Column)> Offsets(ShapeInfo shape)
+    {
+        var first = shape.firstBlock!;
+        var offsets = new List<(int, int)>(shape.ShapeBlocks.Count);
+        foreach (var cell in shape.ShapeBlocks) offsets.Add((cell.rowID - first.rowID, cell.columnID - first.columnID));
+        return offsets;
+    }
+
+    /// <summary>Press on the shape's slot, drag in steps, and release once the shape's first cell is over the target cell.</summary>
+    private IEnumerator Drag(ShapeInfo shape, Block target)
+    {
+        var camera = Camera.main!;
+        var input = pointer!;
+        var start = ToScreen(camera, shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
+        input.MoveTo(start);
+        input.Press();
+        yield return null;
+
+        for (var step = 1; step <= dragFrames; step++)
+        {
+            if (EngineObject.IsAbsent(shape) || EngineObject.IsAbsent(target)) break;
+            var goal = ToScreen(camera, DropPointer(shape, target));
+            var t = step / (float)dragFrames;
+            input.MoveTo(Vector2.Lerp(start, goal, t * (2f - t)));
+            yield return null;
+        }
+        if (!EngineObject.IsAbsent(shape) && !EngineObject.IsAbsent(target))
+        {
+            input.MoveTo(ToScreen(camera, DropPointer(shape, target)));
+            yield return null;
+        }
+        input.Release();
+        yield return null;
+    }
+
+    /// <summary>The pointer's world point that puts the shape's first cell on <paramref name="target"/>.</summary>
+    private static Vector3 DropPointer(ShapeInfo shape, Block target)
+    {
+        var offset = shape.firstBlock != null ? shape.firstBlock.block.position - shape.transform.position : Vector3.Zero;
+        var cell = target.transform.position;
+        return new Vector3(cell.X - offset.X, cell.Y - offset.Y - GamePlay.LiftHeight, 0f);
+    }
+
+    private static Vector2 ToScreen(Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector2(screen.X, screen.Y);
+    }
+}

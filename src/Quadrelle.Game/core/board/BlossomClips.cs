@@ -1,0 +1,78 @@
+using System.Globalization;
+using System.Numerics;
+using Quadrelle.Engine.Animation;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.UI;
+
+namespace Quadrelle.Game.Core.Board;
+
+/// <summary>
+/// The blossom clips "Flower" + theme, made from the theme's generated blossom frames the first time a
+/// cell of that theme blossoms, so a board never loads the frames of themes it does not show.
+/// </summary>
+public static class BlossomClips
+{
+    public const string FrameFolder = "sprite_assets/UI/FlowerAnim/";
+    public const string IdleState = "Idle";
+    public const int FrameCount = 8;
+
+    /// <summary>The clip runs past the last sound and "Done" events (2.05 s) and ends before the 2.5 s reset.</summary>
+    public const float ClipSeconds = 2.4f;
+
+    private const float OpenSeconds = 1.2f;
+    private const float FadeFrom = 2.05f;
+
+    /// <summary>A controller with the idle pose the blossom object rests in between blossoms.</summary>
+    public static AnimatorController NewController()
+    {
+        var controller = new AnimatorController("Blossom");
+        controller.AddState(IdleState, null);
+        return controller;
+    }
+
+    /// <summary>Adds the clip of <paramref name="theme"/> to the animator's controller unless it has it.</summary>
+    public static void Ensure(Animator animator, int theme)
+    {
+        var controller = animator.runtimeAnimatorController;
+        if (controller == null) return;
+        var state = Block.BlossomStatePrefix + theme.ToString(CultureInfo.InvariantCulture);
+        if (controller.FindState(state) != null) return;
+        controller.AddState(state, Build(state, LoadFrames(theme)));
+    }
+
+    private static Sprite[] LoadFrames(int theme)
+    {
+        var frames = new List<Sprite>(FrameCount);
+        var folder = FrameFolder + theme.ToString(CultureInfo.InvariantCulture) + "/";
+        for (var i = 0; i < FrameCount; i++)
+        {
+            var frame = Engine.Resources.Resources.Load<Sprite>(folder + i.ToString(CultureInfo.InvariantCulture));
+            if (frame != null) frames.Add(frame);
+        }
+        if (frames.Count == 0) Log.Warning($"No blossom frames under {folder}; the blossom of theme {theme} shows nothing");
+        return frames.ToArray();
+    }
+
+    private static AnimationClip Build(string name, Sprite[] frames)
+    {
+        var clip = new AnimationClip(name, ClipSeconds);
+        if (frames.Length > 0)
+        {
+            var last = frames.Length - 1;
+            clip.SetCurve(AnimationCurve.Linear(0f, 0f, OpenSeconds, last + 0.999f), (go, value) =>
+            {
+                if (go.GetComponent<Image>() is { } image) image.sprite = frames[Math.Clamp((int)value, 0, last)];
+            });
+        }
+        clip.SetCurve(new AnimationCurve(new Keyframe(0f, 0.7f), new Keyframe(OpenSeconds, 1.35f), new Keyframe(ClipSeconds, 1.5f)),
+            static (go, value) => go.transform.localScale = new Vector3(value, value, 1f));
+        clip.SetCurve(new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(FadeFrom, 1f), new Keyframe(ClipSeconds, 0f)),
+            static (go, value) =>
+            {
+                if (go.GetComponent<Image>() is { } image) image.color = image.color.WithAlpha(value);
+            });
+        return clip;
+    }
+}

@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Tasks;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
+using Quadrelle.Game.Services;
+using Quadrelle.Game.State;
+
+namespace Quadrelle.Game.Core.Board;
+
+public sealed partial class GamePlay
+{
+    public const float CellClearSeconds = 0.02f;
+    public const float RowsBeforeColumnsSeconds = 0.1f;
+    public const float ColumnsSettleSeconds = 0.2f;
+    public const float RefillAfterFlowersSeconds = 3f;
+    public const float RefillSeconds = 1f;
+    public const float PraiseDelaySeconds = 0.5f;
+    public const float PraiseShowSeconds = 1.5f;
+    public const int BonusCellIndex = 5;
+    public const int DoublePointsFromShapeId = 35;
+
+    private readonly List<int> _rows = new();
+    private readonly List<int> _columns = new();
+    private readonly Stack<List<Block>> _previewLines = new();
+
+    /// <summary>Scores the placement, then clears the completed lines or asks the spawner to refill the tray.</summary>
+    public void CheckBoardStatus()
+    {
+        _rows.Clear();
+        _columns.Clear();
+        foreach (var block in highlightingBlocks)
+        {
+            if (!_rows.Contains(block.rowID)) _rows.Add(block.rowID);
+            if (!_columns.Contains(block.columnID)) _columns.Add(block.columnID);
+        }
+        var points = highlightingBlocks.Count;
+        var position = Vector3.Zero;
+        if (highlightingBlocks.Count > 0)
+        {
+            if (highlightingBlocks[0].blockID >= DoublePointsFromShapeId) points *= 2;
+            position = highlightingBlocks[0].transform.position;
+        }
+        highlightingBlocks.Clear();
+
+        var rows = new List<List<Block>>();
+        foreach (var r in _rows)
+        {
+            if (GetEntireRow(r) is { } line) rows.Add(line);
+        }
+        var columns = new List<List<Block>>();
+        foreach (var c in _columns)
+        {
+            if (GetEntireColumn(c) is { } line) columns.Add(line);
+        }
+
+        var tutorial = GlobalInfo.Begintutorial;
+        if (!tutorial) ScoreManager.Instance.AddScore(points, position, true, -1);
+        if (rows.Count > 0 || columns.Count > 0) StartCoroutine(BreakAllCompletedLines(rows, columns, 0, null));
+        else if (!tutorial) BlockShapeSpawner.Instance.FillShapeContainer();
+    }
+
+    /// <summary>The row's cells when every one is filled, else none.</summary>
+    public List<Block>? GetEntireRow(int rowID)
+    {
+        var columns = GameBoardGenerator.Instance.TotalColumns;
+        var line = new List<Block>(columns);
+        for (var c = 0; c < columns; c++)
+        {
+            var block = GetBlock(rowID, c);
+            if (block == null || !block.isFilled) return null;
+            line.Add(block);
+        }
+        return line;
+    }
+
+    public List<Block>? GetEntireColumn(int columnID)
+    {
+        var rows = GameBoardGenerator.Instance.TotalRows;
+        var line = new List<Block>(rows);
+        for (var r = 0; r < rows; r++)
+        {
+            var block = GetBlock(r, columnID);
+            if (block == null || !block.isFilled) return null;
+            line.Add(block);
+        }
+        return line;
+    }
+
+    /// <summary>None when a cell of the row is neither filled nor ghosted; otherwise its filled cells that are not ghosted.</summary>
+    public List<Block>? GetEntireRowWithHightligh(int rowID) =>
+        LineWithHighlight(rowID, GameBoardGenerator.Instance.TotalColumns, true);
+
+    public List<Block>? GetEntireColumnWithHightligh(int columnID) =>
+        LineWithHighlight(columnID, GameBoardGenerator.Instance.TotalRows, false);
+
+    /// <summary>The line preview: the lines the ghost would complete take the dragged shape's picture, or a flower that is in them.</summary>
+    public void SetColorBoard()
+    {
+        _rows.Clear();
+        _columns.Clear();
+        foreach (var block in highlightingBlocks)
+        {
+            block.ClearBlockColorSameHightligh(true);
+            if (!_rows.Contains(block.rowID)) _rows.Add(block.rowID);
+            if (!_columns.Contains(block.columnID)) _columns.Add(block.columnID);
+        }
+
+        UndoStaleLines(crrRowsSetColor, true);
+        UndoStaleLines(crrColumnsSetColor, false);
+
+        foreach (var r in _rows)
+        {
+            if (GetEntireRowWithHightligh(r) is { } line) PreviewLine(line, r, true, crrRowsSetColor);
+        }
+        foreach (var c in _columns)
+        {
+            if (GetEntireColumnWithHightligh(c) is { } line) PreviewLine(line, c, false, crrColumnsSetColor);
+        }
+    }
+
+    public void ClearColorBoard()
+    {
+        foreach (var line in crrRowsSetColor)
+        {
+            foreach (var block in line) block.ClearBlockColorSameHightligh(false);
+        }
+        foreach (var line in crrColumnsSetColor)
+        {
+            foreach (var block in line) block.ClearBlockColorSameHightligh(false);
+        }
+        RecycleLines(crrRowsSetColor);
+        RecycleLines(crrColumnsSetColor);
+    }
+
+    /// <summary>Clears the given lines cell by cell, rows first, and pays the line bonus.</summary>
+    public IEnumerator BreakAllCompletedLines(List<List<Block>> rows, List<List<Block>> columns, int placingShapeBlockCount, Action? callback)
+    {
+        OnDisableToucheSkillAndSharp(true);
+        var total = rows.Count + columns.Count;
+        var bonusLine = rows.Count > 0 ? rows[0] : columns.Count > 0 ? columns[0] : null;
+        var bonusPosition = bonusLine != null && bonusLine.Count > BonusCellIndex ? bonusLine[BonusCellIndex].transform.position : Vector3.Zero;
+        var flowers = HasFlower(rows) || HasFlower(columns);
+        var tutorial = GlobalInfo.Begintutorial;
+
+        if (total > 0)
+        {
+            RunStats.LinesCleared(total);
+            if (PreferenceService.Instance.GetFloat(PreferenceService.PREF_VIBRATE_VOLUME, 1f) >= 1f) Vibration.Vibrate();
+            var (sound, bonus, praise) = LineBonus(total);
+            SoundManager.Instance.Play(sound, false);
+            if (!tutorial) ScoreManager.Instance.AddScore(bonus, bonusPosition, true, currentID);
+            if (praise >= 0) GameUtils.DelaySomeSeconds(PraiseDelaySeconds, () => ShowPraise(praise));
+        }
+
+        yield return null;
+
+        foreach (var row in rows) StartCoroutine(BreakThisLine(row));
+        if (rows.Count > 0) yield return new WaitForSeconds(RowsBeforeColumnsSeconds);
+        foreach (var column in columns) StartCoroutine(BreakThisLine(column));
+        yield return new WaitForSeconds(ColumnsSettleSeconds);
+
+        if (tutorial)
+        {
+            OnDisableToucheSkillAndSharp(false);
+        }
+        else
+        {
+            GameUtils.DelaySomeSeconds(flowers ? RefillAfterFlowersSeconds : RefillSeconds, () =>
+            {
+                if (!IsAlive) return;
+                OnDisableToucheSkillAndSharp(false);
+                BlockShapeSpawner.Instance.FillShapeContainer();
+            });
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>Clears one line, 0.02 s per cell; the first flower of the line makes the only set of blossom sounds.</summary>
+    public IEnumerator BreakThisLine(List<Block> line)
+    {
+        RecycleLines(crrColumnsSetColor);
+        RecycleLines(crrRowsSetColor);
+        var playsound = true;
+        foreach (var block in line)
+        {
+            var flower = block.blockFlowerHighLightOnDrag != null || block.blockFlowerTemp != null;
+            block.ClearBlock(currentID, playsound);
+            if (flower) playsound = false;
+            yield return new WaitForSeconds(CellClearSeconds);
+        }
+    }
+
+    /// <summary>Whether any tray shape fits anywhere; the shapes that fit nowhere are dimmed.</summary>
+    public bool CanExistingBlocksPlaced(List<ShapeInfo> shapes)
+    {
+        foreach (var shape in shapes) shape.OnDeActive();
+        var result = false;
+        foreach (var cell in blockGrid)
+        {
+            if (cell.isFilled) continue;
+            foreach (var shape in shapes)
+            {
+                if (!CheckShapeCanPlace(cell, shape)) continue;
+                shape.OnActive();
+                result = true;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Whether <paramref name="shape"/> fits with its first cell on <paramref name="placingBlock"/>.</summary>
+    public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo? shape)
+    {
+        if (shape == null || shape.ShapeBlocks == null) return true;
+        var f = shape.firstBlock;
+        if (f == null) return true;
+        foreach (var c in shape.ShapeBlocks)
+        {
+            var target = GetBlock(placingBlock.rowID + c.rowID - f.rowID, placingBlock.columnID + c.columnID - f.columnID);
+            if (target == null || target.isFilled) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The new-best banner, 1 s after the announcement, for 1.3 s.</summary>
+    public void PlayAnimHighScore()
+    {
+        GameUtils.DelaySomeSeconds(1f, () =>
+        {
+            if (IsAbsent(HighscoreAnim)) return;
+            HighscoreAnim.SetActive(true);
+            GameUtils.DelaySomeSeconds(1.3f, () =>
+            {
+                if (!IsAbsent(HighscoreAnim)) HighscoreAnim.SetActive(false);
+            });
+        });
+    }
+
+    /// <summary>The sound, bonus and praise picture (-1: none) of clearing <paramref name="total"/> lines at once.</summary>
+    public static (SoundManager.SoundId Sound, int Bonus, int Praise) LineBonus(int total) => total switch
+    {
+        1 => (SoundManager.SoundId.LineClear1, 10, -1),
+        2 => (SoundManager.SoundId.LineClear2, 30, 0),
+        3 => (SoundManager.SoundId.LineClear3, 60, 1),
+        4 => (SoundManager.SoundId.LineClear4, 100, 2),
+        5 => (SoundManager.SoundId.LineClear4, 150, 3),
+        _ => (SoundManager.SoundId.LineClear4, total * 40, 3),
+    };
+
+    private void ShowPraise(int index)
+    {
+        if (IsAbsent(EmoAnim) || index >= Emotion.Length) return;
+        EmoAnim.SetActive(false);
+        var picture = EmoAnim.GetComponentInChildren<Image>(true);
+        if (picture != null)
+        {
+            picture.sprite = Emotion[index];
+            picture.SetNativeSize();
+        }
+        EmoAnim.SetActive(true);
+        GameUtils.DelaySomeSeconds(PraiseShowSeconds, () =>
+        {
+            if (!IsAbsent(EmoAnim)) EmoAnim.SetActive(false);
+        });
+    }
+
+    private static bool HasFlower(List<List<Block>> lines)
+    {
+        foreach (var line in lines)
+        {
+            foreach (var block in line)
+            {
+                if (block.blockFlowerHighLightOnDrag != null || block.blockFlowerTemp != null) return true;
+            }
+        }
+        return false;
+    }
+
+    private List<Block>? LineWithHighlight(int index, int length, bool isRow)
+    {
+        var line = _previewLines.Count > 0 ? _previewLines.Pop() : new List<Block>(length);
+        line.Clear();
+        for (var i = 0; i < length; i++)
+        {
+            var block = isRow ? GetBlock(index, i) : GetBlock(i, index);
+            if (block == null || (!block.isFilled && !block.isHightLighed))
+            {
+                line.Clear();
+                _previewLines.Push(line);
+                return null;
+            }
+            if (block.isFilled && !block.isHightLighed) line.Add(block);
+        }
+        return line;
+    }
+
+    private void UndoStaleLines(List<List<Block>> held, bool isRow)
+    {
+        foreach (var line in held)
+        {
+            if (line.Count == 0) continue;
+            var first = line[0];
+            var now = isRow ? GetEntireRowWithHightligh(first.rowID) : GetEntireColumnWithHightligh(first.columnID);
+            if (now == null)
+            {
+                foreach (var block in line) block.ClearBlockColorSameHightligh(false);
+            }
+            else
+            {
+                now.Clear();
+                _previewLines.Push(now);
+            }
+        }
+        RecycleLines(held);
+    }
+
+    private void PreviewLine(List<Block> line, int index, bool isRow, List<List<Block>> held)
+    {
+        Engine.Resources.Sprite? flower = null;
+        foreach (var block in highlightingBlocks)
+        {
+            if ((isRow ? block.rowID : block.columnID) != index || block.blockFlowerHighLightOnDrag == null) continue;
+            flower = block.blockFlowerHighLightOnDrag;
+            break;
+        }
+        if (flower == null)
+        {
+            foreach (var block in line)
+            {
+                if (block.blockFlowerHighLightOnDrag == null) continue;
+                flower = block.blockFlowerHighLightOnDrag;
+                break;
+            }
+        }
+
+        if (flower != null)
+        {
+            foreach (var block in line) block.TempBlockColorSameHightligh(flower, true);
+            foreach (var block in highlightingBlocks)
+            {
+                if ((isRow ? block.rowID : block.columnID) == index) block.TempBlockColorSameHightligh(flower, true);
+            }
+        }
+        else
+        {
+            var picture = currentShape?.blockImage;
+            foreach (var block in line) block.TempBlockColorSameHightligh(picture, false);
+        }
+        held.Add(line);
+    }
+
+    private void RecycleLines(List<List<Block>> held)
+    {
+        foreach (var line in held)
+        {
+            line.Clear();
+            _previewLines.Push(line);
+        }
+        held.Clear();
+    }
+}

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Tweening;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
+
+namespace Quadrelle.Game.Core.Board;
+
+public sealed partial class GamePlay
+{
+    /// <summary>
+    /// Fit test with the held shape's first cell on <paramref name="cell"/>: every shape cell keeps its
+    /// offset from the first one. When all targets exist and are empty they are ghosted and the lines
+    /// the drop would complete are previewed.
+    /// </summary>
+    public bool CanPlaceShape(Block cell)
+    {
+        var shape = currentShape;
+        dicBlockMove.Clear();
+        if (shape == null || shape.firstBlock == null) return false;
+        var f = shape.firstBlock;
+        foreach (var c in shape.ShapeBlocks)
+        {
+            var target = GetBlock(cell.rowID + c.rowID - f.rowID, cell.columnID + c.columnID - f.columnID);
+            if (target == null || target.isFilled) return false;
+        }
+        foreach (var c in shape.ShapeBlocks)
+        {
+            var target = GetBlock(cell.rowID + c.rowID - f.rowID, cell.columnID + c.columnID - f.columnID)!;
+            if (highlightingBlocks.Contains(target)) continue;
+            if (c.spriteFlowerId != null) target.blockFlowerHighLightOnDrag = c.spriteFlowerId;
+            highlightingBlocks.Add(target);
+            dicBlockMove[c] = target;
+        }
+        SetHighLightImage();
+        SetColorBoard();
+        return true;
+    }
+
+    public void SetHighLightImage()
+    {
+        var picture = currentShape?.blockImage;
+        foreach (var block in highlightingBlocks) block.SetHighlightImage(picture);
+    }
+
+    public void StopHighlighting()
+    {
+        foreach (var block in highlightingBlocks) block.StopHighlighting();
+        hittingBlock = null;
+        highlightingBlocks.Clear();
+    }
+
+    /// <summary>The placement: 0.2 s flight, the cells filled, the shape gone, and the board check 0.1 s later.</summary>
+    public void DropCurrSharpToBoard(Action? callback)
+    {
+        SetImageToPlacingBlocks(() =>
+        {
+            dicBlockMove.Clear();
+            var shape = currentShape;
+            if (shape != null)
+            {
+                foreach (var block in highlightingBlocks) block.SetBlockImage(shape.blockImage, shape.ShapeID);
+                currentID = Block.ColourNumber(shape.blockImage) - 1;
+                SoundManager.Instance.Play(SoundManager.SoundId.BlockPlaceSound, false);
+                Destroy(shape.gameObject);
+            }
+            currentShape = null;
+            MoveCount += 1;
+            RunStats.MoveMade();
+            Invoke(nameof(CheckBoardStatus), BoardCheckDelay);
+            if (isActiveRotate)
+            {
+                isActiveRotate = false;
+                EffRotateBtn?.SetActive(false);
+                BlockShapeSpawner.Instance.IsActiveAnimRotate(false);
+            }
+            ActiveAllBtnButton(true);
+            callback?.Invoke();
+        });
+    }
+
+    /// <summary>Every shape cell flies to its board cell in 0.1 s; the sequence ends 0.1 s after they land.</summary>
+    public void SetImageToPlacingBlocks(Action? callback)
+    {
+        var flight = DOTween.Sequence();
+        foreach (var pair in dicBlockMove)
+        {
+            flight.Insert(0f, pair.Key.block.DOMove(pair.Value.transform.position, FlightSeconds).SetEase(Ease.Linear));
+        }
+        flight.AppendInterval(FlightPauseSeconds);
+        flight.OnComplete(() => callback?.Invoke());
+    }
+
+    /// <summary>The held shape slides back to its slot with the wrong-move sound.</summary>
+    public void ReturnCurrShapeToContainer(Action? callback)
+    {
+        se?.Kill();
+        var shape = currentShape;
+        if (shape == null)
+        {
+            callback?.Invoke();
+            return;
+        }
+        se = DOTween.Sequence();
+        se.Append(shape.transform.DOLocalMove(Vector3.Zero, ReturnSeconds));
+        se.Insert(0.1f, shape.transform.DOScale(TrayScale, 0.1f));
+        SoundManager.Instance.Play(SoundManager.SoundId.Blockwrong, false);
+        se.OnComplete(() =>
+        {
+            currentShape = null;
+            BlockShapeSpawner.Instance.ReSetAllShapeContainer();
+            StopHighlighting();
+            callback?.Invoke();
+        });
+    }
+}

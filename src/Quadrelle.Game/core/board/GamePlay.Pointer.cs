@@ -1,0 +1,129 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Tweening;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Presentation;
+
+namespace Quadrelle.Game.Core.Board;
+
+public sealed partial class GamePlay
+{
+    private readonly Engine.Physics2D.Collider2D[] _probeHits = new Engine.Physics2D.Collider2D[8];
+
+    /// <summary>Picks up a tray shape (lifted 1.5 world units above the pointer) or a skill item.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        var under = eventData.pointerCurrentRaycast.gameObject;
+        if (under == null || disabletouch) return;
+
+        var shape = under.GetComponentInParent<ShapeInfo>();
+        if (shape != null && currentItem == null)
+        {
+            if (currentShape != null) return;
+            currentShape = shape;
+            if (isActiveRotate) return;
+            SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
+            var p = PointerWorld(eventData);
+            se?.Kill();
+            se = DOTween.Sequence();
+            se.Append(shape.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), LiftSeconds));
+            se.Insert(0.1f, shape.transform.DOScale(LiftScale, 0.3f));
+            return;
+        }
+
+        var item = under.GetComponentInParent<EatLine>();
+        if (item != null && item.typeExplosion != typeExplosion.none) currentItem = item;
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        Transform? held = null;
+        if (currentShape != null && !disabletouch) held = currentShape.transform;
+        else if (currentItem != null) held = currentItem.transform;
+        if (held == null) return;
+        var p = PointerWorld(eventData);
+        held.localPosition = new Vector3(p.X, p.Y, held.localPosition.Z);
+    }
+
+    /// <summary>The held shape follows 1.5 world units above the pointer; the ghost is recomputed only when the probed cell changes.</summary>
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (currentShape == null || lockWaitRotateFinish || disabletouch) return;
+        ActiveAllBtnButton(false);
+        se?.Kill();
+        if (multiTouchnotAllow)
+        {
+            BlockShapeSpawner.Instance.ReSetAllShapeContainer();
+            StopHighlighting();
+            ClearColorBoard();
+            ActiveAllBtnButton(true);
+            currentShape = null;
+            return;
+        }
+
+        var p = PointerWorld(eventData);
+        currentShape.transform.position = new Vector3(p.X, p.Y + LiftHeight, 0f);
+
+        var cell = ProbeCell(currentShape);
+        if (cell != null)
+        {
+            if (hittingBlock != null && ReferenceEquals(hittingBlock, cell.gameObject)) return;
+            StopHighlighting();
+            ClearColorBoard();
+            hittingBlock = cell.gameObject;
+            CanPlaceShape(cell);
+        }
+        else
+        {
+            StopHighlighting();
+            ClearColorBoard();
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+    }
+
+    /// <summary>Drops the held shape where its ghost is, or sends it back to its slot.</summary>
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (currentShape != null)
+        {
+            disabletouch = true;
+            if (highlightingBlocks.Count > 0) DropCurrSharpToBoard(OnReleaseDone);
+            else ReturnCurrShapeToContainer(OnReleaseDone);
+            return;
+        }
+        if (currentItem != null) currentItem = null;
+    }
+
+    private void OnReleaseDone()
+    {
+        disabletouch = false;
+        ActiveAllBtnButton(true);
+    }
+
+    private Block? ProbeCell(ShapeInfo shape)
+    {
+        var first = shape.firstBlock;
+        if (first == null) return null;
+        var at = first.block.position;
+        var count = Engine.Physics2D.Physics2D.OverlapPointNonAlloc(new Vector2(at.X, at.Y), _probeHits);
+        Block? found = null;
+        for (var i = 0; i < count; i++)
+        {
+            if (found == null && _probeHits[i].GetComponent<Block>() is { } block) found = block;
+            _probeHits[i] = null!;
+        }
+        return found;
+    }
+
+    private static Vector3 PointerWorld(PointerEventData eventData)
+    {
+        var camera = Camera.main;
+        var screen = eventData.position;
+        return camera == null ? new Vector3(screen.X, screen.Y, 0f) : camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0f));
+    }
+}

@@ -1,0 +1,215 @@
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Tweening;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
+using Quadrelle.Game.Services;
+using Quadrelle.Game.State;
+using EngineInput = Quadrelle.Engine.Input.Input;
+
+namespace Quadrelle.Game.Core.Board;
+
+/// <summary>
+/// The play controller: the component of the game screen's play area that receives every touch on
+/// it and runs the session — picking, dragging and dropping shapes, the ghost and line preview, the
+/// board check, line clearing and the test whether anything still fits.
+/// </summary>
+public sealed partial class GamePlay : MonoBehaviour,
+    IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerUpHandler
+{
+    public const float LiftHeight = 1.5f;
+    public const float LiftSeconds = 0.4f;
+    public const float LiftScale = 1.05f;
+    public const float TrayScale = 0.6f;
+    public const float FlightSeconds = 0.1f;
+    public const float FlightPauseSeconds = 0.1f;
+    public const float ReturnSeconds = 0.2f;
+    public const float BoardCheckDelay = 0.1f;
+    public const int TargetFrameRate = 60;
+    public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
+    public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
+
+    public static GamePlay? Instance;
+
+    public List<Block> blockGrid = new();
+    public ShapeInfo? currentShape;
+    public GameObject? hittingBlock;
+    public EatLine? currentItem;
+    public List<Block> highlightingBlocks = new();
+    public List<Block>? highlightingBlocksExplore;
+    public Dictionary<ShapeBlock, Block> dicBlockMove = new();
+    public List<List<Block>> crrRowsSetColor = new();
+    public List<List<Block>> crrColumnsSetColor = new();
+    public int currentID;
+    public int MoveCount;
+    public Sequence? se;
+    public bool isActiveRotate;
+    public bool lockWaitRotateFinish;
+    public bool multiTouchnotAllow;
+    public bool disabletouch;
+    public bool isFinishAnim = true;
+    public bool finishgamenotyetreturn;
+
+    public GameObject? activeBoomSkill;
+    public GameObject? EffBomKill;
+    public GameObject? EffRotateBtn;
+    public Button? ActionBtnRotate;
+    public Button? ActionBtnEatCol;
+    public Button? ActionBtnEatRow;
+    public Button? ActionBtnBomb;
+    public Button? ActionBtnMagnectic;
+    public Button? BtnBackHome;
+    public Button? BtnSetting;
+    public Button? BtnShopping;
+    public Engine.Animation.Animator? animTutorial;
+    public Sprite? spriteStep1;
+    public Sprite? spritestep2;
+    public Sprite? spritestep3;
+    public GameObject? EmoAnim;
+    public Sprite?[] Emotion = new Sprite?[4];
+    public GameObject? HighscoreAnim;
+    public GameObject? alertWindow;
+    public int TotalFreeRescueDone;
+    public int TotalRescueDone;
+    public int MaxAllowedVideoWatchRescue;
+
+    static GamePlay()
+    {
+        EngineHost.RegisterStaticReset(static () => Instance = null);
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        if (transform.parent == null) DontDestroyOnLoad(gameObject);
+        if (GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceCamera, worldCamera: null } canvas)
+        {
+            canvas.worldCamera = Camera.main;
+            // Re-enabling places the root canvas in front of its camera at once.
+            canvas.enabled = false;
+            canvas.enabled = true;
+        }
+        PlayScreenLinks.canExistingBlocksPlaced = CanExistingBlocksPlaced;
+        PlayScreenLinks.onUnableToPlaceShape = OnUnableToPlaceShape;
+        PlayScreenLinks.playAnimHighScore = PlayAnimHighScore;
+        PlayScreenLinks.playSound = PlaySoundByName;
+    }
+
+    protected override void Start()
+    {
+        var reporter = GameEventReporter.GetInstance();
+        reporter?.ReportCurrentLevelPlay(GlobalInfo.CurrLevel);
+        reporter?.ReportCurrentThemeSelectedPlay(GlobalInfo.CurrLevelSelectedTheme);
+        reporter?.ReportCurrentBlockSelectedPlay(GlobalInfo.CurrBlockSelected);
+
+        if (activeBoomSkill != null && activeBoomSkill.transform.childCount > 0)
+            EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
+        Application.targetFrameRate = TargetFrameRate;
+        GameBoardGenerator.Instance.GenerateBoard();
+        highlightingBlocks = new List<Block>();
+        InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
+
+        BtnBackHome?.onClick.AddListener(OnHomePressed);
+        BtnShopping?.onClick.AddListener(OnShopPressed);
+        BtnSetting?.onClick.AddListener(OnSettingPressed);
+
+        if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
+    }
+
+    protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;
+
+    protected override void OnApplicationQuit()
+    {
+        if (!finishgamenotyetreturn) SaveProgress();
+    }
+
+    protected override void OnDestroy()
+    {
+        se?.Kill();
+        if (ReferenceEquals(Instance, this)) Instance = null;
+    }
+
+    /// <summary>The tray and the skill buttons stop (or start again) taking input.</summary>
+    public void OnDisableToucheSkillAndSharp(bool _disable)
+    {
+        if (disabletouch == _disable) return;
+        disabletouch = _disable;
+        if (disabletouch) BlockShapeSpawner.Instance.FadeOutAlpha();
+        else BlockShapeSpawner.Instance.FadeInAlpha();
+        ActiveAllBtnButton(!disabletouch);
+    }
+
+    public void ActiveAllBtnButton(bool v)
+    {
+        SetActiveButtonSkill(ActionBtnBomb, v);
+        SetActiveButtonSkill(ActionBtnEatCol, v);
+        SetActiveButtonSkill(ActionBtnEatRow, v);
+        SetActiveButtonSkill(ActionBtnMagnectic, v);
+        SetActiveButtonSkill(ActionBtnRotate, v);
+    }
+
+    public void ActiveBtnQuit(bool active)
+    {
+        if (BtnBackHome != null) BtnBackHome.interactable = active;
+        isFinishAnim = active;
+    }
+
+    /// <summary>The board cell at a row and column; none outside the board.</summary>
+    public Block? GetBlock(int row, int column)
+    {
+        var columns = GameBoardGenerator.Instance.TotalColumns;
+        if (row < 0 || column < 0 || column >= columns) return null;
+        var index = row * columns + column;
+        if (index < blockGrid.Count)
+        {
+            var direct = blockGrid[index];
+            if (direct.rowID == row && direct.columnID == column) return direct;
+        }
+        foreach (var block in blockGrid)
+        {
+            if (block.rowID == row && block.columnID == column) return block;
+        }
+        return null;
+    }
+
+    private static void SetActiveButtonSkill(Button? button, bool enable)
+    {
+        if (button != null) button.interactable = enable;
+    }
+
+    private void ScheduleBirdSound() => Invoke(nameof(PlayBirdSound), GameRandom.Range(0f, 3f));
+
+    private void PlayBirdSound() => SoundManager.Instance.PlayMusic(SoundManager.MusicId.BirdSound, false);
+
+    private static void PlaySoundByName(string soundId)
+    {
+        if (Enum.TryParse<SoundManager.SoundId>(soundId, out var id)) SoundManager.Instance.Play(id, false);
+    }
+
+    private void OnHomePressed()
+    {
+        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        DOTween.KillAll();
+        PoolManager.Get().ReturnAllObjectToPool();
+        SaveProgress();
+        PlayScreenHost.ShowHome();
+    }
+
+    private void OnShopPressed()
+    {
+        GlobalInfo.openShopFromInGame = true;
+        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        ResourceManager.Instance.LoadTemplate(ShoppingWindow, transform.root);
+    }
+
+    private void OnSettingPressed()
+    {
+        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        ResourceManager.Instance.LoadTemplate(PausedWindow, transform.root);
+    }
+}

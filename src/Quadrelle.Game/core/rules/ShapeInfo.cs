@@ -1,0 +1,134 @@
+using System.Collections;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Tasks;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.State;
+
+namespace Quadrelle.Game.Core.Rules;
+
+/// <summary>
+/// The root of a shape in the tray. Its cells are the children named "x-row-col"; every child takes
+/// the current theme's picture for the colour number the template's first cell shows.
+/// </summary>
+public class ShapeInfo : MonoBehaviour
+{
+    public int ShapeID;
+    public ShapeBlock? firstBlock;
+    public Sprite? blockImage;
+    public int startOffsetX;
+    public int startOffsetY;
+    public CanvasGroup? canvasGroup;
+    public List<ShapeBlock> ShapeBlocks = new();
+    public int indexFlower = -1;
+    public bool isLoadDataFinish;
+    public bool isHaveFlower;
+
+    [NonSerialized] private readonly List<Transform> _below = new();
+
+    protected override void Start()
+    {
+        if (!isLoadDataFinish) BuildCells();
+    }
+
+    public void OnActive()
+    {
+        if (canvasGroup != null) canvasGroup.alpha = 1f;
+    }
+
+    public void OnDeActive()
+    {
+        if (canvasGroup != null) canvasGroup.alpha = 0.5f;
+    }
+
+    public float GetAlpha() => canvasGroup != null ? canvasGroup.alpha : 1f;
+
+    public void SetAlpha(float alpha)
+    {
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        if (canvasGroup != null) canvasGroup.alpha = alpha;
+    }
+
+    /// <summary>With a chance that depends on the catalogue size, puts <paramref name="picture"/> on one cell.</summary>
+    public void IsFlowerActive(int numshape, Sprite? picture)
+    {
+        if (!RollFlowerChance(numshape)) return;
+        StartCoroutine(PlaceFlowerWhenLoaded(-1, picture));
+    }
+
+    /// <summary>Puts the flower on the cell at <paramref name="index"/> once the cell list exists; no chance is drawn.</summary>
+    public void SetFlowerIdx(Sprite? picture, int index)
+    {
+        indexFlower = index;
+        StartCoroutine(PlaceFlowerWhenLoaded(index, picture));
+    }
+
+    /// <summary>The draw in [0, numshape / 2) hits when it equals numshape / 4: one in twenty for forty shapes.</summary>
+    public static bool RollFlowerChance(int numshape) => GameRandom.Range(0, numshape / 2) == numshape / 4;
+
+    /// <summary>A cell index in [0, count − 1): the last cell of a shape of two or more never takes the flower.</summary>
+    public static int RollFlowerCell(int count) => GameRandom.Range(0, count - 1);
+
+    private IEnumerator PlaceFlowerWhenLoaded(int index, Sprite? picture)
+    {
+        if (!isLoadDataFinish) yield return new WaitUntil(() => isLoadDataFinish);
+        if (index < 0) index = RollFlowerCell(ShapeBlocks.Count);
+        if (index >= ShapeBlocks.Count)
+        {
+            Log.Warning($"Shape {ShapeID} has {ShapeBlocks.Count} cells; no flower at cell {index}");
+            indexFlower = -1;
+            yield break;
+        }
+        indexFlower = index;
+        ShapeBlocks[index].SetFlower(picture);
+        isHaveFlower = true;
+    }
+
+    private void BuildCells()
+    {
+        _below.Clear();
+        CollectBelow(transform, _below);
+        var themePicture = _below.Count > 0 ? ThemePictureFor(_below[0]) : null;
+        ShapeBlocks.Clear();
+        foreach (var child in _below)
+        {
+            if (themePicture != null && child.GetComponent<Image>() is { } image) image.sprite = themePicture;
+            if (ShapeCellName.TryParse(child.name, out var row, out var column))
+                ShapeBlocks.Add(new ShapeBlock(child, row, column, null));
+        }
+        _below.Clear();
+        isLoadDataFinish = true;
+
+        canvasGroup ??= GetComponent<CanvasGroup>();
+        if (ShapeBlocks.Count == 0)
+        {
+            Log.Warning($"Shape {ShapeID} ({gameObject.name}) has no cells");
+            return;
+        }
+        firstBlock = ShapeBlocks[0];
+        blockImage = firstBlock.block.GetComponent<Image>()?.sprite;
+        startOffsetX = firstBlock.rowID;
+        startOffsetY = firstBlock.columnID;
+    }
+
+    /// <summary>The theme's picture for the colour number the first cell shows; none keeps the template's own pictures.</summary>
+    private static Sprite? ThemePictureFor(Transform first)
+    {
+        var shown = first.GetComponent<Image>()?.sprite;
+        var number = shown?.name.TryParseInt(0) ?? 0;
+        if (number < 1 || number > GlobalInfo.lstspriteBlock.Length) return null;
+        return GlobalInfo.lstspriteBlock[number - 1];
+    }
+
+    private static void CollectBelow(Transform parent, List<Transform> into)
+    {
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            into.Add(child);
+            CollectBelow(child, into);
+        }
+    }
+}

@@ -1,0 +1,295 @@
+using System.Globalization;
+using System.Numerics;
+using Quadrelle.Engine.Animation;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Effects;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Data;
+using static Quadrelle.Game.Templates.Screens.ScreenNodes;
+
+namespace Quadrelle.Game.Templates.Screens;
+
+/// <summary>
+/// The game screen on the 1080 × 1920 portrait canvas: the night-garden scenery, the score bar, the
+/// 8 × 8 board scaled to the width with a margin, the tray of three slots, the skill buttons (present,
+/// hidden), the floating "+N", the praise picture, the new-best banner and the alert panel. The root
+/// carries the play controller, the board generator, the tray spawner and the score manager.
+/// </summary>
+public static class GamePlayScreenTemplate
+{
+    public const int Rows = 8;
+    public const int Columns = 8;
+
+    /// <summary>Canvas pixels per board unit: the 607-unit panel spans 1000 of the 1080 pixels.</summary>
+    public const float BoardScale = 1000f / (BoardTemplates.PanelPixels * GameBoardGenerator.PanelScale);
+
+    public const float BoardCentreY = 880f;
+    public const float TrayCentreY = 1565f;
+    public const float SlotPitchPixels = 350f;
+    public const float SlotPixels = 330f;
+    public const float SkillRowY = 1840f;
+
+    public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
+    public const string CellFolder = "sprite_assets/UI/BlockDefault/";
+    public const string CommonFolder = "sprite_assets/UI/Common/";
+    public const string IconFolder = "sprite_assets/UI/Icons/";
+    public const string TextFolder = "sprite_assets/UI/Text/";
+
+    private static readonly Color Ink = Color.FromBytes(255, 246, 224);
+    private static readonly Color Shade = Color.FromBytes(24, 14, 60, 220);
+    private static readonly Color Gold = Color.FromBytes(255, 214, 92);
+
+    /// <summary>The tray slot in board units, which the shapes' hit areas cover.</summary>
+    public static Vector2 TraySlotSize => new(SlotPixels / BoardScale, SlotPixels / BoardScale);
+
+    public static GameObject Build(GameData data, GameObject cell, GameObject panel, GameObject restartPanel, GameObject emptyCellBackground)
+    {
+        var root = new GameObject(PlayScreenHost.ScreenName, typeof(RectTransform));
+        var rect = (RectTransform)root.transform;
+        rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.ScreenSpaceCamera;
+        root.AddComponent<CanvasScaler>();
+
+        Scenery(rect);
+        var play = root.AddComponent<GamePlay>();
+        var generator = root.AddComponent<GameBoardGenerator>();
+        var spawner = root.AddComponent<BlockShapeSpawner>();
+        var score = root.AddComponent<ScoreManager>();
+
+        Board(rect, generator, cell, panel, restartPanel, emptyCellBackground);
+        Tray(rect, spawner, data);
+        ScoreBar(rect, score, play, data);
+        SkillButtons(rect, play);
+        Overlays(rect, play);
+        return root;
+    }
+
+    private static void Scenery(RectTransform root)
+    {
+        var scenery = Stretch(root, "Scenery");
+        for (var i = 0; i < 10; i++)
+        {
+            var (column, row) = PiecePlace(i);
+            Picture(Place(scenery, i.ToString(CultureInfo.InvariantCulture), column * 540f + 270f, row * 384f + 192f, 540f, 384f),
+                BackgroundFolder + i.ToString(CultureInfo.InvariantCulture));
+        }
+        Picture(Place(scenery, "TopShade", 540f, 160f, 1080f, 320f), CommonFolder + "White", Color.FromBytes(10, 6, 34, 110));
+        var touch = Stretch(root, "PlayArea");
+        Picture(touch, null, Color.clear, raycast: true);
+    }
+
+    /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
+    private static (int Column, int Row) PiecePlace(int i) => i switch
+    {
+        0 => (0, 0),
+        1 => (1, 0),
+        <= 4 => (0, i - 1),
+        <= 7 => (1, i - 4),
+        _ => (i - 8, 4),
+    };
+
+    private static void Board(RectTransform root, GameBoardGenerator generator, GameObject cell, GameObject panel, GameObject restartPanel,
+        GameObject emptyCellBackground)
+    {
+        var holder = Place(root, "Board", 540f, BoardCentreY, 1f, 1f);
+        var content = Child(holder, "BoardContent", 1f, 1f);
+        content.localScale = new Vector3(BoardScale, BoardScale, 1f);
+        content.gameObject.AddComponent<BoardShake>();
+
+        generator.TotalRows = Rows;
+        generator.TotalColumns = Columns;
+        generator.BoardContent = content;
+        generator.emptyBlockTemplate = cell;
+        generator.blockPanel = panel;
+        generator.blockPanelRestart = restartPanel;
+        generator.blockBgEmpty = emptyCellBackground;
+        for (var i = 0; i < 9; i++)
+            generator.lstspriteBlock[i] = Sprite(CellFolder + (i + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static void Tray(RectTransform root, BlockShapeSpawner spawner, GameData data)
+    {
+        var tray = Place(root, "Tray", 540f, TrayCentreY, 1f, 1f);
+        Picture(Place(root, "TrayPlate", 540f, TrayCentreY, 1040f, 360f), CommonFolder + "PanelDark", Color.white.WithAlpha(0.55f));
+        tray.SetAsLastSibling();
+        tray.localScale = new Vector3(BoardScale, BoardScale, 1f);
+
+        var slots = new Transform[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = Child(tray, "Slot" + i.ToString(CultureInfo.InvariantCulture), TraySlotSize.X, TraySlotSize.Y, (i - 1) * SlotPitchPixels / BoardScale);
+            slots[i] = slot;
+        }
+        var markers = Child(tray, "RotateMarkers", 1f, 1f);
+        for (var i = 0; i < 3; i++)
+        {
+            var marker = Child(markers, "Marker" + i.ToString(CultureInfo.InvariantCulture), 70f, 70f, (i - 1) * SlotPitchPixels / BoardScale + 70f, 70f);
+            OwnLayer(marker.gameObject, 1, SortingLayer.GunName);
+            Picture(marker, CommonFolder + "RotateMarker");
+        }
+        markers.gameObject.SetActive(false);
+
+        var shapes = data.Shapes;
+        spawner.keepFilledAlways = false;
+        spawner.shapeBlockList_begin = shapes.shapeBlockList_begin;
+        spawner.shapeBlockList = shapes.shapeBlockList;
+        spawner.shapeBlockList1 = shapes.shapeBlockList1;
+        spawner.shapeBlockList2 = shapes.shapeBlockList2;
+        spawner.shapeBlockList3 = shapes.shapeBlockList3;
+        spawner.shapeBlockList_Plus = shapes.shapeBlockList_Plus;
+        spawner.ShapeContainers = slots;
+        spawner.TrRotateActive = markers;
+    }
+
+    private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GameData data)
+    {
+        play.BtnBackHome = IconButton(Place(root, "BtnHome", 90f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Home");
+        play.BtnSetting = IconButton(Place(root, "BtnSetting", 226f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Settings");
+
+        var coinBar = Place(root, "CoinBar", 800f, 100f, 300f, 80f);
+        Picture(coinBar, CommonFolder + "CoinBar");
+        var coin = Child(coinBar, "IconCoin", 76f, 76f, -112f);
+        Picture(coin, CommonFolder + "Coin");
+        var gold = Child(coinBar, "Gold", 170f, 70f, 22f);
+        var goldLabel = Label(gold, "0", 46f, Ink);
+        Outlined(goldLabel, Shade, 2f);
+        score.txtGold = Counter(gold.gameObject, goldLabel);
+        score.iconcoin = coin;
+        score.animGold = Pulse(gold.gameObject);
+        score.effStar = Stars(coin);
+        play.BtnShopping = IconButton(Place(root, "BtnShop", 1000f, 100f, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Shop");
+
+        var caption = Place(root, "BestCaption", 540f, 190f, 700f, 50f);
+        score.timeHighscore = Label(caption, ScoreManager.CurrentMonthName() + " BEST", 38f, Gold);
+        Outlined(score.timeHighscore, Shade, 2f);
+        var best = Place(root, "BestScore", 540f, 236f, 400f, 54f);
+        var bestLabel = Label(best, "0", 44f, Ink);
+        Outlined(bestLabel, Shade, 2f);
+        score.txtBestScore = Counter(best.gameObject, bestLabel);
+
+        var current = Place(root, "Score", 540f, 316f, 700f, 110f);
+        var scoreLabel = Label(current, "0", 100f, Color.white);
+        Outlined(scoreLabel, Shade, 4f);
+        score.txtScore = Counter(current.gameObject, scoreLabel);
+
+        var floating = Place(root, "ScoreAnim", 540f, 800f, 300f, 90f);
+        OwnLayer(floating.gameObject, 30);
+        score.txtScoreAnim = Label(floating, "+0", 72f, Color.white);
+        Outlined(score.txtScoreAnim, Shade, 3f);
+        floating.gameObject.SetActive(false);
+        score.scoreAnimator = floating.gameObject;
+        score.themeList = data.ThemeCards;
+    }
+
+    private static NumberAddEffect Counter(GameObject holder, Text label)
+    {
+        var counter = holder.AddComponent<NumberAddEffect>();
+        counter.number = label;
+        counter.type = NumberAddEffect.FormatType.ToFull;
+        return counter;
+    }
+
+    /// <summary>The coin label's attention pulse, switched on for 0.8 s when coins arrive.</summary>
+    private static Animator Pulse(GameObject target)
+    {
+        var clip = new AnimationClip("GoldPulse", 0.4f, loop: true);
+        clip.SetCurve(new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.2f, 1.18f), new Keyframe(0.4f, 1f)),
+            static (go, value) => go.transform.localScale = new Vector3(value, value, 1f));
+        var controller = new AnimatorController("GoldPulse");
+        controller.AddState(clip);
+        var animator = target.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        animator.enabled = false;
+        return animator;
+    }
+
+    private static GameObject Stars(RectTransform coin)
+    {
+        var holder = Child(coin, "Stars", 1f, 1f);
+        var stars = holder.gameObject.AddComponent<ParticleSystem>();
+        stars.sprite = Sprite("sprite_assets/Effects/Star");
+        stars.loop = false;
+        stars.duration = 0.6f;
+        stars.rateOverTime = 0f;
+        stars.bursts = new List<ParticleBurst> { new(0f, 10) };
+        stars.startLifetime = new MinMaxRange(0.4f, 0.8f);
+        stars.startSpeed = new MinMaxRange(90f, 200f);
+        stars.startSize = new MinMaxRange(18f, 36f);
+        stars.shapeType = ParticleSystemShapeType.Circle;
+        stars.shapeRadius = 20f;
+        stars.startColor = Color.FromBytes(255, 236, 150);
+        stars.sortingLayerName = SortingLayer.GunName;
+        stars.sortingOrder = 20;
+        holder.gameObject.SetActive(false);
+        return holder.gameObject;
+    }
+
+    private static void SkillButtons(RectTransform root, GamePlay play)
+    {
+        var names = new[] { "Rotate", "EatRow", "EatCol", "Bomb", "Magnet" };
+        var buttons = new Button[names.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var place = Place(root, "Btn" + names[i], 540f + (i - 2) * 190f, SkillRowY, 150f, 150f);
+            buttons[i] = IconButton(place, CommonFolder + "ButtonSquare", BoardTemplates.SkillFolder + names[i], 0.8f);
+            place.gameObject.SetActive(false);
+        }
+        play.ActionBtnRotate = buttons[0];
+        play.ActionBtnEatRow = buttons[1];
+        play.ActionBtnEatCol = buttons[2];
+        play.ActionBtnBomb = buttons[3];
+        play.ActionBtnMagnectic = buttons[4];
+
+        var rotateEffect = Place(root, "EffRotateBtn", 540f - 2 * 190f, SkillRowY, 180f, 180f);
+        Picture(rotateEffect, "sprite_assets/Effects/Aura");
+        rotateEffect.gameObject.SetActive(false);
+        play.EffRotateBtn = rotateEffect.gameObject;
+
+        var items = Place(root, "SkillItems", 540f, BoardCentreY, 1f, 1f);
+        OwnLayer(items.gameObject, 40, SortingLayer.GunName);
+        Picture(Child(items, "Effect", 200f, 200f), "sprite_assets/Effects/Aura").gameObject.SetActive(false);
+        foreach (var (name, kind) in new[] { ("EatRow", typeExplosion.onerow), ("EatCol", typeExplosion.onecolumn), ("Bomb", typeExplosion.bomb) })
+        {
+            var item = Child(items, name, 130f, 130f);
+            Picture(item, BoardTemplates.SkillFolder + name, raycast: true);
+            item.gameObject.AddComponent<EatLine>().typeExplosion = kind;
+            item.gameObject.SetActive(false);
+        }
+        var magnet = Child(items, "Magnet", 130f, 130f);
+        Picture(magnet, BoardTemplates.SkillFolder + "Magnet");
+        magnet.gameObject.SetActive(false);
+        play.activeBoomSkill = items.gameObject;
+    }
+
+    private static void Overlays(RectTransform root, GamePlay play)
+    {
+        var praise = Place(root, "EmoAnim", 540f, BoardCentreY - 80f, 720f, 240f);
+        OwnLayer(praise.gameObject, 50);
+        Picture(Child(praise, "Picture", 720f, 240f), TextFolder + "Praise/0");
+        praise.gameObject.SetActive(false);
+        play.EmoAnim = praise.gameObject;
+        for (var i = 0; i < play.Emotion.Length; i++)
+            play.Emotion[i] = Sprite(TextFolder + "Praise/" + i.ToString(CultureInfo.InvariantCulture));
+
+        var newBest = Place(root, "HighscoreAnim", 540f, BoardCentreY - 60f, 880f, 300f);
+        OwnLayer(newBest.gameObject, 55);
+        Picture(newBest, TextFolder + "NewBest");
+        newBest.gameObject.SetActive(false);
+        play.HighscoreAnim = newBest.gameObject;
+
+        var alert = Place(root, "AlertWindow", 540f, BoardCentreY, 820f, 300f);
+        OwnLayer(alert.gameObject, 60);
+        var plate = Picture(alert, CommonFolder + "Panel");
+        plate.type = Image.Type.Sliced;
+        plate.border = new Vector4(64f, 64f, 64f, 64f);
+        var words = Label(Child(alert, "Text", 760f, 200f), "NO MORE SPACE", 76f, Ink);
+        Outlined(words, Shade, 3f);
+        alert.gameObject.SetActive(false);
+        play.alertWindow = alert.gameObject;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Quadrelle.Engine.Audio;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Data;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
+using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.Data;
+using Quadrelle.Game.Tests.Foundation;
+
+namespace Quadrelle.Game.Tests.Board;
+
+/// <summary>
+/// The real game screen on the headless backend after the tutorial, with a scripted pointer, silent
+/// audio that records what plays, and 60 frames a second on the hand-driven clock.
+/// </summary>
+public abstract class PlayWorld : CleanWorld
+{
+    public const double Frame = 1.0 / 60.0;
+
+    private static GameData? _data;
+
+    protected readonly ScriptedInputBackend Pointer = new();
+    protected readonly SilentAudioBackend Audio = new();
+
+    protected PlayWorld(int level = 1, int theme = 0)
+    {
+        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
+        PresentationSetup.Install(Host, new RecordingRenderBackend());
+        Host.InputBackend = Pointer;
+        AudioSystem.Install(Host, Audio);
+        GlobalInfo.listposLvDesign = Data.LevelDesigns;
+        GlobalInfo.indexStepTutorial = 3;
+        GlobalInfo.Begintutorial = false;
+        GlobalInfo.CurrLevel = level;
+        GlobalInfo.CurrLevelSelectedTheme = theme;
+        GameRandom.Seed(11);
+        KeshEffectManager.Get().Init();
+        PlayScreenHost.Open();
+        Tick(2);
+        Advance(0.4, Frame);
+    }
+
+    protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
+
+    protected static GamePlay Play => GamePlay.Instance!;
+
+    protected static BlockShapeSpawner Spawner => BlockShapeSpawner.Instance;
+
+    protected static Camera MainCamera => Camera.main!;
+
+    protected static Block Cell(int row, int column) => Play.GetBlock(row, column)!;
+
+    protected static ShapeInfo? Slot(int i) => BlockShapeSpawner.ShapeInSlot(Spawner.ShapeContainers[i]);
+
+    protected static void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Host.Tick(Frame);
+    }
+
+    /// <summary>Fills board cells as if shapes had been placed there.</summary>
+    protected static void Fill(params (int Row, int Column)[] cells)
+    {
+        foreach (var (r, c) in cells) Cell(r, c).SetBlockImage(GlobalInfo.lstspriteBlock[0], 1);
+    }
+
+    protected static void FillRow(int row, params int[] exceptColumns)
+    {
+        for (var c = 0; c < 8; c++)
+        {
+            if (Array.IndexOf(exceptColumns, c) < 0) Fill((row, c));
+        }
+    }
+
+    protected static void FillColumn(int column, params int[] exceptRows)
+    {
+        for (var r = 0; r < 8; r++)
+        {
+            if (Array.IndexOf(exceptRows, r) < 0) Fill((r, column));
+        }
+    }
+
+    /// <summary>Replaces the tray with the given shapes (0: empty slot) and lets them slide in and start.</summary>
+    protected static void SetTray(params int[] ids)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            if (Slot(i) is { } old) EngineObject.DestroyImmediate(old.gameObject);
+            if (i < ids.Length && ids[i] > 0) Spawner.CreateShapeWithID(Spawner.ShapeContainers[i], ids[i], -1);
+        }
+        Advance(0.4, Frame);
+    }
+
+    protected int SoundsPlayed(SoundManager.SoundId id)
+    {
+        var name = id.ToString();
+        return Audio.Played.Count(p => p.Clip.name == name);
+    }
+
+    /// <summary>Presses on tray slot <paramref name="slot"/> and drags in steps until the shape's first cell is over (<paramref name="row"/>, <paramref name="column"/>).</summary>
+    protected void PickAndDragTo(int slot, int row, int column, int steps = 6)
+    {
+        var shape = Slot(slot)!;
+        var start = Screen(Spawner.ShapeContainers[slot].position);
+        Pointer.MoveTo(start);
+        Pointer.Press();
+        Tick();
+        for (var i = 1; i <= steps; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(start, Screen(DropPointer(shape, row, column)), i / (float)steps));
+            Tick();
+        }
+    }
+
+    /// <summary>Moves the held shape so its first cell sits over another cell (or a world point off the board).</summary>
+    protected void MoveTo(ShapeInfo shape, int row, int column) => MovePointer(Screen(DropPointer(shape, row, column)));
+
+    protected void MovePointer(Vector2 screen)
+    {
+        Pointer.MoveTo(screen);
+        Tick();
+    }
+
+    protected void Release()
+    {
+        Pointer.Release();
+        Tick();
+    }
+
+    protected static Vector2 Screen(Vector3 world)
+    {
+        var p = MainCamera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector3 DropPointer(ShapeInfo shape, int row, int column)
+    {
+        var offset = shape.firstBlock!.block.position - shape.transform.position;
+        var cell = Cell(row, column).transform.position;
+        return new Vector3(cell.X - offset.X, cell.Y - offset.Y - GamePlay.LiftHeight, 0f);
+    }
+}
