@@ -98,8 +98,8 @@ public sealed class CliRunTests : IDisposable
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
-    [InlineData("--autoplay (the built-in player) is not available in this build", "--headless", "--autoplay")]
-    [InlineData("--screen (opening a screen by name) is not available in this build", "--headless", "--screen", "HomeScreen")]
+    [InlineData("--screen HomeScreen is not available in this build", "--headless", "--screen", "HomeScreen")]
+    [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
     public void Bad_or_unavailable_command_lines_exit_with_code_2_and_one_message(string message, params string[] args)
     {
         var run = CliApp.Run(args.Append("--data-dir").Append(_data).ToArray());
