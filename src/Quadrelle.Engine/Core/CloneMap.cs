@@ -2,7 +2,8 @@ namespace Quadrelle.Engine.Core;
 
 /// <summary>
 /// The originals of one Instantiate and their copies. References to objects outside the copied
-/// tree map to themselves.
+/// tree map to themselves. A map is valid only while its Instantiate runs: the engine reuses it
+/// for the next one.
 /// </summary>
 public sealed class CloneMap
 {
@@ -26,4 +27,11 @@ public sealed class CloneMap
     internal bool TryGetPlainCopy(object original, out object copy) => _plainCopies.TryGetValue(original, out copy!);
 
     internal void AddPlainCopy(object original, object copy) => _plainCopies[original] = copy;
+
+    /// <summary>Forgets every pair but keeps the storage, for the next Instantiate.</summary>
+    internal void Clear()
+    {
+        _copies.Clear();
+        _plainCopies.Clear();
+    }
 }

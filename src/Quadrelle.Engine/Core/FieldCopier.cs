@@ -12,11 +12,24 @@ namespace Quadrelle.Engine.Core;
 /// (strings, delegates, framework objects, shared data) is kept as the same reference. Component
 /// fields marked [NonSerialized] are not copied: the copy keeps its own initial value.
 /// </summary>
+/// <remarks>
+/// Components and [Serializable] classes are copied by a method compiled once per type (see
+/// <see cref="CompiledFieldCopy"/>), so copying a field costs no boxing and no reflection call.
+/// </remarks>
 internal static class FieldCopier
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> PlainFields = new();
+    private static readonly ConcurrentDictionary<Type, CompiledFieldCopy.Copy> ComponentCopiers = new();
+    private static readonly ConcurrentDictionary<Type, CompiledFieldCopy.Copy> ClassCopiers = new();
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> StructFields = new();
     private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
+
+    private static readonly Func<Type, CompiledFieldCopy.Copy> NewComponentCopier =
+        static t => CompiledFieldCopy.Build(t, DeclaredBelowEngine(t));
+
+    private static readonly Func<Type, CompiledFieldCopy.Copy> NewClassCopier =
+        static t => CompiledFieldCopy.Build(t, AllInstanceFields(t));
+
+    private static readonly Func<Type, FieldInfo[]> NewStructFields = static t => AllInstanceFields(t);
 
     private static readonly HashSet<Type> EngineBases =
     [
@@ -26,11 +39,9 @@ internal static class FieldCopier
 
     public static void CopyFields(Component source, Component target, CloneMap map)
     {
-        if (source.GetType() != target.GetType()) return;
-        foreach (var field in ComponentFields.GetOrAdd(source.GetType(), DeclaredBelowEngine))
-        {
-            field.SetValue(target, CopyValue(field.GetValue(source), map));
-        }
+        var type = source.GetType();
+        if (type != target.GetType()) return;
+        ComponentCopiers.GetOrAdd(type, NewComponentCopier)(source, target, map);
     }
 
     public static object? CopyValue(object? value, CloneMap map)
@@ -73,15 +84,35 @@ internal static class FieldCopier
         if (IsOwnSerializable(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
-            if (!type.IsValueType) map.AddPlainCopy(value, copy);
-            foreach (var field in PlainFields.GetOrAdd(type, AllInstanceFields))
+            if (type.IsValueType)
             {
-                field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                foreach (var field in StructFields.GetOrAdd(type, NewStructFields))
+                {
+                    field.SetValue(copy, CopyValue(field.GetValue(value), map));
+                }
+            }
+            else
+            {
+                map.AddPlainCopy(value, copy);
+                ClassCopiers.GetOrAdd(type, NewClassCopier)(value, copy, map);
             }
             return copy;
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// Whether every value a field of type <paramref name="type"/> can hold comes out of
+    /// <see cref="CopyValue"/> unchanged, so the copy may assign it as it is.
+    /// </summary>
+    internal static bool CopiesAsIs(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string)) return true;
+        if (typeof(Delegate).IsAssignableFrom(type)) return true;
+        if (!type.IsValueType) return false;
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        return !IsOwnSerializable(plain) && !typeof(ICopyOnInstantiate).IsAssignableFrom(plain);
     }
 
     private static object CopyList<T>(object value, CloneMap map)

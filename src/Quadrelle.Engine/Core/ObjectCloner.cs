@@ -7,10 +7,13 @@ namespace Quadrelle.Engine.Core;
 /// <summary>
 /// Instantiate: copies an object tree while it is parked outside every scene (so no lifecycle runs
 /// on half-copied components), lets each component copy its fields through the clone map, then
-/// places the copy, which activates it in one pass.
+/// places the copy, which activates it in one pass. The clone map and the pair list are kept
+/// for the next Instantiate (one per nesting level, should a copy hook instantiate in turn).
 /// </summary>
 internal static class ObjectCloner
 {
+    private static readonly Stack<(CloneMap Map, List<(Component Source, Component Copy)> Pairs)> Spare = new();
+
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -24,17 +27,25 @@ internal static class ObjectCloner
         };
 
         var scenes = EngineHost.Current.Scenes;
-        var map = new CloneMap();
-        var pairs = new List<(Component Source, Component Copy)>();
-        var copyRoot = CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
-        foreach (var (source, copy) in pairs)
+        var (map, pairs) = Spare.Count > 0 ? Spare.Pop() : (new CloneMap(), new List<(Component, Component)>());
+        try
         {
-            if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
-            copy.CopyFrom(source, map);
+            var copyRoot = CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
+            foreach (var (source, copy) in pairs)
+            {
+                if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
+                copy.CopyFrom(source, map);
+            }
+            copyRoot.name = sourceRoot.name + "(Clone)";
+            Place(copyRoot, sourceRoot, parent, worldPositionStays, scenes.CreationScene);
+            return map.Remap(original)!;
         }
-        copyRoot.name = sourceRoot.name + "(Clone)";
-        Place(copyRoot, sourceRoot, parent, worldPositionStays, scenes.CreationScene);
-        return map.Remap(original)!;
+        finally
+        {
+            map.Clear();
+            pairs.Clear();
+            Spare.Push((map, pairs));
+        }
     }
 
     private static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,

@@ -153,6 +153,81 @@ public class InstantiateTests : HostTest
         Assert.False(copy.enabled);
     }
 
+    [Fact]
+    public void Every_kind_of_field_is_copied_by_the_same_rules_whatever_its_declared_type()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.transform.SetParent(root.transform, false);
+        var original = root.AddComponent<Derived>();
+        original.SetBase(child);
+        original.Fill(child);
+        Action shared = () => { };
+        original.callback = shared;
+        original.loose = new List<int> { 5 };
+        original.point = new Vector3(1f, 2f, 3f);
+        original.optional = 8;
+        original.link = new Link { target = child, weight = 2 };
+        original.maybeLink = new Link { target = child, weight = 3 };
+        original.copyable = new SelfCopying { value = 1 };
+
+        var copy = EngineObject.Instantiate(root).GetComponent<Derived>()!;
+        var copiedChild = copy.transform.GetChild(0).gameObject;
+
+        Assert.Same(copiedChild, copy.BaseTarget);
+        Assert.Same(copiedChild, copy.Kept);
+        Assert.Same(shared, copy.callback);
+        Assert.Equal([5], (List<int>)copy.loose!);
+        Assert.NotSame(original.loose, copy.loose);
+        Assert.Equal(new Vector3(1f, 2f, 3f), copy.point);
+        Assert.Equal(8, copy.optional);
+        Assert.Same(copiedChild, copy.link.target);
+        Assert.Equal(2, copy.link.weight);
+        Assert.Same(copiedChild, copy.maybeLink!.Value.target);
+        Assert.Equal(3, copy.maybeLink.Value.weight);
+        Assert.Equal(2, copy.copyable!.value);
+        Assert.Same(child, original.Kept);
+    }
+
+    [Serializable]
+    public struct Link
+    {
+        public GameObject? target;
+        public int weight;
+    }
+
+    public sealed class SelfCopying : ICopyOnInstantiate
+    {
+        public int value;
+
+        public object CopyForInstantiate(CloneMap map) => new SelfCopying { value = value + 1 };
+    }
+
+    public class BaseHolder : MonoBehaviour
+    {
+        private GameObject? _baseTarget;
+
+        public GameObject? BaseTarget => _baseTarget;
+
+        public void SetBase(GameObject target) => _baseTarget = target;
+    }
+
+    public sealed class Derived : BaseHolder
+    {
+        private readonly GameObject?[] _kept = new GameObject?[1];
+        public Action? callback;
+        public object? loose;
+        public Vector3 point;
+        public int? optional;
+        public Link link;
+        public Link? maybeLink;
+        public SelfCopying? copyable;
+
+        public GameObject? Kept => _kept[0];
+
+        public void Fill(GameObject target) => _kept[0] = target;
+    }
+
     [Serializable]
     public sealed class Entry
     {
