@@ -18,16 +18,18 @@ public class ParticleSystem : Renderer
     private static readonly List<ParticleSystem> Family = new();
     private static uint _autoSeed = 1;
 
-    private Particle[] _particles = Array.Empty<Particle>();
-    private int _count;
-    private Random _random = new(0);
-    private double _time;
-    private double _delayLeft;
-    private double _emitDebt;
-    private int[] _burstsDone = Array.Empty<int>();
-    private bool _playing;
-    private bool _emitting;
-    private bool _paused;
+    // The run-time state is not copied by Instantiate: a copy starts stopped, with no particles and
+    // no buffers of its own until it first plays.
+    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
+    [NonSerialized] private int _count;
+    [NonSerialized] private SeededRandom? _random;
+    [NonSerialized] private double _time;
+    [NonSerialized] private double _delayLeft;
+    [NonSerialized] private double _emitDebt;
+    [NonSerialized] private int[] _burstsDone = Array.Empty<int>();
+    [NonSerialized] private bool _playing;
+    [NonSerialized] private bool _emitting;
+    [NonSerialized] private bool _paused;
 
     public float duration { get; set; } = 5f;
     public bool loop { get; set; } = true;
@@ -142,18 +144,6 @@ public class ParticleSystem : Renderer
         if (!_emitting && _count == 0) _playing = false;
     }
 
-    protected internal override void CopyFrom(Component source, CloneMap map)
-    {
-        base.CopyFrom(source, map);
-        var src = (ParticleSystem)source;
-        bursts = new List<ParticleBurst>(src.bursts);
-        _particles = Array.Empty<Particle>();
-        _burstsDone = Array.Empty<int>();
-        _count = 0;
-        _random = new Random((int)randomSeed);
-        _playing = _emitting = _paused = false;
-    }
-
     internal override void Draw(in RenderItem item, DrawEmitter emitter)
     {
         if (_count == 0) return;
@@ -190,8 +180,9 @@ public class ParticleSystem : Renderer
         }
         if (_playing && _emitting) return;
         EnsureBuffer();
-        var seed = useAutoRandomSeed ? _autoSeed++ : randomSeed;
-        _random = new Random((int)seed);
+        var seed = (int)(useAutoRandomSeed ? _autoSeed++ : randomSeed);
+        if (_random is null) _random = new SeededRandom(seed);
+        else _random.Reseed(seed);
         _playing = true;
         _emitting = true;
         _time = 0f;
@@ -312,7 +303,7 @@ public class ParticleSystem : Renderer
     private void Spawn(in Matrix4x4 emitterToWorld)
     {
         if (_count >= _particles.Length) return;
-        var r = _random;
+        var r = _random ??= new SeededRandom((int)randomSeed);
         Vector2 position;
         Vector2 direction;
         var axis = shapeDirection * (MathF.PI / 180f);

@@ -15,10 +15,14 @@ namespace Quadrelle.Engine.Effects;
 /// </summary>
 public class TrailRenderer : Renderer
 {
-    private Vector2[] _points = new Vector2[64];
-    private double[] _born = new double[64];
-    private int _first;
-    private int _count;
+    private const int Capacity = 64;
+
+    // The ring of points is made at the first point, so trails that never move (and every copy
+    // of a template) cost nothing; a copy starts with its own empty ring.
+    [NonSerialized] private Vector2[] _points = Array.Empty<Vector2>();
+    [NonSerialized] private double[] _born = Array.Empty<double>();
+    [NonSerialized] private int _first;
+    [NonSerialized] private int _count;
 
     public float time { get; set; } = 5f;
     public float startWidth { get; set; } = 1f;
@@ -60,14 +64,6 @@ public class TrailRenderer : Renderer
         if (!emitting) return;
         var here = Head();
         if (_count == 0 || Vector2.Distance(GetPosition(_count - 1), here) >= minVertexDistance) Push(here, now);
-    }
-
-    protected internal override void CopyFrom(Component source, CloneMap map)
-    {
-        base.CopyFrom(source, map);
-        _points = new Vector2[64];
-        _born = new double[64];
-        Clear();
     }
 
     internal override void Draw(in RenderItem item, DrawEmitter emitter)
@@ -113,6 +109,11 @@ public class TrailRenderer : Renderer
 
     private void Push(Vector2 position, double born)
     {
+        if (_points.Length == 0)
+        {
+            _points = new Vector2[Capacity];
+            _born = new double[Capacity];
+        }
         if (_count == _points.Length)
         {
             _first = (_first + 1) % _points.Length;
