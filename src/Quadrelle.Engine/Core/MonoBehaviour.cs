@@ -16,7 +16,7 @@ public abstract class MonoBehaviour : Behaviour
     internal bool _live;
     internal bool _started;
     internal bool _startQueued;
-    internal readonly int[] _slots = [-1, -1, -1];
+    internal BehaviourSlots _slots = BehaviourSlots.None();
     internal List<Coroutine>? _coroutines;
     internal int _delayedCallCount;
     internal readonly FrameCallbacks _frameCallbacks;

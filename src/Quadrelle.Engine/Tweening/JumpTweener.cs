@@ -8,8 +8,7 @@ namespace Quadrelle.Engine.Tweening;
 /// </summary>
 internal sealed class JumpTweener : Tweener
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly TweenBinding<Vector3> _value;
     private readonly Vector3 _endValue;
     private readonly float _jumpPower;
     private readonly int _numJumps;
@@ -17,12 +16,11 @@ internal sealed class JumpTweener : Tweener
     private Vector3 _to;
     private Vector3 _change;
 
-    internal JumpTweener(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue,
+    internal JumpTweener(TweenManager manager, TweenBinding<Vector3> value, Vector3 endValue,
         float jumpPower, int numJumps, float duration)
         : base(manager, duration)
     {
-        _getter = getter;
-        _setter = setter;
+        _value = value;
         _endValue = endValue;
         _jumpPower = jumpPower;
         _numJumps = Math.Max(1, numJumps);
@@ -30,7 +28,7 @@ internal sealed class JumpTweener : Tweener
 
     private protected override void Startup()
     {
-        _start = _getter();
+        _start = _value.Get();
         _to = isRelative ? _start + _endValue : _endValue;
         _change = _to - _start;
     }
@@ -39,13 +37,13 @@ internal sealed class JumpTweener : Tweener
     {
         if (increment == 0 && eased == 1.0)
         {
-            _setter(_to);
+            _value.Set(_to);
             return;
         }
         Vector3 value = _start + _change * (float)(eased + increment);
         double arcs = eased * _numJumps;
         double f = arcs - Math.Floor(arcs);
         value.Y += (float)(_jumpPower * 4 * f * (1 - f));
-        _setter(value);
+        _value.Set(value);
     }
 }

@@ -8,8 +8,7 @@ namespace Quadrelle.Engine.Tweening;
 /// </summary>
 internal sealed class PunchTweener : Tweener
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
+    private readonly TweenBinding<Vector3> _value;
     private readonly Vector3 _punch;
     private readonly int _swings;
     private readonly float _elasticity;
@@ -18,12 +17,11 @@ internal sealed class PunchTweener : Tweener
 
     /// <param name="vibrato">Swings per second.</param>
     /// <param name="elasticity">0: the back swings stop at the start value; 1: they reach as far as the forward swings.</param>
-    internal PunchTweener(TweenManager manager, Func<Vector3> getter, Action<Vector3> setter, Vector3 punch, float duration,
+    internal PunchTweener(TweenManager manager, TweenBinding<Vector3> value, Vector3 punch, float duration,
         int vibrato, float elasticity)
         : base(manager, duration)
     {
-        _getter = getter;
-        _setter = setter;
+        _value = value;
         _punch = punch;
         _swings = Math.Max(2, (int)Math.Round(vibrato * (double)Math.Max(duration, 0f)));
         _elasticity = Math.Clamp(elasticity, 0f, 1f);
@@ -31,7 +29,7 @@ internal sealed class PunchTweener : Tweener
 
     private protected override void Startup()
     {
-        _start = _getter();
+        _start = _value.Get();
         _keys = new Vector3[_swings];
         int last = _swings - 1;
         for (int k = 0; k < last; k++)
@@ -42,7 +40,7 @@ internal sealed class PunchTweener : Tweener
         _keys[last] = Vector3.Zero;
     }
 
-    private protected override void ApplyValue(double eased, long increment) => _setter(_start + OffsetAt(eased));
+    private protected override void ApplyValue(double eased, long increment) => _value.Set(_start + OffsetAt(eased));
 
     // Each swing eases in and out so the value turns smoothly at every extreme.
     private Vector3 OffsetAt(double eased)

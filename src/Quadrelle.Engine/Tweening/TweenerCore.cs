@@ -3,8 +3,7 @@ namespace Quadrelle.Engine.Tweening;
 /// <summary>Tweens a value of type <typeparamref name="T"/> from where it is when the tween starts to an end value.</summary>
 public sealed class TweenerCore<T> : Tweener where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
+    private readonly TweenBinding<T> _value;
     private readonly ITweenValueOps<T> _ops;
     private readonly T _endValue;
     private T _startValue;
@@ -12,11 +11,10 @@ public sealed class TweenerCore<T> : Tweener where T : struct
     private T _change;
     private bool _isFrom;
 
-    internal TweenerCore(TweenManager manager, Func<T> getter, Action<T> setter, T endValue, float duration, ITweenValueOps<T> ops)
+    internal TweenerCore(TweenManager manager, TweenBinding<T> value, T endValue, float duration, ITweenValueOps<T> ops)
         : base(manager, duration)
     {
-        _getter = getter;
-        _setter = setter;
+        _value = value;
         _ops = ops;
         _endValue = endValue;
     }
@@ -24,7 +22,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
     private protected override void Startup()
     {
         if (_isFrom) return;
-        _startValue = _getter();
+        _startValue = _value.Get();
         _to = isRelative ? _ops.Add(_startValue, _endValue) : _endValue;
         _change = _ops.Subtract(_to, _startValue);
     }
@@ -33,13 +31,13 @@ public sealed class TweenerCore<T> : Tweener where T : struct
     internal void MakeFrom(bool relative)
     {
         if (hasStarted) return;
-        T current = _getter();
+        T current = _value.Get();
         T from = relative ? _ops.Add(current, _endValue) : _endValue;
         _startValue = from;
         _to = current;
         _change = _ops.Subtract(current, from);
         _isFrom = true;
-        _setter(from);
+        _value.Set(from);
     }
 
     private protected override void ApplyValue(double eased, long increment)
@@ -48,6 +46,6 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         if (increment == 0 && eased == 1.0) value = _to;
         else if (increment == 0 && eased == 0.0) value = _startValue;
         else value = _ops.Offset(_startValue, _change, eased + increment);
-        _setter(value);
+        _value.Set(value);
     }
 }
