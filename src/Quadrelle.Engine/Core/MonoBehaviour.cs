@@ -19,6 +19,7 @@ public abstract class MonoBehaviour : Behaviour
     internal BehaviourSlots _slots = BehaviourSlots.None();
     internal List<Coroutine>? _coroutines;
     internal int _delayedCallCount;
+    private Dictionary<string, Action?>? _boundMethods;
     internal readonly FrameCallbacks _frameCallbacks;
 
     protected MonoBehaviour() => _frameCallbacks = FrameCallbackTable.For(GetType());
@@ -89,6 +90,18 @@ public abstract class MonoBehaviour : Behaviour
         {
             if (i < _coroutines.Count) _coroutines[i].Stop();
         }
+    }
+
+    /// <summary>The method called by name for Invoke, bound once per behaviour and name; null when there is none.</summary>
+    internal Action? BoundMethod(string methodName)
+    {
+        _boundMethods ??= new Dictionary<string, Action?>(StringComparer.Ordinal);
+        if (!_boundMethods.TryGetValue(methodName, out var action))
+        {
+            action = MethodLookup.Bind(this, methodName);
+            _boundMethods[methodName] = action;
+        }
+        return action;
     }
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="time"/> seconds of game time.</summary>

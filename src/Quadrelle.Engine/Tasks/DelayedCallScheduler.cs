@@ -15,6 +15,7 @@ public sealed class DelayedCallScheduler : IHostSystem
 {
     private readonly EngineHost _host;
     private readonly List<DelayedCall> _calls = new();
+    private readonly Stack<DelayedCall> _spare = new();
 
     internal DelayedCallScheduler(EngineHost host) => _host = host;
 
@@ -33,7 +34,7 @@ public sealed class DelayedCallScheduler : IHostSystem
 
     internal void Schedule(MonoBehaviour owner, string methodName, float time, float repeatRate)
     {
-        var action = MethodLookup.Bind(owner, methodName);
+        var action = owner.BoundMethod(methodName);
         if (action is null)
         {
             Log.Warning($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
@@ -102,7 +103,9 @@ public sealed class DelayedCallScheduler : IHostSystem
         if (EngineObject.IsAbsent(owner) || owner._destroying) return;
         var due = _host.Clock.Ticks + FrameClock.ToTicks(Math.Max(0f, time));
         var repeat = repeatRate > 0f ? Math.Max(1L, FrameClock.ToTicks(repeatRate)) : 0L;
-        _calls.Add(new DelayedCall(owner, methodName, action, due, repeat));
+        var call = _spare.Count > 0 ? _spare.Pop() : new DelayedCall();
+        call.Set(owner, methodName, action, due, repeat);
+        _calls.Add(call);
         owner._delayedCallCount++;
     }
 
@@ -132,7 +135,13 @@ public sealed class DelayedCallScheduler : IHostSystem
         for (var read = 0; read < _calls.Count; read++)
         {
             var call = _calls[read];
-            if (!call.Cancelled) _calls[write++] = call;
+            if (!call.Cancelled)
+            {
+                _calls[write++] = call;
+                continue;
+            }
+            call.Clear();
+            _spare.Push(call);
         }
         _calls.RemoveRange(write, _calls.Count - write);
     }

@@ -36,8 +36,9 @@ public static class LongConverter
         return a < 0 ? "-" + text : text;
     }
 
-    public static string ToFull(object value) =>
-        Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString("N0", UnitedStates);
+    public static string ToFull(object value) => ToFull(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+
+    public static string ToFull(long value) => value.ToString("N0", UnitedStates);
 
     private static string Whole(double number) =>
         Math.Round(number, MidpointRounding.AwayFromZero).ToString("N0", UnitedStates);

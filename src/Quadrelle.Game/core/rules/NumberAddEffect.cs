@@ -18,8 +18,13 @@ public class NumberAddEffect : MonoBehaviour
         ToFull = 2,
     }
 
+    private const int CachedValues = 10_000;
+
     private static readonly Vector2 ActiveOutline = new(1f, -1f);
     private static readonly Vector2 IdleOutline = new(0.5f, -0.5f);
+    private static readonly NumberTextCache MillionsTexts = new(CachedValues, static v => LongConverter.ToM(v));
+    private static readonly NumberTextCache ThousandsTexts = new(CachedValues, static v => LongConverter.ToK(v));
+    private static readonly NumberTextCache FullTexts = new(CachedValues, static v => LongConverter.ToFull(v));
 
     public FormatType type;
     public TextGraphic? number;
@@ -53,9 +58,9 @@ public class NumberAddEffect : MonoBehaviour
     {
         var written = type switch
         {
-            FormatType.ToK => LongConverter.ToK(value),
-            FormatType.ToFull => LongConverter.ToFull(value),
-            _ => LongConverter.ToM(value),
+            FormatType.ToK => ThousandsTexts.Get(value),
+            FormatType.ToFull => FullTexts.Get(value),
+            _ => MillionsTexts.Get(value),
         };
         return string.IsNullOrEmpty(subname) ? written : (written + " " + subname).Trim();
     }

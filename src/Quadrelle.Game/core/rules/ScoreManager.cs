@@ -22,6 +22,9 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     public const float StarSeconds = 1f;
     public const string SaveProgressKey = "SaveProgress";
 
+    private static readonly NumberTextCache PointTexts =
+        new(1_000, static v => "+" + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public NumberAddEffect? txtScore;
     public NumberAddEffect? txtBestScore;
     public Text? timeHighscore;
@@ -38,6 +41,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     public bool playedanimhighscore;
 
     [NonSerialized] public Tween? sequence;
+    [NonSerialized] private Action? _hideScoreLabel;
 
     /// <summary>"JANUARY" to "DECEMBER" for the current UTC month.</summary>
     public static string CurrentMonthName() =>
@@ -80,13 +84,13 @@ public class ScoreManager : SceneSingleton<ScoreManager>
             scoreAnimator.transform.position = new Vector3(position.X, position.Y, 0f);
             if (txtScoreAnim != null)
             {
-                txtScoreAnim.text = "+" + scoreToAdd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                txtScoreAnim.text = PointTexts.Get(scoreToAdd);
                 if (colorindex >= 0) txtScoreAnim.color = ScoreLabelColors.For(colorindex);
             }
             scoreAnimator.SetActive(true);
         }
         sequence.Kill();
-        sequence = DOTween.Sequence().AppendInterval(ScoreLabelSeconds).AppendCallback(HideScoreLabel);
+        sequence = DOTween.Sequence().AppendInterval(ScoreLabelSeconds).AppendCallback(_hideScoreLabel ??= HideScoreLabel);
 
         var best = GlobalInfo.playercurrData.bestscore_currM;
         if (best > 0 && Score > best && !playedanimhighscore)

@@ -1,4 +1,4 @@
-using Quadrelle.Game.Foundation;
+using System.Globalization;
 
 namespace Quadrelle.Game.Core.Rules;
 
@@ -13,8 +13,14 @@ public static class ShapeCellName
         if (first < 0) return false;
         var second = name.IndexOf('-', first + 1);
         if (second < 0 || name.IndexOf('-', second + 1) >= 0) return false;
-        row = name.Substring(first + 1, second - first - 1).TryParseInt(0);
-        column = name.Substring(second + 1).TryParseInt(0);
+        row = IntOrZero(name.AsSpan(first + 1, second - first - 1));
+        column = IntOrZero(name.AsSpan(second + 1));
         return true;
+    }
+
+    private static int IntOrZero(ReadOnlySpan<char> part)
+    {
+        int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value);
+        return value;
     }
 }

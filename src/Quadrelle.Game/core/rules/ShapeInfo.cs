@@ -26,7 +26,8 @@ public class ShapeInfo : MonoBehaviour
     public bool isLoadDataFinish;
     public bool isHaveFlower;
 
-    [NonSerialized] private readonly List<Transform> _below = new();
+    // Shared by every shape: cells are collected and read within one call, on the frame thread.
+    private static readonly List<Transform> Below = new();
 
     protected override void Start()
     {
@@ -88,17 +89,18 @@ public class ShapeInfo : MonoBehaviour
 
     private void BuildCells()
     {
-        _below.Clear();
-        CollectBelow(transform, _below);
-        var themePicture = _below.Count > 0 ? ThemePictureFor(_below[0]) : null;
+        Below.Clear();
+        CollectBelow(transform, Below);
+        var themePicture = Below.Count > 0 ? ThemePictureFor(Below[0]) : null;
         ShapeBlocks.Clear();
-        foreach (var child in _below)
+        ShapeBlocks.EnsureCapacity(Below.Count);
+        foreach (var child in Below)
         {
             if (themePicture != null && child.GetComponent<Image>() is { } image) image.sprite = themePicture;
             if (ShapeCellName.TryParse(child.name, out var row, out var column))
                 ShapeBlocks.Add(new ShapeBlock(child, row, column, null));
         }
-        _below.Clear();
+        Below.Clear();
         isLoadDataFinish = true;
 
         canvasGroup ??= GetComponent<CanvasGroup>();
