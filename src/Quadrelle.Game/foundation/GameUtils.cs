@@ -58,9 +58,8 @@ public static class GameUtils
     /// <summary>Calls <paramref name="callback"/> once, <paramref name="v"/> seconds of game time later; stopping all animations stops it too.</summary>
     public static void DelaySomeSeconds(float v, Action? callback)
     {
-        DOVirtual.Float(0f, 1f, v, static _ => { })
-            .SetEase(Ease.Linear)
-            .OnComplete(() => callback?.Invoke());
+        var wait = DOTween.Sequence().AppendInterval(v);
+        if (callback != null) wait.OnComplete(callback);
     }
 
     /// <summary>A frame-stepped fade of <paramref name="text"/> from transparent to opaque over <paramref name="t"/> seconds; start it as a task.</summary>

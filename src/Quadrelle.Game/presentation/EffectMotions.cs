@@ -26,11 +26,11 @@ public static class EffectMotions
         var t = Take(template, true);
         if (t == null) return Placeholder(BurstSeconds + Tail);
         t.position = end;
-        var go = t.gameObject;
+        var playback = EffectPlayback.Of(t, template, null);
         return DOTween.Sequence()
-            .OnStart(() => go.SetActive(true))
+            .OnStart(playback.show)
             .AppendInterval(BurstSeconds + Tail)
-            .OnComplete(() => Return(t, template));
+            .OnComplete(playback.giveBack);
     }
 
     /// <summary>An effect shown at <paramref name="end"/> for <paramref name="seconds"/> + 0.1, with an optional sound as it starts.</summary>
@@ -39,15 +39,11 @@ public static class EffectMotions
         var t = Take(template, true);
         if (t == null) return Placeholder(seconds + Tail);
         t.position = end;
-        var go = t.gameObject;
+        var playback = EffectPlayback.Of(t, template, sound);
         return DOTween.Sequence()
-            .OnStart(() =>
-            {
-                go.SetActive(true);
-                if (sound is { } id) SoundManager.Instance.Play(id, false);
-            })
+            .OnStart(playback.show)
             .AppendInterval(seconds + Tail)
-            .OnComplete(() => Return(t, template));
+            .OnComplete(playback.giveBack);
     }
 
     /// <summary>
@@ -134,7 +130,8 @@ public static class EffectMotions
         return t;
     }
 
-    private static void Return(Transform t, string template)
+    /// <summary>Gives a lent instance back to the pool of <paramref name="template"/>, its tweens stopped.</summary>
+    public static void Return(Transform t, string template)
     {
         if (EngineObject.IsAbsent(t)) return;
         t.DOKill();

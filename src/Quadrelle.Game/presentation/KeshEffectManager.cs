@@ -98,6 +98,12 @@ public sealed class KeshEffectManager : SingletonData<KeshEffectManager>
     /// </summary>
     public void SimulateItemEarn(itemEffType itemEff, int numitem, Vector3 startposition, Vector3 endposition, Action? callback)
     {
+        if (numitem == 1 && callback == null)
+        {
+            // A lone effect with nobody waiting needs no enclosing sequence: it is the whole timeline.
+            mySequence = EffectSequence(itemEff, 0, startposition, endposition);
+            return;
+        }
         var sequence = DOTween.Sequence();
         for (var i = 0; i < numitem; i++) sequence.Join(EffectSequence(itemEff, i, startposition, endposition));
         if (callback != null) sequence.OnComplete(callback);
