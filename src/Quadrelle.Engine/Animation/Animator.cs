@@ -14,8 +14,10 @@ namespace Quadrelle.Engine.Animation;
 /// </summary>
 public class Animator : MonoBehaviour
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Methods = new();
-    private static readonly List<MonoBehaviour> Receivers = new();
+    private static readonly Dictionary<(Type, string), AnimationEventInvoker?> Methods = new();
+
+    // One receiver list per nesting level: a receiver may fire another animator's events.
+    private static readonly Stack<List<MonoBehaviour>> ReceiverLists = new();
 
     private AnimatorController? _controller;
     private AnimatorState? _state;
@@ -276,42 +278,57 @@ public class Animator : MonoBehaviour
             return;
         }
         if (string.IsNullOrEmpty(e.functionName)) return;
-        Receivers.Clear();
-        gameObject.GetComponents(Receivers);
-        var handled = false;
-        foreach (var r in Receivers.ToArray())
+        var receivers = ReceiverLists.Count > 0 ? ReceiverLists.Pop() : new List<MonoBehaviour>();
+        try
         {
-            var method = Find(r.GetType(), e.functionName);
-            if (method is null) continue;
-            handled = true;
-            var ps = method.GetParameters();
-            object?[]? args = ps.Length == 0 ? null
-                : ps[0].ParameterType == typeof(string) ? new object?[] { e.stringParameter }
-                : ps[0].ParameterType == typeof(float) ? new object?[] { e.floatParameter }
-                : ps[0].ParameterType == typeof(int) ? new object?[] { e.intParameter }
-                : new object?[] { e };
-            Run(() => method.Invoke(r, BindingFlags.DoNotWrapExceptions, null, args, null));
+            gameObject.GetComponents(receivers);
+            var handled = false;
+            foreach (var r in receivers)
+            {
+                var invoker = Find(r.GetType(), e.functionName);
+                if (invoker is null) continue;
+                handled = true;
+                Run(invoker, r, e);
+            }
+            if (!handled) Log.Warning($"Animation event \"{e.functionName}\" on '{gameObject.name}' has no receiver");
         }
-        Receivers.Clear();
-        if (!handled) Log.Warning($"Animation event \"{e.functionName}\" on '{gameObject.name}' has no receiver");
+        finally
+        {
+            receivers.Clear();
+            ReceiverLists.Push(receivers);
+        }
     }
 
-    private void Run(Action a)
+    private void Run(Action callback)
     {
         try
         {
-            a();
+            callback();
         }
         catch (Exception ex) when (!EngineHost.Current.RethrowScriptExceptions)
         {
-            Log.Error($"Animation event on '{gameObject.name}' failed: {ex}");
+            Failed(ex);
         }
     }
 
-    private static MethodInfo? Find(Type type, string name)
+    private void Run(AnimationEventInvoker invoker, MonoBehaviour receiver, AnimationEvent e)
     {
-        if (Methods.TryGetValue((type, name), out var m)) return m;
-        m = null;
+        try
+        {
+            invoker.Invoke(receiver, e);
+        }
+        catch (Exception ex) when (!EngineHost.Current.RethrowScriptExceptions)
+        {
+            Failed(ex);
+        }
+    }
+
+    private void Failed(Exception ex) => Log.Error($"Animation event on '{gameObject.name}' failed: {ex}");
+
+    private static AnimationEventInvoker? Find(Type type, string name)
+    {
+        if (Methods.TryGetValue((type, name), out var invoker)) return invoker;
+        MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
         {
             foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -326,8 +343,9 @@ public class Animator : MonoBehaviour
                 }
             }
         }
-        Methods[(type, name)] = m;
-        return m;
+        invoker = m is null ? null : AnimationEventInvoker.For(m);
+        Methods[(type, name)] = invoker;
+        return invoker;
     }
 
     private void Sample()

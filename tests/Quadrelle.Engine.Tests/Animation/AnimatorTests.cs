@@ -13,6 +13,20 @@ public class AnimatorTests : HostTest
         public void Done() => calls.Add($"Done@{Quadrelle.Engine.Time.Time.time:0.00}");
 
         public void PlaySound(string clip) => calls.Add($"Sound:{clip}@{Quadrelle.Engine.Time.Time.time:0.00}");
+
+        public void Grow(float by) => calls.Add($"Grow:{by}");
+
+        public void Step(int count) => calls.Add($"Step:{count}");
+
+        public void Mark(AnimationEvent e) => calls.Add($"Mark:{e.time}");
+    }
+
+    /// <summary>Counts its calls without allocating, so firing events can be measured.</summary>
+    public sealed class QuietReceiver : MonoBehaviour
+    {
+        public int count;
+
+        public void Pulse() => count++;
     }
 
     /// <summary>Idle (looping 1 s) → "Open" trigger → Open (0.5 s, scale 0→1) → back to Idle at its end.</summary>
@@ -83,6 +97,40 @@ public class AnimatorTests : HostTest
         var (_, receiver) = NewAnimated(c);
         Tick(150);
         Assert.Equal(new[] { "Sound:pop@0.40", "Sound:pop@1.10", "Sound:pop@1.16", "Done@2.06" }, receiver.calls);
+    }
+
+    [Fact]
+    public void Named_events_hand_their_number_integer_or_the_event_itself_to_the_receiver()
+    {
+        var clip = new AnimationClip("Pulse", 1f);
+        clip.AddEvent(new AnimationEvent(0.1f, "Grow") { floatParameter = 1.5f });
+        clip.AddEvent(new AnimationEvent(0.2f, "Step") { intParameter = 3 });
+        clip.AddEvent(new AnimationEvent(0.3f, "Mark"));
+        var c = new AnimatorController();
+        c.AddState(clip);
+        var (_, receiver) = NewAnimated(c);
+        Tick(30);
+        Assert.Equal(new[] { "Grow:1.5", "Step:3", "Mark:0.3" }, receiver.calls);
+    }
+
+    [Fact]
+    public void Firing_named_events_again_allocates_nothing()
+    {
+        var clip = new AnimationClip("Beat", 0.1f, loop: true);
+        clip.AddEvent(new AnimationEvent(0.05f, "Pulse"));
+        var c = new AnimatorController();
+        c.AddState(clip);
+        var go = new GameObject("Beat");
+        var receiver = go.AddComponent<QuietReceiver>();
+        go.AddComponent<Animator>().runtimeAnimatorController = c;
+        Tick(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tick(120);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(receiver.count > 20);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
