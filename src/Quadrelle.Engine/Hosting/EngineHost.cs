@@ -13,7 +13,7 @@ namespace Quadrelle.Engine.Hosting;
 /// <summary>
 /// The one host of the process: owns the clock, the scenes, the behaviour loop, tasks, delayed
 /// calls, resources and the host systems, and runs a frame per <see cref="Tick"/>:
-/// advance clock → input backend poll, Input systems → tasks, delayed calls, Tasks systems →
+/// advance clock → destroys asked for between frames → input backend poll, Input systems → tasks, delayed calls, Tasks systems →
 /// Tweens systems → Start → FixedUpdate (one per 0.02 s of game time passed) → Start → Update →
 /// LateUpdate → Late systems → due destroys, scene loads → audio backend update → Draw systems →
 /// renderer (skipped when there is none).
@@ -163,6 +163,7 @@ public sealed class EngineHost
         IsInFrame = true;
         try
         {
+            Destroys.ApplyRequestedBetweenFrames();
             InputBackend?.Poll();
             RunSystems(FramePhase.Input);
             Tasks.Tick();

@@ -77,9 +77,18 @@ public class Canvas : MonoBehaviour
         {
             if (rt.localPosition != position) rt.localPosition = position;
             if (rt.localScale != scale) rt.localScale = scale;
-            if (rt.localEulerAngles != Vector3.Zero) rt.localEulerAngles = Vector3.Zero;
         }
+        else
+        {
+            if (Vector3.DistanceSquared(rt.position, position) > 1e-6f) rt.position = position;
+            var ps = rt.parent.lossyScale;
+            var local = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
+            if (Vector3.DistanceSquared(rt.localScale, local) > 1e-10f) rt.localScale = local;
+        }
+        if (rt.localEulerAngles != Vector3.Zero) rt.localEulerAngles = Vector3.Zero;
     }
+
+    private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
     private Canvas? FindParentCanvas()
     {

@@ -22,6 +22,8 @@ public sealed class FxSpriteMotion : MonoBehaviour
     public float toScale = 1f;
     public float fromAlpha = 1f;
     public float toAlpha = 1f;
+    /// <summary>Share of the motion (0 to 1) the alpha holds its "from" value before it starts to change.</summary>
+    public float fadeStart;
     public Vector3 fromOffset;
     public Vector3 toOffset;
     /// <summary>Degrees per second about z, turning from the moment the object is shown.</summary>
@@ -63,7 +65,8 @@ public sealed class FxSpriteMotion : MonoBehaviour
         transform.localPosition = Vector3.Lerp(fromOffset, toOffset, k);
         transform.localEulerAngles = new Vector3(0f, 0f, startAngle + spin * _elapsed);
         if (_renderer == null) return;
-        var alpha = hiddenBeforeStart && _elapsed < delay ? 0f : Mathf.Clamp01(Mathf.LerpUnclamped(fromAlpha, toAlpha, k));
+        var fade = pulses > 0 ? k : Ease(fadeStart >= 1f ? 0f : Mathf.Clamp01((u - fadeStart) / (1f - fadeStart)));
+        var alpha = hiddenBeforeStart && _elapsed < delay ? 0f : Mathf.Clamp01(Mathf.LerpUnclamped(fromAlpha, toAlpha, fade));
         _renderer.color = tint.WithAlpha(tint.a * alpha);
     }
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
@@ -56,9 +55,8 @@ public sealed class KeshEffectManager : SingletonData<KeshEffectManager>
     public string flowerDisappearObj = PetalTemplate(3);
     public Sequence mySequence = DOTween.Sequence();
 
-    private KeshEffectManager()
-    {
-    }
+    /// <summary>The effect templates are registered with the manager, so effects play even before <see cref="Init"/> made their pools.</summary>
+    private KeshEffectManager() => EffectTemplates.Register(Engine.Resources.Resources.Templates);
 
     /// <summary>The petal template of a theme: "ui/Pentals/Petals" + theme + "_Ex".</summary>
     public static string PetalTemplate(int theme) =>
@@ -67,7 +65,6 @@ public sealed class KeshEffectManager : SingletonData<KeshEffectManager>
     /// <summary>Creates every pool, in a fixed order, so that playing effects creates no objects.</summary>
     public void Init()
     {
-        EffectTemplates.Register(Engine.Resources.Resources.Templates);
         var pools = PoolManager.Get();
         foreach (var burst in BurstTemplates) pools.InitPool(burst, BurstPoolSize, PoolInflationType.DOUBLE);
         pools.InitPool(flowerBlossomObj, BurstPoolSize, PoolInflationType.DOUBLE);

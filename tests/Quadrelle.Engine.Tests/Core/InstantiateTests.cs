@@ -120,6 +120,22 @@ public class InstantiateTests : HostTest
     }
 
     [Fact]
+    public void Copy_asked_for_under_a_destroyed_parent_lands_awake_at_the_scene_root()
+    {
+        var parent = new GameObject("gone").transform;
+        EngineObject.DestroyImmediate(parent.gameObject);
+        var original = new GameObject("o");
+        original.AddComponent<LifecycleRecorder>();
+        LifecycleRecorder.Journal.Clear();
+
+        var copy = EngineObject.Instantiate(original, parent);
+
+        Assert.Null(copy.transform.parent);
+        Assert.True(copy.activeInHierarchy);
+        Assert.Equal(["o(Clone).Awake", "o(Clone).OnEnable"], LifecycleRecorder.Journal);
+    }
+
+    [Fact]
     public void Component_can_copy_itself_by_hand()
     {
         var original = new GameObject("o").AddComponent<CustomCopy>();

@@ -22,15 +22,21 @@ public class EngineHostTests : HostTest
         var go = new GameObject("b");
         go.AddComponent<LifecycleRecorder>();
         go.AddComponent<TaskProbe>().StartCoroutine(Task());
-        go.GetComponent<TaskProbe>()!.Invoke(() => _order.Add("Invoke"), 0f);
-        EngineObject.Destroy(go.AddComponent<Marker>());
+        var marker = go.AddComponent<Marker>();
+        go.GetComponent<TaskProbe>()!.Invoke(() =>
+        {
+            _order.Add("Invoke");
+            EngineObject.Destroy(marker);
+        }, 0f);
+        var early = new GameObject("early").AddComponent<Marker>();
+        EngineObject.Destroy(early);
         _order.Clear();
 
         Host.Tick(0.02);
 
         Assert.Equal(
         [
-            "Input", "Task", "Invoke", "Tasks", "Tweens", "b.Start", "b.FixedUpdate", "b.Update", "b.LateUpdate",
+            "Marker.OnDestroy", "Input", "Task", "Invoke", "Tasks", "Tweens", "b.Start", "b.FixedUpdate", "b.Update", "b.LateUpdate",
             "Late", "Marker.OnDestroy", "Draw", "Render",
         ], _order);
         return;

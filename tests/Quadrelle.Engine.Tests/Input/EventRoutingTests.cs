@@ -310,4 +310,35 @@ public class EventRoutingTests : PresentationTest
         MoveTo(540, 960);
         Assert.True(Events.IsPointerOverGameObject());
     }
+
+    [Fact]
+    public void The_pointer_over_a_button_highlights_it_until_it_leaves()
+    {
+        var image = NewImage(NewCanvas(), "Btn", 540, 960, 100, 100);
+        var button = image.gameObject.AddComponent<Button>();
+        button.colors = button.colors with { fadeDuration = 0f, highlightedColor = Color.yellow };
+        MoveTo(540, 960);
+        Assert.Equal(SelectionState.Highlighted, button.currentSelectionState);
+        Assert.Equal(Color.yellow, image.currentTint);
+        MoveTo(100, 100);
+        Assert.Equal(SelectionState.Normal, button.currentSelectionState);
+        Assert.Equal(Color.white, image.currentTint);
+    }
+
+    private sealed class Thrower : MonoBehaviour, IPointerDownHandler
+    {
+        public void OnPointerDown(PointerEventData eventData) => throw new InvalidOperationException("broken handler");
+    }
+
+    [Fact]
+    public void A_throwing_handler_is_logged_and_the_other_handlers_still_run()
+    {
+        Host.RethrowScriptExceptions = false;
+        var target = NewImage(NewCanvas(), "A", 540, 960, 100, 100).gameObject;
+        target.AddComponent<Thrower>();
+        var recorder = target.AddComponent<EventRecorder>();
+        PressAt(540, 960);
+        Assert.Equal("Down:A", recorder.Joined);
+        Assert.Equal(1, Quadrelle.Engine.Logging.Log.ErrorCount);
+    }
 }

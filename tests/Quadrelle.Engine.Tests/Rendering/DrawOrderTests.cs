@@ -201,4 +201,17 @@ public class DrawOrderTests : PresentationTest
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void A_canvas_under_a_plain_object_still_covers_the_canvas()
+    {
+        var root = new GameObject("Game");
+        root.transform.localScale = new Vector3(2f, 2f, 1f);
+        var canvas = NewCanvas("Layer");
+        canvas.transform.SetParent(root.transform, false);
+        Tick();
+        NewImage(canvas, "corner", 50, 50, 100, 100);
+        Tick();
+        Assert.Equal(new Rect(0f, 1820f, 100f, 100f), RecordingRenderBackend.CanvasBounds(Backend.Commands.Single()));
+    }
 }

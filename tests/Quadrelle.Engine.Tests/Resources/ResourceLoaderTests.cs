@@ -122,7 +122,7 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
     }
 
     [Fact]
-    public void Assets_folder_is_found_beside_the_solution_above_a_start_folder()
+    public void Assets_folder_is_the_setting_else_next_to_the_executable_else_beside_the_solution_above_it()
     {
         var repo = Path.Combine(_assets.Root, "repo");
         var start = Path.Combine(repo, "tests", "bin");
@@ -132,5 +132,9 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
 
         Assert.Equal(Path.Combine(repo, "assets"), AssetsLocator.Find(null, start));
         Assert.Equal(Path.GetFullPath(_assets.Root), AssetsLocator.Find(_assets.Root, start));
+        Assert.Equal(Path.Combine(repo, "assets"), AssetsLocator.Find(Path.Combine(repo, "missing"), start));
+
+        Directory.CreateDirectory(Path.Combine(start, "assets"));
+        Assert.Equal(Path.Combine(start, "assets"), AssetsLocator.Find(null, start));
     }
 }

@@ -5,6 +5,7 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.Tweening;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
@@ -149,6 +150,37 @@ public sealed class GameUtilsTests : CleanWorld
         Assert.Equal(0, TweenManager.Current.ActiveCount);
     }
 
+    public sealed class Runner : MonoBehaviour;
+
+    [Theory]
+    [InlineData(true, 0.25f, 0.5f, 0.75f, 1f)]
+    [InlineData(false, 0.75f, 0.5f, 0.25f, 0f)]
+    public void Text_fades_one_step_a_frame_and_calls_back_the_frame_after_it_arrives(bool toFull, float a0, float a1, float a2, float a3)
+    {
+        Host.Tick(0.02);
+        var label = new GameObject("label").AddComponent<Text>();
+        label.color = new Quadrelle.Engine.Core.Color(1, 0, 0, 0.5f);
+        var called = 0;
+        var steps = new List<float>();
+        var runner = new GameObject("runner").AddComponent<Runner>();
+
+        runner.StartCoroutine(toFull
+            ? GameUtils.FadeTextToFullAlpha(0.08f, label, () => called++)
+            : GameUtils.FadeTextToZeroAlpha(0.08f, label, () => called++));
+        steps.Add(label.color.a);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            Host.Tick(0.02);
+            steps.Add(label.color.a);
+        }
+
+        Assert.Equal(new[] { a0, a1, a2, a3 }, steps);
+        Assert.Equal(0, called);
+        Host.Tick(0.02);
+        Assert.Equal(1, called);
+        Assert.Equal(1f, label.color.r);
+    }
+
     private static void StoreLastAd(long millis) =>
         PlayerPrefs.SetString(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, millis.ToString(CultureInfo.InvariantCulture));
 
@@ -249,6 +281,7 @@ public sealed class GameUtilsTests : CleanWorld
         GameUtils.ForceHideToast();
 
         Assert.Null(GameUtils.toast);
-        Assert.Contains(Lines(LogLevel.Warning), l => l.Contains("lost", StringComparison.Ordinal));
+        var line = Assert.Single(Logged);
+        Assert.Contains("lost", line.Message);
     }
 }

@@ -226,4 +226,34 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
         spawner.FadeInAlpha();
         Assert.Equal(1f, SlotShape(spawner, 0).GetAlpha());
     }
+
+    [Theory]
+    [InlineData(12, "Fl_12", "xuan")]
+    [InlineData(3, "Fl_3", "xuan")]
+    [InlineData(2, null, null)]
+    public void Themes_from_3_bring_their_flower_pictures(int theme, string? flower, string? background)
+    {
+        GlobalInfo.CurrLevelSelectedTheme = theme;
+
+        var spawner = NewSpawner();
+
+        Assert.Equal(flower, spawner.SprFlower?.name);
+        Assert.Equal(background, spawner.SprBgFlower?.name);
+    }
+
+    [Theory]
+    [InlineData(5, 3)]
+    [InlineData(2, 0)]
+    public void Spawned_shapes_roll_the_flower_chance_as_they_slide_in(int theme, int flowered)
+    {
+        GlobalInfo.CurrLevelSelectedTheme = theme;
+        var single = new Quadrelle.Game.Data.ShapeBlockList();
+        single.ShapeBlocks.Add(Data.Shapes.shapeBlockList.FindById(13)!);
+        var spawner = NewSpawner(configure: s => s.shapeBlockList = single);
+
+        spawner.FillShapeContainer();
+        Advance(0.04);
+
+        Assert.Equal(flowered, Enumerable.Range(0, 3).Count(i => SlotShape(spawner, i).isHaveFlower));
+    }
 }

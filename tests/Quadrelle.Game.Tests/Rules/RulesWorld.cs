@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
@@ -20,13 +21,15 @@ public abstract class RulesWorld : CleanWorld
 
     /// <summary>The number of tray shapes handed to each board check, in order.</summary>
     protected readonly List<int> StatusChecks = new();
-    protected readonly List<string> Sounds = new();
+    protected readonly SilentAudioBackend Audio;
     protected int UnableCalls;
     protected int HighScoreAnims;
     protected bool ShapesFit = true;
 
     protected RulesWorld()
     {
+        Audio = new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds);
+        AudioSystem.Install(Host, Audio);
         ShapeTemplates.RegisterAll(Host.ResourceLoader.Templates, Data.Shapes, ShapeTemplateSettings.Default);
         PlayScreenLinks.canExistingBlocksPlaced = shapes =>
         {
@@ -34,9 +37,12 @@ public abstract class RulesWorld : CleanWorld
             return ShapesFit;
         };
         PlayScreenLinks.onUnableToPlaceShape = () => UnableCalls++;
-        PlayScreenLinks.playSound = Sounds.Add;
         PlayScreenLinks.playAnimHighScore = () => HighScoreAnims++;
     }
+
+    /// <summary>The names of the sound effects played so far (music left out).</summary>
+    protected List<string> Sounds =>
+        Audio.Played.Where(p => p.Clip.path.StartsWith(AssetPaths.SoundFolder, StringComparison.Ordinal)).Select(p => p.Clip.name).ToList();
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
 

@@ -8,6 +8,7 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Shapes;
 
@@ -20,7 +21,6 @@ namespace Quadrelle.Game.Core.Rules;
 /// </summary>
 public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
 {
-    public const string FlowerPicturePrefix = "sprite_assets/UI/FlowerCard/Fl_";
     public const string FlowerBackgroundPicture = "sprite_assets/UI/FlowerAnim/Bg/xuan";
     public const int FirstFlowerTheme = 3;
     public const float TrayScale = 0.6f;
@@ -58,6 +58,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
     protected override void Awake()
     {
         base.Awake();
+        if (!ReferenceEquals(_instance, this)) return;
         ActiveShapeBlockModule = CatalogueForLevel(GlobalInfo.CurrLevel);
         SetMarkerLayers();
         LoadFlowerPictures(GlobalInfo.CurrLevelSelectedTheme);
@@ -208,7 +209,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         }
         if (DOTween.IsTweening(shape.transform)) return;
         shape.transform.DOLocalRotate(new Vector3(0f, 0f, -90f), TurnSeconds, RotateMode.LocalAxisAdd)
-            .OnStart(() => PlayScreenLinks.PlaySound("BlockRotate"))
+            .OnStart(() => PlayScreenLinks.PlaySound(nameof(SoundManager.SoundId.BlockRotate)))
             .OnComplete(() => StartCoroutine(FinishRotation(shape, slot, successor, callback)));
     }
 
@@ -264,7 +265,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         if (shapeBlockProbabilityPool.Count == 0) RebuildPool();
         if (shapeBlockProbabilityPool.Count == 0)
         {
-            Log.Error($"Shape catalogue has no shape with a positive weight; the tray stays empty");
+            Log.Error("Shape catalogue has no shape with a positive weight; the tray stays empty");
             return -1;
         }
         var id = shapeBlockProbabilityPool[0];
@@ -410,9 +411,13 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
     private void LoadFlowerPictures(int theme)
     {
         if (theme < FirstFlowerTheme) return;
-        SprFlower = Resources.Load<Sprite>(FlowerPicturePrefix + theme.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        SprFlower = Resources.Load<Sprite>(FlowerPicturePath(theme));
         SprBgFlower = Resources.Load<Sprite>(FlowerBackgroundPicture);
     }
+
+    /// <summary>The flower picture of theme <paramref name="theme"/>, e.g. sprite_assets/UI/FlowerCard/Fl_12.</summary>
+    public static string FlowerPicturePath(int theme) =>
+        "sprite_assets/UI/FlowerCard/Fl_" + theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Dictionary<int, List<int>> RotationGroups()
     {

@@ -6,6 +6,7 @@ using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Core.Rules;
@@ -19,7 +20,6 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     public const float ScoreLabelSeconds = 1f;
     public const float GoldAnimSeconds = 0.8f;
     public const float StarSeconds = 1f;
-    public const string HighscoreSound = "Highscore";
     public const string SaveProgressKey = "SaveProgress";
 
     public NumberAddEffect? txtScore;
@@ -46,6 +46,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     protected override void Awake()
     {
         base.Awake();
+        if (!ReferenceEquals(_instance, this)) return;
         Score = GlobalInfo.currScore;
         var best = GlobalInfo.playercurrData.bestscore_currM;
         txtScore?.FillData(GlobalInfo.currScore);
@@ -90,7 +91,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
         var best = GlobalInfo.playercurrData.bestscore_currM;
         if (best > 0 && Score > best && !playedanimhighscore)
         {
-            PlayScreenLinks.PlaySound(HighscoreSound);
+            PlayScreenLinks.PlaySound(nameof(SoundManager.SoundId.Highscore));
             playedanimhighscore = true;
             ShowNewBestCaption();
             PlayScreenLinks.PlayAnimHighScore();

@@ -33,6 +33,7 @@ internal static class BombBlastTemplate
         var ring = FxBuilder.Layer(root, "Ring", EffectSprites.Aura, square * 1.15f, FxBuilder.Rgb(0xFFE2A0), layer, order + 1);
         ring.delay = Blast;
         ring.duration = 0.55f;
+        ring.fadeStart = 0.3f;
         ring.hiddenBeforeStart = true;
         ring.fromScale = 0.1f;
         ring.toScale = 1f;
@@ -41,7 +42,8 @@ internal static class BombBlastTemplate
 
         var fireball = FxBuilder.Layer(root, "Fireball", EffectSprites.BombBlast, square, Color.white, layer, order + 2);
         fireball.delay = Blast;
-        fireball.duration = 0.7f;
+        fireball.duration = 0.75f;
+        fireball.fadeStart = 0.45f;
         fireball.hiddenBeforeStart = true;
         fireball.curve = FxCurve.EaseOutBack;
         fireball.fromScale = 0.2f;

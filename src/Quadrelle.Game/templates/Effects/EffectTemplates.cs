@@ -1,4 +1,3 @@
-using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Game.Presentation;
 

@@ -1,7 +1,6 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Rendering;
-using Quadrelle.Game.Presentation;
 
 namespace Quadrelle.Game.Templates.Effects;
 
@@ -25,7 +24,8 @@ internal static class GemBurstTemplate
         ring.toAlpha = 0f;
 
         var flash = FxBuilder.Layer(root, "Flash", EffectSprites.Burst + colour, EffectMetrics.Cell * 1.9f, Color.white, layer, order + 1);
-        flash.duration = 0.38f;
+        flash.duration = 0.4f;
+        flash.fadeStart = 0.35f;
         flash.fromScale = 0.3f;
         flash.toScale = 1f;
         flash.fromAlpha = 1f;

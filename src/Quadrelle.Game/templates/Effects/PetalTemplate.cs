@@ -2,7 +2,6 @@ using System.Globalization;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Rendering;
-using Quadrelle.Game.Presentation;
 
 namespace Quadrelle.Game.Templates.Effects;
 

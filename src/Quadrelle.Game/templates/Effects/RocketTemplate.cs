@@ -42,7 +42,7 @@ internal static class RocketTemplate
         flash.toAlpha = 0f;
         flash.startAngle = vertical ? 90f : 0f;
 
-        var reach = EffectMetrics.Pitch * 8f;
+        var reach = EffectMetrics.Pitch * 7.5f;
         Rocket(root, "RocketA", vertical, vertical ? new Vector3(0f, reach, 0f) : new Vector3(reach, 0f, 0f), false, amber, order + 2);
         Rocket(root, "RocketB", vertical, vertical ? new Vector3(0f, -reach, 0f) : new Vector3(-reach, 0f, 0f), true, amber, order + 2);
         return root;
@@ -60,8 +60,9 @@ internal static class RocketTemplate
         var picture = vertical ? EffectSprites.RocketColumn : EffectSprites.RocketRow;
         var length = EffectMetrics.Cell * 1.5f;
         var body = FxBuilder.Layer(carrier.gameObject, "Body", picture, vertical ? length * 96f / 256f : length, Color.white, layer, order + 1);
-        body.delay = Launch + Flight - 0.1f;
-        body.duration = 0.3f;
+        body.delay = Launch + Flight * 0.55f;
+        body.duration = Flight * 0.5f;
+        body.curve = FxCurve.EaseIn;
         body.toAlpha = 0f;
         var bodyRenderer = body.GetComponent<SpriteRenderer>()!;
         var away = mirrored ? -0.5f : 0.5f;

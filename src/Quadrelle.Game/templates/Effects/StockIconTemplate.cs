@@ -1,7 +1,6 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Rendering;
-using Quadrelle.Game.Presentation;
 
 namespace Quadrelle.Game.Templates.Effects;
 

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Input;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Screens;
+
+namespace Quadrelle.Game.Tests.Rules;
+
+/// <summary>The tray and the score on the real game screen, with the real play controller and a scripted pointer.</summary>
+public sealed class PlayScreenTrayTests : RulesWorld
+{
+    private readonly ScriptedInputBackend _pointer = new();
+
+    public PlayScreenTrayTests()
+    {
+        Host.InputBackend = _pointer;
+        PresentationSetup.Install(Host);
+        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
+        GlobalInfo.listposLvDesign = Data.LevelDesigns;
+        GlobalInfo.indexStepTutorial = 2;
+    }
+
+    public override void Dispose()
+    {
+        EventSystem.current = null;
+        Host.InputBackend = null;
+        base.Dispose();
+    }
+
+    /// <summary>Opens the play screen; the board checks the play controller makes are counted on the way.</summary>
+    private BlockShapeSpawner OpenScreen()
+    {
+        PlayScreenHost.Open();
+        Host.Tick(0.02);
+        var play = GamePlay.Instance!;
+        PlayScreenLinks.canExistingBlocksPlaced = shapes =>
+        {
+            StatusChecks.Add(shapes.Count);
+            return play.CanExistingBlocksPlaced(shapes);
+        };
+        PlayScreenLinks.onUnableToPlaceShape = () => UnableCalls++;
+        return BlockShapeSpawner.Instance;
+    }
+
+    [Fact]
+    public void A_new_board_slides_three_shapes_in_and_checks_them_0_2_s_later()
+    {
+        var spawner = OpenScreen();
+
+        Assert.DoesNotContain(0, Tray(spawner));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.InRange(SlotShape(spawner, i).transform.localPosition.X, 700f, 800f));
+        Advance(0.14);
+        Assert.Empty(StatusChecks);
+        Advance(0.06);
+        Assert.Equal(new[] { 3 }, StatusChecks);
+        Advance(0.1);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Vector3.Zero, SlotShape(spawner, i).transform.localPosition));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, SlotShape(spawner, i).GetAlpha()));
+        Assert.Equal(0, UnableCalls);
+    }
+
+    [Fact]
+    public void A_placed_shape_leaves_the_tray_packed_to_the_left()
+    {
+        var spawner = OpenScreen();
+        Advance(0.4);
+        var before = Tray(spawner);
+
+        EngineObject.Destroy(SlotShape(spawner, 0).gameObject);
+        Host.Tick(0.02);
+        spawner.FillShapeContainer();
+
+        Assert.Equal(new[] { before[1], before[2], 0 }, Tray(spawner));
+    }
+
+    [Theory]
+    [InlineData(0, -150f, -150f)]
+    [InlineData(1, 150f, 150f)]
+    [InlineData(2, -150f, 150f)]
+    [InlineData(2, 150f, -150f)]
+    public void A_press_near_a_slot_corner_picks_up_that_slot_shape(int slot, float dx, float dy)
+    {
+        var spawner = OpenScreen();
+        Advance(0.4);
+        var shape = SlotShape(spawner, slot);
+
+        _pointer.MoveTo(540f + (slot - 1) * GamePlayScreenTemplate.SlotPitchPixels + dx, GamePlayScreenTemplate.TrayCentreY + dy);
+        _pointer.Press();
+        Host.Tick(0.02);
+
+        Assert.Same(shape, GamePlay.Instance!.currentShape);
+    }
+
+    [Fact]
+    public void A_press_in_the_gap_between_slots_picks_up_nothing()
+    {
+        OpenScreen();
+        Advance(0.4);
+
+        _pointer.MoveTo(540f + GamePlayScreenTemplate.SlotPitchPixels / 2f, GamePlayScreenTemplate.TrayCentreY);
+        _pointer.Press();
+        Host.Tick(0.02);
+
+        Assert.Null(GamePlay.Instance!.currentShape);
+    }
+
+    [Fact]
+    public void Seven_points_in_colour_12_float_up_in_white_on_the_score_bar()
+    {
+        OpenScreen();
+        var score = ScoreManager.Instance;
+
+        score.AddScore(7, new Vector3(0.5f, 1f, 0f), true, 12);
+
+        Assert.Equal("+7", score.txtScoreAnim!.text);
+        Assert.Equal(Color.white, score.txtScoreAnim.color);
+        Assert.True(score.scoreAnimator!.activeInHierarchy);
+        Advance(1.02);
+        Assert.False(score.scoreAnimator.activeSelf);
+        Assert.Equal("7", score.txtScore!.number!.text);
+    }
+}
