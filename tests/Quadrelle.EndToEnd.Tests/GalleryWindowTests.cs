@@ -82,10 +82,39 @@ public sealed class GalleryWindowTests : IDisposable
         Assert.True(GreenTextPixels(image, offsetX: 270) > 100, "the click through the letterbox missed the button");
     }
 
-    private WindowApp StartGallery(AudioSinkRecorder sink, string screenshot)
+    [Fact]
+    public void F11_fills_the_screen_and_the_canvas_stays_letterboxed_in_the_middle()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "fullscreen.png");
+        var geometry = WindowHarness.Run("xdotool", ["getdisplaygeometry"], TimeSpan.FromSeconds(10)).Output
+            .Split(' ', StringSplitOptions.TrimEntries).Select(int.Parse).ToArray();
+
+        using (var app = StartGallery(null, shot))
+        {
+            app.MoveTo(10, 10);
+            app.Key("F11");
+            Thread.Sleep(500);
+            app.Key("Escape");
+            app.WaitForExit(TimeSpan.FromSeconds(20));
+        }
+
+        var image = WindowScreenshot.Load(shot);
+        Assert.Equal((geometry[0], geometry[1]), (image.Width, image.Height));
+        var canvasWidth = (int)(image.Height * 1080f / 1920f);
+        var bar = (image.Width - canvasWidth) / 2;
+        Assert.True(bar > 0, "the test display is not wider than 9:16");
+        Assert.Equal((byte)0, Max(image.Pixel(bar / 2, image.Height / 2)));
+        Assert.Equal((byte)0, Max(image.Pixel(image.Width - bar / 2, image.Height / 2)));
+        var background = GalleryLayout.Background;
+        Assert.Equal(((byte)Math.Round(background.r * 255), (byte)Math.Round(background.g * 255), (byte)Math.Round(background.b * 255)),
+            image.Pixel(bar + 4, image.Height / 2));
+    }
+
+    private WindowApp StartGallery(AudioSinkRecorder? sink, string screenshot)
     {
         var app = WindowApp.Start(["--gallery", "--data-dir", _dir, "--screenshot", screenshot, "--exit-after", "20"],
-            new Dictionary<string, string> { ["PULSE_SINK"] = sink.SinkName });
+            sink == null ? null : new Dictionary<string, string> { ["PULSE_SINK"] = sink.SinkName });
         Thread.Sleep(500); // first frames, font and textures
         return app;
     }
