@@ -83,6 +83,25 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_window_runs_the_quit_hooks_and_ends_the_run_cleanly()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "closed.png");
+        int exitCode;
+
+        using (var app = StartGallery(null, shot))
+        {
+            app.Click(X(GalleryLayout.PressButton.center.X), Y(GalleryLayout.PressButton.center.Y));
+            WindowCloseRequest.Send(app.WindowId);
+            exitCode = app.WaitForExit(TimeSpan.FromSeconds(10));
+        }
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains(GalleryController.QuitLogPrefix + "1", File.ReadAllText(Path.Combine(_dir, "quadrelle.log")));
+        Assert.True(File.Exists(shot), "the last frame was not saved on close");
+    }
+
+    [Fact]
     public void F11_fills_the_screen_and_the_canvas_stays_letterboxed_in_the_middle()
     {
         WindowHarness.RequireDisplay();
