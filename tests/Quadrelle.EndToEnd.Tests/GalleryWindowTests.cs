@@ -102,6 +102,29 @@ public sealed class GalleryWindowTests : IDisposable
     }
 
     [Fact]
+    public void Text_typed_into_the_clicked_field_shows_in_it()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "typed.png");
+        var field = GalleryLayout.NameInput;
+
+        using (var app = StartGallery(null, shot))
+        {
+            app.Click(X(field.center.X), Y(field.center.Y));
+            app.Type("Ada Lovelace");
+            Thread.Sleep(300);
+            app.Key("Escape");
+            app.WaitForExit(TimeSpan.FromSeconds(20));
+        }
+
+        // The typed text is near-black; nothing else in the light field (the grey placeholder
+        // included) is that dark.
+        var image = WindowScreenshot.Load(shot);
+        var typed = image.Count(X(field.x), Y(field.y), X(field.width), Y(field.height), p => p.r < 90 && p.g < 90 && p.b < 100);
+        Assert.True(typed > 150, $"no typed text in the field ({typed} dark pixels)");
+    }
+
+    [Fact]
     public void F11_fills_the_screen_and_the_canvas_stays_letterboxed_in_the_middle()
     {
         WindowHarness.RequireDisplay();

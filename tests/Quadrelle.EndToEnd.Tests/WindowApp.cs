@@ -84,6 +84,13 @@ public sealed class WindowApp : IDisposable
         Pause();
     }
 
+    /// <summary>Types text; characters reach the App through its typed-text queue, so no spacing is needed.</summary>
+    public void Type(string text)
+    {
+        Xdotool("type", "--delay", "50", text);
+        Pause();
+    }
+
     /// <summary>A key stroke, down and up a frame or more apart for the same reason as a click.</summary>
     public void Key(string key)
     {
