@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -7,7 +6,8 @@ namespace Quadrelle.Engine.Core;
 
 /// <summary>
 /// The default field copy of Instantiate. Engine objects are remapped through the clone map;
-/// arrays and lists become new containers with their elements copied by the same rules; instances
+/// arrays and lists become new containers with their elements copied by the same rules (arrays of
+/// more than one dimension keep their elements as they are); instances
 /// of the game's own [Serializable] classes and structs are copied field by field; anything else
 /// (strings, delegates, framework objects, shared data) is kept as the same reference. Component
 /// fields marked [NonSerialized] are not copied: the copy keeps its own initial value.
@@ -16,6 +16,7 @@ internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> ComponentFields = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> PlainFields = new();
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> ListCopiers = new();
 
     private static readonly HashSet<Type> EngineBases =
     [
@@ -54,7 +55,7 @@ internal static class FieldCopier
         {
             var copy = (Array)array.Clone();
             map.AddPlainCopy(value, copy);
-            if (!ElementsCopyAsIs(type.GetElementType()!))
+            if (array.Rank == 1 && !ElementsCopyAsIs(type.GetElementType()!))
             {
                 for (var i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             }
@@ -63,12 +64,10 @@ internal static class FieldCopier
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map.AddPlainCopy(value, copy);
-            var asIs = ElementsCopyAsIs(type.GetGenericArguments()[0]);
-            foreach (var item in source) copy.Add(asIs ? item : CopyValue(item, map));
-            return copy;
+            return ListCopiers.GetOrAdd(type, static t => typeof(FieldCopier)
+                .GetMethod(nameof(CopyList), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(t.GetGenericArguments()[0])
+                .CreateDelegate<Func<object, CloneMap, object>>())(value, map);
         }
 
         if (IsOwnSerializable(type))
@@ -83,6 +82,22 @@ internal static class FieldCopier
         }
 
         return value;
+    }
+
+    private static object CopyList<T>(object value, CloneMap map)
+    {
+        var source = (List<T>)value;
+        var copy = new List<T>(source.Count);
+        map.AddPlainCopy(value, copy);
+        if (ElementsOf<T>.CopyAsIs)
+        {
+            copy.AddRange(source);
+        }
+        else
+        {
+            foreach (var item in source) copy.Add((T)CopyValue(item, map)!);
+        }
+        return copy;
     }
 
     private static bool ElementsCopyAsIs(Type element) =>
@@ -117,5 +132,10 @@ internal static class FieldCopier
             fields.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
         }
         return fields.ToArray();
+    }
+
+    private static class ElementsOf<T>
+    {
+        public static readonly bool CopyAsIs = ElementsCopyAsIs(typeof(T));
     }
 }

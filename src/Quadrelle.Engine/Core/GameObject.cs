@@ -285,13 +285,21 @@ public sealed class GameObject : EngineObject
     private static void NotifySubtree(GameObject go)
     {
         var loop = EngineHost.Current.Behaviours;
-        var components = go._components;
-        for (var i = 0; i < components.Count; i++)
+        var components = ListPool<Component>.Rent();
+        components.AddRange(go._components);
+        foreach (var component in components)
         {
-            if (components[i] is MonoBehaviour behaviour) loop.Refresh(behaviour);
+            if (component is MonoBehaviour behaviour && ReferenceEquals(behaviour._gameObject, go)) loop.Refresh(behaviour);
         }
-        var children = go._transform._children;
-        for (var i = 0; i < children.Count; i++) NotifySubtree(children[i].gameObject);
+        ListPool<Component>.Return(components);
+
+        var children = ListPool<Transform>.Rent();
+        children.AddRange(go._transform._children);
+        foreach (var child in children)
+        {
+            if (ReferenceEquals(child._parent, go._transform)) NotifySubtree(child.gameObject);
+        }
+        ListPool<Transform>.Return(children);
     }
 
     private static void MarkDestroying(GameObject go)

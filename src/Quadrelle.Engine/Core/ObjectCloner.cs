@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Scenes;
 
 namespace Quadrelle.Engine.Core;
@@ -80,6 +81,11 @@ internal static class ObjectCloner
     {
         var copy = copyRoot._transform;
         var source = sourceRoot._transform;
+        if (parent is not null && (EngineObject.IsAbsent(parent) || parent.gameObject._destroying))
+        {
+            Log.Warning($"'{copyRoot.name}' cannot go under a destroyed parent; it is placed at the scene root");
+            parent = null;
+        }
         if (parent is not null)
         {
             copy.SetParent(parent, false);

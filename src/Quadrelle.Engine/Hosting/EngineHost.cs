@@ -13,7 +13,7 @@ namespace Quadrelle.Engine.Hosting;
 /// <summary>
 /// The one host of the process: owns the clock, the scenes, the behaviour loop, tasks, delayed
 /// calls, resources and the host systems, and runs a frame per <see cref="Tick"/>:
-/// advance clock → input backend poll, Input systems → tasks, delayed calls, Tasks systems →
+/// advance clock → destroys asked for between frames → input backend poll, Input systems → tasks, delayed calls, Tasks systems →
 /// Tweens systems → Start → FixedUpdate (one per 0.02 s of game time passed) → Start → Update →
 /// LateUpdate → Late systems → due destroys, scene loads → audio backend update → Draw systems →
 /// renderer (skipped when there is none).
@@ -28,6 +28,7 @@ public sealed class EngineHost
     private readonly List<IHostSystem>[] _systems;
     private readonly List<Action> _quitHooks = new();
     private readonly List<MonoBehaviour> _quitBuffer = new();
+    private volatile bool _quitRequested;
 
     /// <summary>Creates a host and makes it <see cref="Current"/>.</summary>
     public EngineHost()
@@ -74,7 +75,8 @@ public sealed class EngineHost
     /// </summary>
     public bool RethrowScriptExceptions { get; set; }
 
-    public bool QuitRequested { get; private set; }
+    /// <summary>Set by <see cref="RequestQuit"/>, which may come from another thread (a stop signal).</summary>
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
@@ -86,7 +88,7 @@ public sealed class EngineHost
     /// <summary>Game time up to which fixed steps have run, in clock ticks.</summary>
     public long FixedTicks { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    public void RequestQuit() => _quitRequested = true;
 
     public void RegisterQuitHook(Action hook)
     {
@@ -102,7 +104,7 @@ public sealed class EngineHost
     {
         if (HasQuit) return;
         HasQuit = true;
-        QuitRequested = true;
+        _quitRequested = true;
         _quitBuffer.Clear();
         var scratch = new List<MonoBehaviour>();
         for (var i = 0; i < Scenes.SceneCount; i++) Collect(Scenes.GetSceneAt(i), scratch);
@@ -161,6 +163,7 @@ public sealed class EngineHost
         IsInFrame = true;
         try
         {
+            Destroys.ApplyRequestedBetweenFrames();
             InputBackend?.Poll();
             RunSystems(FramePhase.Input);
             Tasks.Tick();
@@ -200,9 +203,10 @@ public sealed class EngineHost
     /// <summary>
     /// Starts a clean world on the current host: every object is forgotten (marked destroyed, no
     /// callbacks), tasks, delayed calls, pending destroys and loads, quit hooks and the resource
-    /// cache are dropped, the clock restarts, every host system is reset, the registered static
-    /// resets run, the store goes back to memory and the log counters restart. Registrations (scene
-    /// builders, templates, host systems, backends) stay.
+    /// cache are dropped, the clock restarts (same <see cref="Clock"/> object), every host system
+    /// is reset and removed, the backends and renderer are unset, the registered static resets
+    /// run, the store goes back to memory and the log counters restart. Scene builders, template
+    /// builders, static resets and the assets folder setting stay.
     /// </summary>
     public static void ResetWorld()
     {
@@ -227,9 +231,15 @@ public sealed class EngineHost
         foreach (var list in _systems)
         {
             foreach (var system in list) system.Reset();
+            list.Clear();
         }
+        Renderer = null;
+        InputBackend = null;
+        AudioBackend = null;
+        IsHeadless = true;
+        RethrowScriptExceptions = false;
         _quitHooks.Clear();
-        QuitRequested = false;
+        _quitRequested = false;
         HasQuit = false;
         FixedTicks = 0;
         Clock.Reset();

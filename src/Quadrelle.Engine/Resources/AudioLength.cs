@@ -10,6 +10,8 @@ public static class AudioLength
         var ok = extension switch
         {
             ".wav" => WavHeader.TryReadLength(filePath, out seconds),
+            ".ogg" => OggHeader.TryReadLength(filePath, out seconds),
+            ".qoa" => QoaHeader.TryReadLength(filePath, out seconds),
             _ => false,
         };
         return ok ? seconds : 0f;

@@ -55,7 +55,7 @@ public sealed class AsyncOperation : IYieldInstruction
         _framesLoaded++;
         progress = _framesLoaded >= _framesNeeded
             ? LoadedProgress
-            : LoadedProgress * _framesLoaded / _framesNeeded;
+            : (float)(0.9 * _framesLoaded / _framesNeeded);
     }
 
     internal void Complete()

@@ -202,7 +202,8 @@ public sealed class SceneSystem
         }
 
         scene._activatesObjects = true;
-        for (var i = 0; i < scene._roots.Count; i++) scene._roots[i].UpdateActiveInHierarchy();
+        var roots = scene.GetRootGameObjects();
+        foreach (var root in roots) root.UpdateActiveInHierarchy();
         operation.Complete();
         SceneLoaded?.Invoke(scene);
     }

@@ -26,8 +26,7 @@ public class LifecycleTests : HostTest
         Assert.Equal(["r.OnDisable", "r.OnEnable"], _journal);
 
         _journal.Clear();
-        EngineObject.Destroy(go);
-        Assert.True(go.IsAlive);
+        go.AddComponent<DestroysOwnObjectInUpdate>();
         Tick();
         Assert.Equal(["r.FixedUpdate", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy"], _journal);
         Assert.True(EngineObject.IsAbsent(go));
@@ -146,9 +145,19 @@ public class LifecycleTests : HostTest
         EngineObject.Destroy(r);
         Assert.Same(r, go.GetComponent<LifecycleRecorder>());
         Tick();
-        Assert.Equal(["r.Awake", "r.OnEnable", "r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy"], _journal);
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy"], _journal);
         Assert.Null(go.GetComponent<LifecycleRecorder>());
         Assert.True(go.IsAlive);
+    }
+
+    [Fact]
+    public void Object_destroyed_between_frames_gets_no_more_callbacks()
+    {
+        var go = new GameObject("r");
+        Add(go);
+        EngineObject.Destroy(go);
+        Tick();
+        Assert.Equal(["r.Awake", "r.OnEnable", "r.OnDisable", "r.OnDestroy"], _journal);
     }
 
     [Fact]
@@ -162,7 +171,35 @@ public class LifecycleTests : HostTest
         Assert.Equal(4, counter.updates);
     }
 
+    [Fact]
+    public void A_child_that_moves_itself_away_in_Awake_does_not_keep_its_sibling_asleep()
+    {
+        var parent = new GameObject("p");
+        parent.SetActive(false);
+        var leaver = new GameObject("leaver");
+        leaver.transform.SetParent(parent.transform);
+        leaver.AddComponent<LeavesInAwake>();
+        var stayer = new GameObject("stayer");
+        stayer.transform.SetParent(parent.transform);
+        Add(stayer);
+
+        parent.SetActive(true);
+
+        Assert.Null(leaver.transform.parent);
+        Assert.Equal(["stayer.Awake", "stayer.OnEnable"], _journal);
+    }
+
     private static LifecycleRecorder Add(GameObject go) => go.AddComponent<LifecycleRecorder>();
+
+    private sealed class DestroysOwnObjectInUpdate : MonoBehaviour
+    {
+        protected internal override void Update() => Destroy(gameObject);
+    }
+
+    private sealed class LeavesInAwake : MonoBehaviour
+    {
+        protected internal override void Awake() => transform.SetParent(null);
+    }
 
     private sealed class Spawner : MonoBehaviour
     {

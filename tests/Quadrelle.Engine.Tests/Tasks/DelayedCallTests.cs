@@ -71,7 +71,7 @@ public class DelayedCallTests : HostTest
 
         EngineObject.Destroy(_probe);
         Tick(3);
-        Assert.Equal(3, _probe.calls);
+        Assert.Equal(2, _probe.calls);
         Assert.Equal(0, Host.DelayedCalls.PendingCount);
     }
 
