@@ -1,7 +1,7 @@
 using System.Reflection;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
-using EngineTime = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Engine.Animation;
 
@@ -19,7 +19,7 @@ public class Animator : MonoBehaviour
 
     private AnimatorController? _controller;
     private AnimatorState? _state;
-    private float _stateTime;
+    private double _stateTime;
     private bool _justEntered;
     private string? _pending;
     private float _pendingTime;
@@ -50,7 +50,7 @@ public class Animator : MonoBehaviour
         if (_state is null) return default;
         var clip = _state.motion;
         var length = clip?.length ?? 0f;
-        return new AnimatorStateInfo(_state.name, length, length > 0f ? _stateTime / length : 1f, clip?.isLooping ?? false);
+        return new AnimatorStateInfo(_state.name, length, length > 0f ? (float)(_stateTime / length) : 1f, clip?.isLooping ?? false);
     }
 
     /// <summary>Starts the named state at a normalised time, now (or when the animator is next enabled).</summary>
@@ -100,12 +100,11 @@ public class Animator : MonoBehaviour
 
     protected internal override void Update()
     {
-        var dt = updateMode == AnimatorUpdateMode.UnscaledTime ? EngineTime.unscaledDeltaTime : EngineTime.deltaTime;
-        Advance(dt * speed);
+        Advance(PlaybackClock.Delta(updateMode == AnimatorUpdateMode.UnscaledTime) * speed);
     }
 
     /// <summary>Moves playback on by <paramref name="seconds"/> (of state time) and applies the result.</summary>
-    public void Advance(float seconds)
+    public void Advance(double seconds)
     {
         if (_controller is null) return;
         if (_state is null) EnterStart();
@@ -117,11 +116,11 @@ public class Animator : MonoBehaviour
             Sample();
             return;
         }
-        var length = clip.length;
+        double length = clip.length;
         var from = _stateTime;
         var to = from + seconds * _state.speed;
         var state = _state;
-        if (length <= 0f)
+        if (length <= 0.0)
         {
             _stateTime = to;
             Sample();
@@ -130,25 +129,25 @@ public class Animator : MonoBehaviour
         }
         if (clip.isLooping)
         {
-            var passStart = from - MathF.Floor(from / length) * length;
+            var passStart = from - Math.Floor(from / length) * length;
             var remaining = to - from;
-            while (remaining > 0f && ReferenceEquals(_state, state))
+            while (remaining > 0.0 && ReferenceEquals(_state, state))
             {
-                var step = MathF.Min(remaining, length - passStart);
+                var step = Math.Min(remaining, length - passStart);
                 FireEvents(clip, passStart, passStart + step);
                 remaining -= step;
                 passStart += step;
-                if (passStart >= length && remaining >= 0f)
+                if (passStart >= length)
                 {
-                    passStart = 0f;
-                    _justEntered = remaining > 0f;
+                    passStart = 0.0;
+                    _justEntered = remaining > 0.0;
                 }
             }
             if (ReferenceEquals(_state, state)) _stateTime = to;
         }
         else
         {
-            var end = MathF.Min(to, length);
+            var end = Math.Min(to, length);
             if (from < length || _justEntered) FireEvents(clip, from, end);
             if (ReferenceEquals(_state, state)) _stateTime = to;
         }
@@ -253,16 +252,17 @@ public class Animator : MonoBehaviour
     }
 
     /// <summary>Fires the events in (from, to], or [from, to] right after entering a pass.</summary>
-    private void FireEvents(AnimationClip clip, float from, float to)
+    private void FireEvents(AnimationClip clip, double from, double to)
     {
         var state = _state;
         var events = clip.events;
         var inclusive = _justEntered;
         _justEntered = false;
+        const double eps = PlaybackClock.Epsilon;
         foreach (var e in events)
         {
-            if (e.time > to) break;
-            if (e.time < from || (!inclusive && e.time == from)) continue;
+            if (e.time > to + eps) break;
+            if (inclusive ? e.time < from - eps : e.time <= from + eps) continue;
             Fire(e);
             if (!ReferenceEquals(_state, state) || !IsAlive) return;
         }
@@ -290,7 +290,7 @@ public class Animator : MonoBehaviour
                 : ps[0].ParameterType == typeof(float) ? new object?[] { e.floatParameter }
                 : ps[0].ParameterType == typeof(int) ? new object?[] { e.intParameter }
                 : new object?[] { e };
-            Run(() => method.Invoke(r, args));
+            Run(() => method.Invoke(r, BindingFlags.DoNotWrapExceptions, null, args, null));
         }
         Receivers.Clear();
         if (!handled) Log.Warning($"Animation event \"{e.functionName}\" on '{gameObject.name}' has no receiver");
@@ -302,9 +302,9 @@ public class Animator : MonoBehaviour
         {
             a();
         }
-        catch (Exception ex)
+        catch (Exception ex) when (!EngineHost.Current.RethrowScriptExceptions)
         {
-            Log.Error($"Animation event on '{gameObject.name}' failed: {(ex is TargetInvocationException { InnerException: { } inner } ? inner : ex)}");
+            Log.Error($"Animation event on '{gameObject.name}' failed: {ex}");
         }
     }
 
@@ -335,8 +335,8 @@ public class Animator : MonoBehaviour
         var clip = _state?.motion;
         if (clip is null || clip.curves.Count == 0) return;
         if (!ReferenceEquals(clip, _boundClip)) Bind(clip);
-        var length = clip.length;
-        var t = length <= 0f ? 0f : clip.isLooping ? _stateTime - MathF.Floor(_stateTime / length) * length : MathF.Min(_stateTime, length);
+        double length = clip.length;
+        var t = (float)(length <= 0.0 ? 0.0 : clip.isLooping ? _stateTime - Math.Floor(_stateTime / length) * length : Math.Min(_stateTime, length));
         var curves = clip.curves;
         for (var i = 0; i < curves.Count; i++)
         {

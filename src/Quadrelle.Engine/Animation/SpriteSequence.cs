@@ -2,7 +2,6 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.UI;
-using EngineTime = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Engine.Animation;
 
@@ -52,7 +51,7 @@ public class SpriteSequence : MonoBehaviour
     }
 
     protected internal override void Update() =>
-        _state?.Update(EngineTime.deltaTime * timeScale * (_state?.timeScale ?? 1f));
+        _state?.Update(PlaybackClock.Delta(false) * timeScale * _state.timeScale);
 
     protected internal override void CopyFrom(Component source, CloneMap map)
     {

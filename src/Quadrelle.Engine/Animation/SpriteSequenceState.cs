@@ -41,25 +41,26 @@ public sealed class SpriteSequenceState
 
     public void ClearTracks() => _tracks.Clear();
 
-    internal void Update(float dt)
+    internal void Update(double dt)
     {
         for (var i = 0; i < _tracks.Count; i++)
         {
             var e = _tracks[i];
             if (e is null) continue;
-            var d = e.animation.duration;
+            double d = e.animation.duration;
+            const double eps = PlaybackClock.Epsilon;
             var before = e.trackTime;
             e.trackTime += dt * e.timeScale;
-            if (d <= 0f) continue;
+            if (d <= 0.0) continue;
             if (!e.loop)
             {
-                var frame = Math.Min(e.animation.frames.Length - 1, (int)(e.trackTime * e.animation.frameRate));
+                var frame = Math.Min(e.animation.frames.Length - 1, (int)(e.trackTime * e.animation.frameRate + eps));
                 _owner.ShowFrame(e.animation, frame);
-                if (before < d && e.trackTime >= d) Raise(e);
+                if (before < d - eps && e.trackTime >= d - eps) Raise(e);
                 continue;
             }
-            var passes = (int)(e.trackTime / d) - (int)(before / d);
-            var within = e.trackTime - MathF.Floor(e.trackTime / d) * d;
+            var passes = (int)((e.trackTime + eps) / d) - (int)((before + eps) / d);
+            var within = e.trackTime + eps - Math.Floor((e.trackTime + eps) / d) * d;
             _owner.ShowFrame(e.animation, Math.Min(e.animation.frames.Length - 1, (int)(within * e.animation.frameRate)));
             for (var k = 0; k < passes && ReferenceEquals(_tracks[i], e); k++) Raise(e);
         }

@@ -13,7 +13,7 @@ public sealed class TrackEntry
     public int trackIndex { get; }
     public SpriteSequenceAnimation animation { get; }
     public bool loop { get; set; }
-    public float trackTime { get; internal set; }
+    public double trackTime { get; internal set; }
     public float timeScale { get; set; } = 1f;
 
     /// <summary>Raised each time a pass ends (every loop, or once at the end).</summary>

@@ -3,7 +3,6 @@ using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
-using EngineTime = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Engine.Effects;
 
@@ -22,9 +21,9 @@ public class ParticleSystem : Renderer
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private Random _random = new(0);
-    private float _time;
-    private float _delayLeft;
-    private float _emitDebt;
+    private double _time;
+    private double _delayLeft;
+    private double _emitDebt;
     private int[] _burstsDone = Array.Empty<int>();
     private bool _playing;
     private bool _emitting;
@@ -80,7 +79,7 @@ public class ParticleSystem : Renderer
     public int particleCount => _count;
 
     /// <summary>Seconds into the current cycle.</summary>
-    public float time => _time;
+    public float time => (float)_time;
 
     /// <summary>The live particles (in the simulation space).</summary>
     public ReadOnlySpan<Particle> particles => _particles.AsSpan(0, _count);
@@ -123,22 +122,22 @@ public class ParticleSystem : Renderer
     protected internal override void Update()
     {
         if (!_playing || _paused) return;
-        var dt = (useUnscaledTime ? EngineTime.unscaledDeltaTime : EngineTime.deltaTime) * simulationSpeed;
-        if (dt <= 0f) return;
+        var dt = PlaybackClock.Delta(useUnscaledTime) * simulationSpeed;
+        if (dt <= 0.0) return;
         Step(dt);
     }
 
     /// <summary>Advances the simulation by <paramref name="dt"/> seconds (the frame step calls this).</summary>
-    public void Step(float dt)
+    public void Step(double dt)
     {
-        if (_delayLeft > 0f)
+        if (_delayLeft > 0.0)
         {
-            var used = MathF.Min(_delayLeft, dt);
+            var used = Math.Min(_delayLeft, dt);
             _delayLeft -= used;
             dt -= used;
-            if (dt <= 0f) return;
+            if (dt <= 0.0) return;
         }
-        Age(dt);
+        Age((float)dt);
         if (_emitting) EmitOver(dt);
         if (!_emitting && _count == 0) _playing = false;
     }
@@ -244,7 +243,7 @@ public class ParticleSystem : Renderer
         {
             ref var p = ref _particles[i];
             p.age += dt;
-            if (p.age >= p.lifetime)
+            if (p.age >= p.lifetime - (float)PlaybackClock.Epsilon)
             {
                 _particles[i] = _particles[--_count];
                 continue;
@@ -256,19 +255,19 @@ public class ParticleSystem : Renderer
         }
     }
 
-    private void EmitOver(float dt)
+    private void EmitOver(double dt)
     {
         var m = transform.localToWorldMatrix;
         var from = _time;
         var to = _time + dt;
         while (true)
         {
-            var end = MathF.Min(to, duration);
+            var end = Math.Min(to, duration);
             FireBursts(end, m);
             _emitDebt += rateOverTime * (end - from);
-            while (_emitDebt >= 1f)
+            while (_emitDebt >= 1.0 - PlaybackClock.Epsilon)
             {
-                _emitDebt -= 1f;
+                _emitDebt -= 1.0;
                 Spawn(m);
             }
             if (to < duration)
@@ -293,7 +292,7 @@ public class ParticleSystem : Renderer
         }
     }
 
-    private void FireBursts(float to, in Matrix4x4 m)
+    private void FireBursts(double to, in Matrix4x4 m)
     {
         if (_burstsDone.Length != bursts.Count) Array.Resize(ref _burstsDone, bursts.Count);
         for (var b = 0; b < bursts.Count; b++)
@@ -301,8 +300,8 @@ public class ParticleSystem : Renderer
             var burst = bursts[b];
             while (_burstsDone[b] < Math.Max(1, burst.cycles))
             {
-                var at = burst.time + _burstsDone[b] * burst.repeatInterval;
-                var due = at < to || (to >= duration && at <= duration);
+                var at = burst.time + _burstsDone[b] * (double)burst.repeatInterval;
+                var due = at < to - PlaybackClock.Epsilon || (to >= duration && at <= duration + PlaybackClock.Epsilon);
                 if (!due) break;
                 for (var k = 0; k < burst.count; k++) Spawn(m);
                 _burstsDone[b]++;

@@ -3,7 +3,7 @@ using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
-using EngineTime = Quadrelle.Engine.Time.Time;
+using Quadrelle.Engine.Hosting;
 
 namespace Quadrelle.Engine.Effects;
 
@@ -16,7 +16,7 @@ namespace Quadrelle.Engine.Effects;
 public class TrailRenderer : Renderer
 {
     private Vector2[] _points = new Vector2[64];
-    private float[] _born = new float[64];
+    private double[] _born = new double[64];
     private int _first;
     private int _count;
 
@@ -45,14 +45,14 @@ public class TrailRenderer : Renderer
         _count = 0;
     }
 
-    public void AddPosition(Vector2 position) => Push(position, EngineTime.time);
+    public void AddPosition(Vector2 position) => Push(position, Now());
 
     protected internal override void OnEnable() => Clear();
 
     protected internal override void LateUpdate()
     {
-        var now = EngineTime.time;
-        while (_count > 0 && now - _born[_first] >= time)
+        var now = Now();
+        while (_count > 0 && now - _born[_first] >= time - PlaybackClock.Epsilon)
         {
             _first = (_first + 1) % _points.Length;
             _count--;
@@ -66,14 +66,14 @@ public class TrailRenderer : Renderer
     {
         base.CopyFrom(source, map);
         _points = new Vector2[64];
-        _born = new float[64];
+        _born = new double[64];
         Clear();
     }
 
     internal override void Draw(in RenderItem item, DrawEmitter emitter)
     {
         if (_count == 0) return;
-        var now = EngineTime.time;
+        var now = Now();
         var previous = emitting ? Head() : GetPosition(_count - 1);
         var previousT = emitting ? 0f : Fraction(now, _count - 1);
         var s = sprite;
@@ -97,8 +97,10 @@ public class TrailRenderer : Renderer
         }
     }
 
-    private float Fraction(float now, int index) =>
-        time <= 0f ? 1f : Math.Clamp((now - _born[(_first + index) % _born.Length]) / time, 0f, 1f);
+    private float Fraction(double now, int index) =>
+        time <= 0f ? 1f : (float)Math.Clamp((now - _born[(_first + index) % _born.Length]) / time, 0.0, 1.0);
+
+    private static double Now() => EngineHost.Current.Clock.TimeSeconds;
 
     private float Width(float t) =>
         (widthCurve?.Evaluate(t) ?? startWidth + (endWidth - startWidth) * t) * widthMultiplier;
@@ -109,7 +111,7 @@ public class TrailRenderer : Renderer
         return new Vector2(p.X, p.Y);
     }
 
-    private void Push(Vector2 position, float born)
+    private void Push(Vector2 position, double born)
     {
         if (_count == _points.Length)
         {

@@ -27,6 +27,7 @@ public sealed class EventSystem : IHostSystem
     private bool _suppressed;
     private bool _selecting;
     private GameObject? _hoverHit;
+    private bool _hasHit;
 
     public EventSystem()
     {
@@ -95,9 +96,9 @@ public sealed class EventSystem : IHostSystem
             return;
         }
 
-        var hit = Raycast();
         var pressed = down && !_wasDown;
         var released = !down && _wasDown;
+        var hit = pressed || released || !SamePlace() ? Raycast() : Unmoved();
 
         if (pressed) ProcessPress(hit);
         else if (released && _pressActive) ProcessRelease(hit);
@@ -117,7 +118,7 @@ public sealed class EventSystem : IHostSystem
 
     public void Reset()
     {
-        _wasDown = _pressActive = _suppressed = _selecting = false;
+        _wasDown = _pressActive = _suppressed = _selecting = _hasHit = false;
         _hoverHit = null;
         currentSelectedGameObject = null;
         _pointer.pointerEnter = _pointer.pointerPress = _pointer.rawPointerPress = _pointer.pointerDrag = _pointer.lastPress = null;
@@ -126,8 +127,24 @@ public sealed class EventSystem : IHostSystem
         enabled = true;
     }
 
+    /// <summary>Whether the pointer is where the last raycast looked and what it found is still there.</summary>
+    private bool SamePlace()
+    {
+        var m = Input.mousePosition;
+        return _hasHit && m.X == _pointer.position.X && m.Y == _pointer.position.Y
+               && (_hoverHit is null || (_hoverHit.IsAlive && _hoverHit.activeInHierarchy));
+    }
+
+    /// <summary>A frame where the pointer stayed put: no new raycast (the list is built only when it can matter).</summary>
+    private GameObject? Unmoved()
+    {
+        _pointer.delta = Vector2.Zero;
+        return _hoverHit;
+    }
+
     private GameObject? Raycast()
     {
+        _hasHit = true;
         var m = Input.mousePosition;
         var pos = new Vector2(m.X, m.Y);
         _queue.Build();

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 
 namespace Quadrelle.Engine.Input;
@@ -6,7 +7,7 @@ namespace Quadrelle.Engine.Input;
 /// <summary>
 /// Sends an event to the handlers on an object, or to the nearest object up the hierarchy that
 /// handles it. Only components that are enabled on active objects take events. A handler that
-/// throws is logged and the others still run.
+/// throws is logged and the others still run (unless the host rethrows script exceptions).
 /// </summary>
 public static class ExecuteEvents
 {
@@ -44,7 +45,7 @@ public static class ExecuteEvents
                 {
                     functor(handler, eventData);
                 }
-                catch (Exception e)
+                catch (Exception e) when (!EngineHost.Current.RethrowScriptExceptions)
                 {
                     Log.Error($"{typeof(T).Name} on '{target.name}' failed: {e}");
                 }

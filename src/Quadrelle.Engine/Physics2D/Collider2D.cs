@@ -10,6 +10,7 @@ namespace Quadrelle.Engine.Physics2D;
 public abstract class Collider2D : MonoBehaviour
 {
     public Vector2 offset { get; set; }
+    /// <summary>Kept for templates; the probes find trigger colliders too.</summary>
     public bool isTrigger { get; set; }
 
     /// <summary>Whether the point (world space) lies inside the collider.</summary>

@@ -17,7 +17,8 @@ public class Camera : MonoBehaviour
 
     static Camera() => EngineHost.RegisterStaticReset(ResetAll);
 
-    public bool orthographic { get; set; } = true;
+    /// <summary>Always true: the game's 2D views need no perspective.</summary>
+    public bool orthographic => true;
 
     /// <summary>Half the visible height in world units.</summary>
     public float orthographicSize { get; set; } = 5f;

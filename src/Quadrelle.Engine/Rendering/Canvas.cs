@@ -37,8 +37,11 @@ public class Canvas : MonoBehaviour
         }
     }
 
-    /// <summary>Whether the canvas starts a batch of its own (a root, or a nested canvas overriding sorting).</summary>
-    internal bool sortsOnItsOwn(bool nested) => !nested || overrideSorting;
+    /// <summary>A root canvas takes its place at once, so children placed right after land where they are drawn.</summary>
+    protected internal override void OnEnable()
+    {
+        if (isRootCanvas) PlaceRoot();
+    }
 
     /// <summary>Whether this root canvas draws over the reference canvas directly (overlay, or camera mode without a camera).</summary>
     internal bool drawsAsOverlay => renderMode == RenderMode.ScreenSpaceOverlay
@@ -74,9 +77,18 @@ public class Canvas : MonoBehaviour
         {
             if (rt.localPosition != position) rt.localPosition = position;
             if (rt.localScale != scale) rt.localScale = scale;
-            if (rt.localEulerAngles != Vector3.Zero) rt.localEulerAngles = Vector3.Zero;
         }
+        else
+        {
+            if (Vector3.DistanceSquared(rt.position, position) > 1e-6f) rt.position = position;
+            var ps = rt.parent.lossyScale;
+            var local = new Vector3(Divide(scale.X, ps.X), Divide(scale.Y, ps.Y), Divide(scale.Z, ps.Z));
+            if (Vector3.DistanceSquared(rt.localScale, local) > 1e-10f) rt.localScale = local;
+        }
+        if (rt.localEulerAngles != Vector3.Zero) rt.localEulerAngles = Vector3.Zero;
     }
+
+    private static float Divide(float a, float b) => b == 0f ? a : a / b;
 
     private Canvas? FindParentCanvas()
     {

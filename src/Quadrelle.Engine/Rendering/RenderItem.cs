@@ -23,7 +23,6 @@ internal struct RenderItem
     public bool clipped;
     public Rect clip;
     public bool blocksRaycasts;
-    public bool interactable;
 
     /// <summary>Local space with y flipped (rectangles given top-down) to canvas pixels: what draw commands carry.</summary>
     public readonly Matrix3x2 drawMatrix => FlipY * localToCanvas;

@@ -41,7 +41,6 @@ internal sealed class RenderQueue
             rootToCanvas = WorldToCanvas(),
             alpha = 1f,
             blocks = true,
-            interactable = true,
         };
         foreach (var root in _roots)
         {
@@ -77,7 +76,7 @@ internal sealed class RenderQueue
         }
     }
 
-    /// <summary>Where a canvas point falls in a transform's local space (y up), using the last build.</summary>
+    /// <summary>World (root space outside canvases) to canvas pixels through the main camera, or a default one at the origin.</summary>
     public static Matrix3x2 WorldToCanvas()
     {
         var cam = Camera.main;
@@ -164,13 +163,11 @@ internal sealed class RenderQueue
                 {
                     s.alpha = g.alpha;
                     s.blocks = g.blocksRaycasts;
-                    s.interactable = g.interactable;
                 }
                 else
                 {
                     s.alpha *= g.alpha;
                     s.blocks &= g.blocksRaycasts;
-                    s.interactable &= g.interactable;
                 }
             }
         }
@@ -245,7 +242,6 @@ internal sealed class RenderQueue
             clipped = s.clipped,
             clip = s.clip,
             blocksRaycasts = s.blocks,
-            interactable = s.interactable,
         };
     }
 
@@ -312,6 +308,5 @@ internal sealed class RenderQueue
         public bool clipped;
         public Rect clip;
         public bool blocks;
-        public bool interactable;
     }
 }

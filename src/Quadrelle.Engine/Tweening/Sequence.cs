@@ -156,8 +156,8 @@ public sealed class Sequence : Tween
             _innerEntered = true;
             _pass = 0;
             _timeline = 0;
-            ResetCallbacks(0);
-            ApplyEntries(0, true, silent);
+            ResetCallbacks();
+            ApplyEntries(0, 0, silent);
             if (!isActive) return;
         }
 
@@ -188,8 +188,8 @@ public sealed class Sequence : Tween
         RewindEntries();
         _pass = 0;
         _timeline = 0;
-        ResetCallbacks(0);
-        ApplyEntries(0, true, true);
+        ResetCallbacks();
+        ApplyEntries(0, 0, true);
         while (_pass < loop)
         {
             MoveTimeline(TimelineAt(_pass, durationTicks), true);
@@ -200,17 +200,13 @@ public sealed class Sequence : Tween
 
     private void BeginPass(bool silent)
     {
-        if (loopType == LoopType.Yoyo)
-        {
-            // The pass turns around where the last one ended; what sits exactly there already fired.
-            ResetCallbacks(_timeline);
-            return;
-        }
+        ResetCallbacks();
+        // A yoyo pass turns around where the last one ended; callbacks exactly there do not fire again.
+        if (loopType == LoopType.Yoyo) return;
         if (loopType == LoopType.Incremental) SetEntryIncrements(_increment + _pass);
         RewindEntries();
         _timeline = 0;
-        ResetCallbacks(0);
-        ApplyEntries(0, true, silent);
+        ApplyEntries(0, 0, silent);
     }
 
     private long TimelineAt(long loop, long loopPos)
@@ -230,8 +226,9 @@ public sealed class Sequence : Tween
             bool forward = to > _timeline;
             long next = ScanEntries(_timeline, forward);
             if (forward ? next > to : next < to) next = to;
+            long from = _timeline;
             _timeline = next;
-            ApplyEntries(next, forward, silent);
+            ApplyEntries(from, next, silent);
             if (!isActive) return;
         }
     }
@@ -259,15 +256,23 @@ public sealed class Sequence : Tween
         return best;
     }
 
-    private void ApplyEntries(long time, bool forward, bool silent)
+    /// <summary>
+    /// Moves every entry to <paramref name="time"/>, coming from <paramref name="from"/> (equal when a pass
+    /// begins). Callbacks fire when the move crosses their time, once per pass.
+    /// </summary>
+    private void ApplyEntries(long from, long time, bool silent)
     {
+        bool forward = time >= from;
         int count = _entries.Count;
         for (int n = 0; n < count; n++)
         {
             var e = _entries[forward ? n : count - 1 - n];
             if (e.tween == null)
             {
-                if (e.fired || (forward ? time < e.time : time > e.time)) continue;
+                bool crossed = from == time ? e.time == time
+                    : forward ? e.time > from && e.time <= time
+                    : e.time < from && e.time >= time;
+                if (e.fired || !crossed) continue;
                 e.fired = true;
                 if (!silent) e.callback!();
                 if (!isActive) return;
@@ -300,13 +305,9 @@ public sealed class Sequence : Tween
         }
     }
 
-    private void ResetCallbacks(long firedAt)
+    private void ResetCallbacks()
     {
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            if (e.tween == null) e.fired = e.time == firedAt && loopType == LoopType.Yoyo && _pass > 0;
-        }
+        for (int i = 0; i < _entries.Count; i++) _entries[i].fired = false;
     }
 
     private void SetEntryIncrements(long increment)
@@ -323,7 +324,7 @@ public sealed class Sequence : Tween
         _innerEntered = false;
         _pass = 0;
         _timeline = 0;
-        ResetCallbacks(0);
+        ResetCallbacks();
     }
 
     internal override void Deactivate()

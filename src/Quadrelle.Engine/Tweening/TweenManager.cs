@@ -6,29 +6,58 @@ namespace Quadrelle.Engine.Tweening;
 
 /// <summary>
 /// Owns and steps the live tweens of one host. Each tick moves every playing top-level tween to the
-/// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The host
-/// installs one manager as <see cref="Current"/>; the <see cref="DOTween"/> facade creates tweens on it.
+/// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The
+/// <see cref="DOTween"/> facade creates tweens on <see cref="Current"/>.
 /// </summary>
 public sealed class TweenManager : IHostSystem
 {
     private static TweenManager? _current;
 
     private readonly FrameClock _clock;
+    private readonly EngineHost? _host;
     private readonly List<Tween> _tweens = new();
     private int _busy;
+    private bool _rethrow;
 
     public TweenManager(FrameClock clock)
     {
         _clock = clock;
     }
 
-    /// <summary>The installed manager; tweens made through the facades live on it.</summary>
-    public static TweenManager Current =>
-        _current ?? throw new InvalidOperationException("No tween manager is installed; call TweenManager.Install first");
+    private TweenManager(EngineHost host)
+        : this(host.Clock)
+    {
+        _host = host;
+    }
 
-    public static bool IsInstalled => _current != null;
+    /// <summary>
+    /// Lets an exception from a tween's callback or setter escape <see cref="Tick"/> instead of being
+    /// logged (for tests). A host's manager also follows <see cref="EngineHost.RethrowScriptExceptions"/>.
+    /// </summary>
+    public bool RethrowExceptions
+    {
+        get => _rethrow || (_host?.RethrowScriptExceptions ?? false);
+        set => _rethrow = value;
+    }
 
-    public static void Install(TweenManager manager) => _current = manager;
+    /// <summary>
+    /// The manager the facades make tweens on: the installed one, else the one ticked by the current
+    /// <see cref="EngineHost"/> (added to its Tweens phase on first use).
+    /// </summary>
+    public static TweenManager Current => _current ?? ForHost(EngineHost.Current);
+
+    /// <summary>Makes <paramref name="manager"/> current; null goes back to the current host's manager.</summary>
+    public static void Install(TweenManager? manager) => _current = manager;
+
+    /// <summary>The manager in the host's Tweens phase, added there on the first call.</summary>
+    public static TweenManager ForHost(EngineHost host)
+    {
+        var manager = host.GetSystem<TweenManager>();
+        if (manager != null) return manager;
+        manager = new TweenManager(host);
+        host.AddSystem(FramePhase.Tweens, manager);
+        return manager;
+    }
 
     public FrameClock Clock => _clock;
 
@@ -76,14 +105,14 @@ public sealed class TweenManager : IHostSystem
         }
     }
 
-    private static void Step(Tween tween)
+    private void Step(Tween tween)
     {
         try
         {
             tween.Seek(tween.LocalNow(), false);
             if (tween.isActive && tween.isComplete && tween.autoKill) tween.KillNow(false);
         }
-        catch (Exception e)
+        catch (Exception e) when (!RethrowExceptions)
         {
             // One faulty callback or setter must not stop every other animation of the frame.
             Log.Error($"A tween (target {tween.target?.ToString() ?? "none"}) failed and was killed: {e.GetType().Name}: {e.Message}");
@@ -138,7 +167,7 @@ public sealed class TweenManager : IHostSystem
             if (_tweens[i].parent == null) _tweens[i].Deactivate();
         }
         _tweens.Clear();
-        if (ReferenceEquals(this, _current)) DOTween.RestoreDefaults();
+        DOTween.RestoreDefaults();
     }
 
     private static bool IsTopLevelActive(Tween tween) => tween.isActive && tween.parent == null;

@@ -21,12 +21,6 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         _endValue = endValue;
     }
 
-    /// <summary>Value at the start; read when the tween starts (or given by <c>From</c>).</summary>
-    public T startValue => _startValue;
-
-    /// <summary>Value at the end of the first cycle, once the tween has started.</summary>
-    public T endValue => hasStarted || _isFrom ? _to : _endValue;
-
     private protected override void Startup()
     {
         if (_isFrom) return;

@@ -16,7 +16,6 @@ public class Image : Graphic
     {
         Simple,
         Sliced,
-        Tiled,
         Filled,
     }
 

@@ -12,7 +12,7 @@ namespace Quadrelle.Engine.UI;
 /// line breaks dropped) and Enter (ends the edit). Text never grows past
 /// <see cref="characterLimit"/> (0 for no limit). Losing focus ends the edit.
 /// </summary>
-public class InputField : Selectable, IPointerClickHandler, IDrawnAfterChildren
+public class InputField : Selectable, IDrawnAfterChildren
 {
     public class OnChangeEvent : UIEvent<string>
     {
@@ -101,10 +101,6 @@ public class InputField : Selectable, IPointerClickHandler, IDrawnAfterChildren
         ActivateInputField();
         caretPosition = CaretIndexAt(eventData.position);
         _focusTime = EngineTime.unscaledTime;
-    }
-
-    public virtual void OnPointerClick(PointerEventData eventData)
-    {
     }
 
     protected internal override void Start() => ShowText();

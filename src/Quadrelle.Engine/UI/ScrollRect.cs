@@ -7,7 +7,8 @@ using EngineTime = Quadrelle.Engine.Time.Time;
 namespace Quadrelle.Engine.UI;
 
 /// <summary>
-/// Scrolls <see cref="content"/> inside <see cref="viewport"/> by dragging and by the wheel. After a
+/// Scrolls <see cref="content"/> inside <see cref="viewport"/> by dragging (the content follows the
+/// pointer from where it went down) and by the wheel. After a
 /// drag the content glides on (inertia, slowing by <see cref="decelerationRate"/> per second).
 /// Clamped movement never shows past the content's edges; elastic movement lets the content
 /// stretch past them while dragged and springs back within <see cref="elasticity"/> seconds.
@@ -88,7 +89,7 @@ public class ScrollRect : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDr
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (eventData.button != PointerButton.Left || !isActiveAndEnabled || content is null || view is null) return;
-        _pointerStart = ToViewLocal(eventData.position);
+        _pointerStart = ToViewLocal(eventData.pressPosition);
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }

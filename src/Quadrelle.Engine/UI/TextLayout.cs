@@ -36,7 +36,7 @@ public sealed class TextLayout
 
         void EndLine()
         {
-            var h = lineHeight > 0f ? lineHeight : LastSize(pieces) * lineSpacing;
+            var h = lineHeight > 0f ? lineHeight : TextMetrics.LineHeight(LastSize(pieces)) * lineSpacing;
             lines.Add((current, TrimmedWidth(current), h));
             current = new List<Piece>();
             x = 0f;

@@ -3,12 +3,14 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class LoopTests
+public sealed class LoopTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private float _x = 0f;
 
     private Tweener Tween0To10() => DOTween.To(() => _x, v => _x = v, 10f, 1f).SetEase(Ease.Linear);
+
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(LoopType.Restart, 3, 1.25, 2.5f)]

@@ -4,7 +4,7 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class SequenceTests
+public sealed class SequenceTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private readonly List<string> _log = new();
@@ -15,6 +15,8 @@ public sealed class SequenceTests
 
     private static Tweener Linear(Func<float> get, Action<float> set, float to, float duration) =>
         DOTween.To(get, set, to, duration).SetEase(Ease.Linear);
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Move_after_an_interval_with_a_joined_scale_starts_first_and_completes_at_three_tenths()
@@ -195,6 +197,20 @@ public sealed class SequenceTests
         _world.Step(0.5);
 
         Assert.Equal(2.5f, x);
+    }
+
+    [Fact]
+    public void Callback_fires_when_a_bouncing_ease_first_carries_the_timeline_past_it()
+    {
+        DOTween.Sequence()
+            .AppendInterval(1f)
+            .InsertCallback(0.5f, NoteTime("half"))
+            .SetEase(Ease.InBounce);
+
+        _world.Run(100, 0.01);
+
+        // InBounce first reaches 0.5 at t = 0.743; its earlier bounces peak at 0.25 and fall back to 0.
+        Assert.Equal(new[] { "half@750000" }, _log);
     }
 
     [Fact]

@@ -4,10 +4,12 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class SpecialTweenTests
+public sealed class SpecialTweenTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private Vector3 _p = new(1, 2, 3);
+
+    public void Dispose() => _world.Dispose();
 
     [Theory]
     [InlineData(10, 1f)]

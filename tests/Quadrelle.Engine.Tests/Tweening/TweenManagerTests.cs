@@ -5,7 +5,7 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class TweenManagerTests
+public sealed class TweenManagerTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private readonly List<string> _log = new();
@@ -17,6 +17,8 @@ public sealed class TweenManagerTests
 
     private Tweener Tween(Func<float> get, Action<float> set, float duration = 1f) =>
         DOTween.To(get, set, 10f, duration).SetEase(Ease.Linear);
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Tween_of_a_dead_target_is_killed_silently_at_the_next_tick()
@@ -142,6 +144,14 @@ public sealed class TweenManagerTests
         {
             Log.LineLogged -= listen;
         }
+    }
+
+    [Fact]
+    public void Failures_escape_the_tick_when_asked_to()
+    {
+        _world.Manager.RethrowExceptions = true;
+        DOTween.To(() => 0f, _ => throw new InvalidOperationException("boom"), 1f, 1f);
+        Assert.Throws<InvalidOperationException>(() => _world.Step(0.5));
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 /// <summary>A hand-driven clock with a freshly installed tween manager and default settings.</summary>
-internal sealed class TweenWorld
+internal sealed class TweenWorld : IDisposable
 {
     public TweenWorld()
     {
@@ -23,6 +23,9 @@ internal sealed class TweenWorld
         Clock.Advance(seconds);
         Manager.Tick();
     }
+
+    /// <summary>Uninstalls the manager so later users fall back to the host's one.</summary>
+    public void Dispose() => TweenManager.Install(null);
 
     /// <summary>Ticks <paramref name="frames"/> times, each frame <paramref name="seconds"/> long.</summary>
     public void Run(int frames, double seconds)

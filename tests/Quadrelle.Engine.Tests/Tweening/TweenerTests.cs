@@ -5,12 +5,14 @@ using Quadrelle.Engine.Tweening;
 namespace Quadrelle.Engine.Tests.Tweening;
 
 [Collection(TweeningCollection.Name)]
-public sealed class TweenerTests
+public sealed class TweenerTests : IDisposable
 {
     private readonly TweenWorld _world = new();
     private float _x;
 
     private TweenerCore<float> MoveX(float to, float duration) => DOTween.To(() => _x, v => _x = v, to, duration);
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void Default_ease_is_out_quad()
@@ -100,7 +102,8 @@ public sealed class TweenerTests
     [Fact]
     public void Pause_holds_the_value_and_play_resumes_from_it()
     {
-        var tween = MoveX(10f, 1f).SetEase(Ease.Linear);
+        int plays = 0;
+        var tween = MoveX(10f, 1f).SetEase(Ease.Linear).OnPlay(() => plays++);
         _world.Step(0.25);
         tween.Pause();
         Assert.False(tween.IsPlaying());
@@ -110,6 +113,7 @@ public sealed class TweenerTests
         _world.Step(0.25);
         Assert.Equal(5f, _x);
         Assert.Equal(0.5f, tween.Elapsed(), 5);
+        Assert.Equal(2, plays);
     }
 
     [Fact]
