@@ -83,6 +83,7 @@ public sealed class QuadrelleApp
     private void StartUp(IFrontEnd frontEnd)
     {
         EngineHost.ResetWorld();
+        TweenWiring.Ensure(EngineHost.Current);
         var dataFolder = DataFolder.Resolve(_options.DataDir);
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");

@@ -73,13 +73,17 @@ internal sealed class PrefsDatabase : IDisposable
         try
         {
             connection.Open();
+            // Checked before anything is written, and without the checkpoint SQLite runs when the last
+            // connection closes (it would copy the log into the damaged file and delete the log), so a
+            // damaged file and its log are moved aside exactly as found.
+            CheckpointOnClose(connection, false);
             Execute(connection, BusyTimeoutSql);
-            // Checked before anything is written, so a damaged file is moved aside exactly as found.
             CheckIntegrity(connection);
             var isNew = CheckSchema(connection);
             UseWriteAheadLog(connection, path);
             if (isNew) Execute(connection, CreateTableSql);
             Load(connection, path, values);
+            CheckpointOnClose(connection, true);
             return new PrefsDatabase(connection);
         }
         catch
@@ -137,6 +141,12 @@ internal sealed class PrefsDatabase : IDisposable
         command.CommandTimeout = CommandTimeoutSeconds;
         command.Prepare();
         return command;
+    }
+
+    private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
     private static void CheckIntegrity(SqliteConnection connection)

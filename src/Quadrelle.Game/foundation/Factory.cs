@@ -1,5 +1,5 @@
-using Quadrelle.Engine.Hosting;
 using System.Globalization;
+using Quadrelle.Engine.Hosting;
 
 namespace Quadrelle.Game.Foundation;
 

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>

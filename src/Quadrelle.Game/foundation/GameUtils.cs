@@ -1,10 +1,12 @@
-using Quadrelle.Engine.Hosting;
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
@@ -61,6 +63,30 @@ public static class GameUtils
             .OnComplete(() => callback?.Invoke());
     }
 
+    /// <summary>A frame-stepped fade of <paramref name="text"/> from transparent to opaque over <paramref name="t"/> seconds; start it as a task.</summary>
+    public static IEnumerator FadeTextToFullAlpha(float t, TextGraphic text, Action? callback)
+    {
+        text.color = text.color.WithAlpha(0f);
+        while (text.color.a < 1f)
+        {
+            text.color = text.color.WithAlpha(text.color.a + Engine.Time.Time.deltaTime / t);
+            yield return null;
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>A frame-stepped fade of <paramref name="text"/> from opaque to transparent over <paramref name="t"/> seconds; start it as a task.</summary>
+    public static IEnumerator FadeTextToZeroAlpha(float t, TextGraphic text, Action? callback)
+    {
+        text.color = text.color.WithAlpha(1f);
+        while (text.color.a > 0f)
+        {
+            text.color = text.color.WithAlpha(text.color.a - Engine.Time.Time.deltaTime / t);
+            yield return null;
+        }
+        callback?.Invoke();
+    }
+
     /// <summary>Milliseconds since 1970-01-01 00:00 UTC.</summary>
     public static long CurrentMillis() => PlatformServices.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
@@ -86,11 +112,17 @@ public static class GameUtils
     {
         if (EngineObject.IsAbsent(toast))
         {
+            if (!Engine.Resources.Resources.Templates.IsRegistered(ResolutionResolver.Instance.resolutionPrefix + ToastTemplate))
+            {
+                Log.Warning($"Toast not shown, its template {ToastTemplate} is missing: {message}");
+                return;
+            }
             var created = ResourceManager.Instance.LoadTemplate(ToastTemplate, parentTransform);
             toast = created?.GetComponent<SimpleToastNew>();
             if (toast == null)
             {
-                Log.Warning($"Toast not shown, its template {ToastTemplate} has no toast: {message}");
+                if (created != null) EngineObject.Destroy(created.gameObject);
+                Log.Warning($"Toast not shown, its template {ToastTemplate} has no toast view: {message}");
                 return;
             }
         }

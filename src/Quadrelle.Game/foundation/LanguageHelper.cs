@@ -1,9 +1,10 @@
 using System.Globalization;
+using Quadrelle.Engine.Core;
 
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>Two-letter codes derived from the device language: the fallback country code of a ranking record.</summary>
-public static class LanguageHelper
+public sealed class LanguageHelper : MonoBehaviour
 {
     private const int LanguageCount = (int)SystemLanguage.Unknown + 1;
 

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>Counters of one run of the executable, fed by the game as it plays and written to the run report at quit.</summary>

@@ -1,5 +1,5 @@
-using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 
 namespace Quadrelle.Game.Foundation;

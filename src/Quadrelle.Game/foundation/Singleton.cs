@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>A plain shared object, made on first use; the one base that may be read from several threads.</summary>

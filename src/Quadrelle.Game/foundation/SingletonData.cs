@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+
 namespace Quadrelle.Game.Foundation;
 
 /// <summary>A plain shared object made on the first <see cref="Get"/>, which can be emptied and made again.</summary>

@@ -1,5 +1,5 @@
-using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Foundation;
 
@@ -23,7 +23,8 @@ public sealed class PoolManager : MonoBehaviour
         {
             var holder = new GameObject("ResourceManager");
             mInstance = holder.AddComponent<PoolManager>();
-            DontDestroyOnLoad(holder);
+            if (Application.isPlaying) DontDestroyOnLoad(holder);
+            else Log.Warning("PoolManager created after the application quit; it will not survive scene loads");
         }
         return mInstance!;
     }

@@ -1,6 +1,7 @@
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
+using Quadrelle.Game.Foundation;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
@@ -16,6 +17,7 @@ public abstract class CleanWorld : IDisposable
         Log.ConsoleEnabled = false;
         EngineHost.ResetWorld();
         EngineHost.Current.RethrowScriptExceptions = true;
+        TweenWiring.Ensure(EngineHost.Current);
         PlayerPrefs.Use(new MemoryKeyValueStore());
         Log.LineLogged += OnLine;
     }

@@ -1,5 +1,5 @@
-using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.Game.Core.Rules;
@@ -13,7 +13,7 @@ public sealed class GameController : SceneSingleton<GameController>
     public static GameMode gameMode = GameMode.CLASSIC;
 
     /// <summary>The main UI canvas (template).</summary>
-    public GameObject? UICanvas;
+    public Canvas? UICanvas;
 
     static GameController()
     {

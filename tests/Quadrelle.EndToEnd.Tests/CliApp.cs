@@ -1,0 +1,74 @@
+using Quadrelle.App;
+using System.Diagnostics;
+
+namespace Quadrelle.EndToEnd.Tests;
+
+/// <summary>Runs the built executable (src/Quadrelle.App/bin/&lt;Configuration&gt;/net10.0/Quadrelle.dll) through <c>dotnet</c>.</summary>
+public static class CliApp
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "Quadrelle.sln"))) return dir.FullName;
+            }
+            throw new InvalidOperationException("Quadrelle.sln not found above " + AppContext.BaseDirectory);
+        }
+    }
+
+    // The test assembly lives in bin/<Configuration>/net10.0; the executable was built alongside in the same configuration.
+    private static string Configuration => new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
+
+    public static string DllPath
+    {
+        get
+        {
+            var path = Path.Combine(RepositoryRoot, "src", "Quadrelle.App", "bin", Configuration, "net10.0", "Quadrelle.dll");
+            Assert.True(File.Exists(path), "The executable is not built: " + path);
+            return path;
+        }
+    }
+
+    public static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(DllPath);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
+        info.Environment.Remove(AppSettings.PasswordVariable);
+        info.Environment.Remove(AppSettings.GeocodingKeyVariable);
+        return Process.Start(info)!;
+    }
+
+    public static Result Run(params string[] args)
+    {
+        using var process = Start(args);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(true);
+            Assert.Fail("Quadrelle did not exit within " + Timeout);
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    public static string NewDataDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "quadrelle-cli-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}

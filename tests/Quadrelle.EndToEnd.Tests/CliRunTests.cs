@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Quadrelle.App;
+
+namespace Quadrelle.EndToEnd.Tests;
+
+public sealed class CliRunTests : IDisposable
+{
+    private readonly string _data = CliApp.NewDataDir();
+
+    public void Dispose() => Directory.Delete(_data, true);
+
+    private string InData(string name) => Path.Combine(_data, name);
+
+    [Fact]
+    public void Headless_run_exits_cleanly_and_reports_its_frames()
+    {
+        var report = InData("R.json");
+
+        var run = CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "1", "--report", report);
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        var root = json.RootElement;
+        Assert.Equal(60, root.GetProperty("frames").GetInt32());
+        Assert.Equal(0, root.GetProperty("errors").GetInt32());
+        Assert.Empty(root.GetProperty("errorMessages").EnumerateArray());
+        foreach (var member in new[] { "p50", "p95", "p99", "max" })
+            Assert.True(root.GetProperty("frameTimeMs").GetProperty(member).GetDouble() >= 0);
+        foreach (var member in new[] { "allocatedBytesPerFrame", "sessions", "moves", "lines", "score", "level", "coins", "screens", "skillsUsed" })
+            Assert.True(root.TryGetProperty(member, out _), member);
+        Assert.True(File.Exists(InData("player.db")));
+        Assert.Contains("Quadrelle stopped after 60 frames", File.ReadAllText(InData(QuadrelleApp.LogFileName)));
+    }
+
+    [Fact]
+    public void First_run_creates_the_settings_file_with_defaults_and_keeps_its_secret_private()
+    {
+        var report = InData("R.json");
+
+        Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
+
+        var file = InData(AppSettings.FileName);
+        using var json = JsonDocument.Parse(File.ReadAllText(file));
+        var settings = json.RootElement;
+        var defaults = new AppSettings();
+        Assert.Equal(defaults.RankingServer, settings.GetProperty("rankingServer").GetString());
+        Assert.Equal(defaults.SignInEmailDomain, settings.GetProperty("signInEmailDomain").GetString());
+        Assert.Equal(defaults.Ads.BannerUnitId, settings.GetProperty("ads").GetProperty("bannerUnitId").GetString());
+        Assert.Equal(string.Empty, settings.GetProperty("geocodingKey").GetString());
+        var password = settings.GetProperty("signInPassword").GetString()!;
+        Assert.Matches("^[A-Za-z0-9]{10}$", password);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.DoesNotContain(password, File.ReadAllText(report));
+        Assert.DoesNotContain(password, File.ReadAllText(InData(QuadrelleApp.LogFileName)));
+
+        Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1").ExitCode);
+        using var again = JsonDocument.Parse(File.ReadAllText(file));
+        Assert.Equal(password, again.RootElement.GetProperty("signInPassword").GetString());
+    }
+
+    [Fact]
+    public void Settings_file_can_live_elsewhere()
+    {
+        var elsewhere = Path.Combine(_data, "config", "my-settings.json");
+
+        Assert.Equal(0, CliApp.Run("--headless", "--data-dir", InData("state"), "--settings", elsewhere, "--exit-after", "0").ExitCode);
+
+        Assert.True(File.Exists(elsewhere));
+        Assert.False(File.Exists(Path.Combine(_data, "state", AppSettings.FileName)));
+    }
+
+    [Fact]
+    public void Unreadable_settings_file_logs_one_error_and_the_run_goes_on_leaving_the_file_alone()
+    {
+        File.WriteAllText(InData(AppSettings.FileName), "{ not json");
+        var report = InData("R.json");
+
+        Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
+
+        Assert.Equal("{ not json", File.ReadAllText(InData(AppSettings.FileName)));
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(1, json.RootElement.GetProperty("errors").GetInt32());
+        Assert.Contains("Settings file", json.RootElement.GetProperty("errorMessages")[0].GetString());
+    }
+
+    [Fact]
+    public void Help_prints_the_usage()
+    {
+        var run = CliApp.Run("--help");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Usage: Quadrelle [options]", run.Output);
+        Assert.Contains("--exit-after S", run.Output);
+    }
+
+    [Theory]
+    [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
+    [InlineData("--autoplay (the built-in player) is not available in this build", "--headless", "--autoplay")]
+    [InlineData("--screen (opening a screen by name) is not available in this build", "--headless", "--screen", "HomeScreen")]
+    public void Bad_or_unavailable_command_lines_exit_with_code_2_and_one_message(string message, params string[] args)
+    {
+        var run = CliApp.Run(args.Append("--data-dir").Append(_data).ToArray());
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(message, run.Errors);
+        Assert.Equal(string.Empty, run.Output);
+        Assert.False(File.Exists(InData(AppSettings.FileName)));
+    }
+
+    [Fact]
+    public async Task Termination_signal_runs_the_quit_sequence_and_writes_the_report()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var report = InData("R.json");
+        var log = InData(QuadrelleApp.LogFileName);
+        using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
+        var output = app.StandardOutput.ReadToEndAsync();
+        var errors = app.StandardError.ReadToEndAsync();
+        using var timeout = new CancellationTokenSource(CliApp.Timeout);
+        try
+        {
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Using settings", StringComparison.Ordinal)))
+            {
+                if (app.HasExited) Assert.Fail("the game stopped before the signal: " + await errors);
+                await Task.Delay(50, timeout.Token);
+            }
+
+            using (var kill = Process.Start("kill", new[] { "-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+                await kill.WaitForExitAsync(timeout.Token);
+            await app.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            app.Kill(true);
+            Assert.Fail("the game did not start and stop on SIGTERM within " + CliApp.Timeout);
+        }
+
+        Assert.True(app.ExitCode == 0, await errors);
+        Assert.Contains("Quadrelle stopped after", await output);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty("frames").ValueKind);
+        Assert.Contains("Quadrelle stopped after", File.ReadAllText(log));
+    }
+}

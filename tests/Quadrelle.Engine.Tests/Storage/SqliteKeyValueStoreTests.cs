@@ -1,0 +1,239 @@
+using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Storage;
+
+namespace Quadrelle.Engine.Tests.Storage;
+
+[Collection(StorageCollection.Name)]
+public sealed class SqliteKeyValueStoreTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    private string DbPath => _folder.Combine(DataFolder.StoreFileName);
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    [InlineData(int.MaxValue)]
+    public void Int_reads_back_from_the_open_store_and_after_reopening(int value)
+    {
+        WriteThenCheckTwice(s => s.SetInt("k", value), s => Assert.Equal(value, s.GetInt("k", 12345)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("PREF_GOLD")]
+    [InlineData("ünïcødé ✓ 日本語 🎲")]
+    [InlineData("'; DROP TABLE prefs; --")]
+    [InlineData("{\"cells\":[1,2,3],\"name\":\"a\\\"b\"}")]
+    [InlineData("line\nbreak\ttab\0nul")]
+    public void Text_reads_back_exactly(string value)
+    {
+        WriteThenCheckTwice(s => s.SetString("k", value), s => Assert.Equal(value, s.GetString("k", "default")));
+    }
+
+    [Fact]
+    public void Long_text_reads_back_exactly()
+    {
+        var value = string.Create(200_000, 0, (span, _) =>
+        {
+            for (var i = 0; i < span.Length; i++) span[i] = (char)('a' + i % 26);
+        });
+        WriteThenCheckTwice(s => s.SetString("k", value), s => Assert.Equal(value, s.GetString("k")));
+    }
+
+    [Theory]
+    [InlineData(0x00000000)] // 0
+    [InlineData(unchecked((int)0x80000000))] // -0
+    [InlineData(0x3DCCCCCD)] // 0.1
+    [InlineData(0x3EAAAAAB)] // 1/3
+    [InlineData(0x00000001)] // smallest subnormal
+    [InlineData(0x7F7FFFFF)] // largest finite
+    [InlineData(0x7F800000)] // +infinity
+    [InlineData(unchecked((int)0xFF800000))] // -infinity
+    [InlineData(0x7FC00000)] // quiet NaN
+    [InlineData(0x7FA00123)] // NaN with a payload
+    public void Float_reads_back_bit_for_bit(int bits)
+    {
+        var value = BitConverter.Int32BitsToSingle(bits);
+        WriteThenCheckTwice(
+            s => s.SetFloat("k", value),
+            s => Assert.Equal(bits, BitConverter.SingleToInt32Bits(s.GetFloat("k", 42f))));
+    }
+
+    [Theory]
+    [InlineData("int")]
+    [InlineData("float")]
+    [InlineData("text")]
+    public void A_read_as_another_type_gives_the_callers_default(string writtenAs)
+    {
+        WriteThenCheckTwice(
+            s =>
+            {
+                switch (writtenAs)
+                {
+                    case "int": s.SetInt("k", 7); break;
+                    case "float": s.SetFloat("k", 7.5f); break;
+                    default: s.SetString("k", "7"); break;
+                }
+            },
+            s =>
+            {
+                Assert.True(s.HasKey("k"));
+                Assert.Equal(writtenAs == "int" ? 7 : -3, s.GetInt("k", -3));
+                Assert.Equal(writtenAs == "float" ? 7.5f : -4.5f, s.GetFloat("k", -4.5f));
+                Assert.Equal(writtenAs == "text" ? "7" : "none", s.GetString("k", "none"));
+            });
+    }
+
+    [Fact]
+    public void A_later_write_of_another_type_replaces_the_value()
+    {
+        WriteThenCheckTwice(
+            s =>
+            {
+                s.SetInt("k", 5);
+                s.SetString("k", "five");
+            },
+            s =>
+            {
+                Assert.Equal(-1, s.GetInt("k", -1));
+                Assert.Equal("five", s.GetString("k"));
+            });
+    }
+
+    [Fact]
+    public void Deleted_keys_stay_deleted_after_reopening()
+    {
+        WriteThenCheckTwice(
+            s =>
+            {
+                s.SetInt("gone", 1);
+                s.SetInt("kept", 2);
+                s.DeleteKey("gone");
+                s.DeleteKey("never-written");
+            },
+            s =>
+            {
+                Assert.False(s.HasKey("gone"));
+                Assert.Equal(-1, s.GetInt("gone", -1));
+                Assert.Equal(2, s.GetInt("kept"));
+            });
+    }
+
+    [Fact]
+    public void Delete_all_empties_the_file_and_later_writes_persist()
+    {
+        WriteThenCheckTwice(
+            s =>
+            {
+                s.SetInt("a", 1);
+                s.SetString("b", "x");
+                s.DeleteAll();
+                s.SetFloat("c", 2.5f);
+            },
+            s =>
+            {
+                Assert.False(s.HasKey("a"));
+                Assert.False(s.HasKey("b"));
+                Assert.Equal(2.5f, s.GetFloat("c"));
+            });
+        Assert.Equal(1, StoreFile.RowCount(DbPath));
+    }
+
+    [Fact]
+    public void A_batch_reaches_the_file_at_its_outermost_end()
+    {
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            store.SetInt("before", 1);
+            store.BeginBatch();
+            store.SetInt("a", 1);
+            store.BeginBatch();
+            store.SetInt("b", 2);
+            store.DeleteKey("before");
+            store.EndBatch();
+            Assert.Equal(2, store.GetInt("b"));
+            Assert.Equal(1, StoreFile.RowCount(DbPath));
+            store.EndBatch();
+            Assert.Equal(2, StoreFile.RowCount(DbPath));
+        }
+
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        Assert.False(reopened.HasKey("before"));
+        Assert.Equal(1, reopened.GetInt("a"));
+        Assert.Equal(2, reopened.GetInt("b"));
+    }
+
+    [Fact]
+    public void Disposing_inside_a_batch_keeps_its_changes()
+    {
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            store.BeginBatch();
+            store.SetString("quit", "saved");
+        }
+
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        Assert.Equal("saved", reopened.GetString("quit"));
+    }
+
+    [Fact]
+    public void An_unusable_location_leaves_the_store_in_memory_with_one_logged_line()
+    {
+        var notAFolder = _folder.Combine("plain-file");
+        File.WriteAllText(notAFolder, "a file where the data folder should be");
+        var path = Path.Combine(notAFolder, DataFolder.StoreFileName);
+        using var log = new LogCapture(path);
+
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("gold", 30);
+        store.DeleteKey("missing");
+        store.Save();
+
+        Assert.False(store.IsPersistent);
+        Assert.Equal(30, store.GetInt("gold"));
+        Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, log.Lines[0].Level);
+    }
+
+    [Fact]
+    public void A_failing_write_keeps_the_value_logs_once_and_is_written_again_later()
+    {
+        using var log = new LogCapture(DbPath);
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            using (var other = StoreFile.Connect(DbPath))
+            {
+                // Another program holding the write lock past the busy timeout makes every write fail.
+                StoreFile.Execute(other, "BEGIN IMMEDIATE");
+                store.SetInt("gold", 10);
+                store.SetString("name", "ann");
+                Assert.Equal(10, store.GetInt("gold"));
+                Assert.Equal("ann", store.GetString("name"));
+                StoreFile.Execute(other, "ROLLBACK");
+            }
+            store.Save();
+        }
+
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        Assert.Equal(10, reopened.GetInt("gold"));
+        Assert.Equal("ann", reopened.GetString("name"));
+    }
+
+    private void WriteThenCheckTwice(Action<IKeyValueStore> write, Action<IKeyValueStore> check)
+    {
+        using (var store = new SqliteKeyValueStore(DbPath))
+        {
+            Assert.True(store.IsPersistent);
+            write(store);
+            check(store);
+        }
+
+        using var reopened = new SqliteKeyValueStore(DbPath);
+        check(reopened);
+    }
+}
