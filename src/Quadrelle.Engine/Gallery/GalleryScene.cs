@@ -5,6 +5,7 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 
 namespace Quadrelle.Engine.Gallery;
@@ -16,8 +17,17 @@ namespace Quadrelle.Engine.Gallery;
 /// </summary>
 public static class GalleryScene
 {
+    public const string SceneName = "Gallery";
+
     private static readonly Color Panel = Color.FromBytes(44, 50, 78);
     private static readonly Color Ink = Color.white;
+
+    /// <summary>Registers the gallery as a scene of its own and loads it in place of whatever is showing.</summary>
+    public static void Open(AudioClip clickTone)
+    {
+        SceneManager.RegisterScene(SceneName, _ => Build(clickTone));
+        SceneManager.LoadScene(SceneName);
+    }
 
     /// <summary>Creates the gallery in the current scene; <paramref name="clickTone"/> is what the button plays.</summary>
     public static GalleryController Build(AudioClip clickTone)
