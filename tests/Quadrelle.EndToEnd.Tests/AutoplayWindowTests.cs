@@ -1,11 +1,14 @@
 using System.Text.Json;
+using Quadrelle.Engine.Storage;
+using Quadrelle.Game.State;
 
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The built-in player in a real window under the virtual display: after 20 s of play the App's own
 /// screenshot shows filled cells on the board, shapes in the tray and the score, and the sound server
-/// heard the game while the shapes were placed.
+/// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
+/// what is heard is the placing and clearing itself, not the background loop.
 /// </summary>
 [Collection("Window")]
 public sealed class AutoplayWindowTests : IDisposable
@@ -17,6 +20,8 @@ public sealed class AutoplayWindowTests : IDisposable
     public void Twenty_seconds_of_autoplay_fill_the_board_and_are_heard()
     {
         WindowHarness.RequireDisplay();
+        using (var store = new SqliteKeyValueStore(DataFolder.StorePath(_dir)))
+            store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
         using var sink = AudioSinkRecorder.Create(_dir);
         sink.Start();
         var shot = Path.Combine(_dir, "autoplay.png");
