@@ -36,6 +36,18 @@ public sealed class MovePlannerTests
     }
 
     [Fact]
+    public void Between_equal_drops_the_snuggest_wins()
+    {
+        // No drop clears a line; the gap in the bottom row meets two cells and the edge, every other
+        // spot without a new hole meets at most two sides.
+        var board = Board(".....", ".....", ".....", "#....", "#.#..");
+        var move = new MovePlanner().Choose(board, new[] { Single })!.Value;
+        Assert.Equal((0, 0), (move.Lines, move.Holes));
+        Assert.Equal((4, 1), (move.Row, move.Column));
+        Assert.Equal(3, move.Contact);
+    }
+
+    [Fact]
     public void Shapes_that_fit_nowhere_give_no_move()
     {
         var board = Board("#.#", ".#.", "#.#");
