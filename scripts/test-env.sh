@@ -33,7 +33,11 @@ quadrelle_env_install() {
 
 quadrelle_env_display() {
   if [ -n "${DISPLAY:-}" ]; then
-    return 0
+    # A display that is set but does not answer (a stale variable) is replaced by our own.
+    if ! command -v xdotool >/dev/null 2>&1 || xdotool getdisplaygeometry >/dev/null 2>&1; then
+      return 0
+    fi
+    echo "test-env: DISPLAY=$DISPLAY does not answer; starting a virtual one"
   fi
   command -v Xvfb >/dev/null 2>&1 || { echo "test-env: no display and no Xvfb"; return 0; }
   local n=90
