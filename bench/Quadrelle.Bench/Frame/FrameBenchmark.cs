@@ -11,14 +11,16 @@ namespace Quadrelle.Bench.Frame;
 /// <summary>
 /// The whole frame, measured in a real window: the play-like scene through the engine (host tick,
 /// scene walk, draw commands, raylib backend) and the same draws as bare raylib calls, in one run
-/// and one window, alternating so neither side gets a warmer machine. Prints both p99s, their
-/// ratio and the engine's managed bytes per frame in steady state.
+/// and one window. After a warm-up of each, the two take turns in short blocks, so a busy moment
+/// of the machine falls on both alike. Prints both sides' percentiles, the p99 ratio and the
+/// engine's managed bytes per frame in steady state.
 /// </summary>
 public static class FrameBenchmark
 {
     private const int WarmupFrames = 120;
-    private const int MeasuredFrames = 600;
-    private const int Rounds = 2;
+    private const int BlockFrames = 60;
+    private const int Blocks = 20;
+    private const int MeasuredFrames = BlockFrames * Blocks;
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -44,29 +46,35 @@ public static class FrameBenchmark
             PresentationSetup.Install(host, renderer);
             EnginePlayScene.Build(scene);
 
-            FrameStats? bareStats = null, engineStats = null;
-            for (var round = 0; round < Rounds; round++)
+            var bareStats = new FrameStats(WarmupFrames);
+            var engineStats = new FrameStats(WarmupFrames);
+            Action bareFrame = bare.DrawFrame;
+            Action engineFrame = () => host.Tick(1.0 / 60.0);
+            Measure(bareFrame, bareStats, WarmupFrames, window);
+            Measure(engineFrame, engineStats, WarmupFrames, window);
+            for (var block = 0; block < Blocks; block++)
             {
-                bareStats = Measure(bare.DrawFrame, window);
-                engineStats = Measure(() => host.Tick(1.0 / 60.0), window);
+                Measure(bareFrame, bareStats, BlockFrames, window);
+                Measure(engineFrame, engineStats, BlockFrames, window);
             }
-            Print(width, height, bareStats!, engineStats!, renderer.CommandsLastFrame);
+            Print(width, height, bareStats, engineStats, renderer.CommandsLastFrame);
             Directory.Delete(folder, recursive: true);
         }
         return 0;
     }
 
-    private static FrameStats Measure(Action frame, RaylibWindow window)
+    private static void Measure(Action frame, FrameStats stats, int frames, RaylibWindow window)
     {
-        var stats = new FrameStats(WarmupFrames);
         var watch = new Stopwatch();
-        for (var i = 0; i < WarmupFrames + MeasuredFrames && !window.CloseRequested; i++)
+        // The allocation counter is read fresh for each block, so the other side's frames in
+        // between are not charged to this one.
+        stats.Resume();
+        for (var i = 0; i < frames && !window.CloseRequested; i++)
         {
             watch.Restart();
             frame();
             stats.EndFrame(watch.Elapsed.TotalSeconds);
         }
-        return stats;
     }
 
     private static void Print(int width, int height, FrameStats bare, FrameStats engine, int commands)

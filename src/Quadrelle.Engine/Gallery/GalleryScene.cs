@@ -74,6 +74,7 @@ public static class GalleryScene
         ScrollNode(root, GalleryLayout.ScrollView);
         TextSizes(root, GalleryLayout.TextSizes);
         Sparks();
+        Comet();
 
         var player = canvasObject.AddComponent<AudioSource>();
         player.playOnAwake = false;
@@ -269,6 +270,20 @@ public static class GalleryScene
             label.horizontalOverflow = HorizontalWrapMode.Overflow;
             top += size * 1.2f;
         }
+    }
+
+    private static void Comet()
+    {
+        var go = new GameObject("Comet");
+        var orbit = go.AddComponent<GalleryOrbit>();
+        orbit.center = GalleryLayout.Comet;
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.12f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.03f;
+        trail.startColor = Color.FromBytes(120, 220, 255);
+        trail.endColor = Color.FromBytes(120, 220, 255, 0);
     }
 
     private static void Sparks()
