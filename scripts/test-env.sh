@@ -33,7 +33,11 @@ quadrelle_env_install() {
 
 quadrelle_env_display() {
   if [ -n "${DISPLAY:-}" ]; then
-    return 0
+    # A display that is set but does not answer (a stale variable) is replaced by our own.
+    if ! command -v xdotool >/dev/null 2>&1 || xdotool getdisplaygeometry >/dev/null 2>&1; then
+      return 0
+    fi
+    echo "test-env: DISPLAY=$DISPLAY does not answer; starting a virtual one"
   fi
   command -v Xvfb >/dev/null 2>&1 || { echo "test-env: no display and no Xvfb"; return 0; }
   local n=90
@@ -72,9 +76,13 @@ quadrelle_env_stop() {
   fi
   if [ -n "${quadrelle_env_pulse_dir:-}" ]; then
     if [ -f "$quadrelle_env_pulse_dir/pulse/pid" ]; then
-      kill "$(cat "$quadrelle_env_pulse_dir/pulse/pid")" 2>/dev/null
+      local pid tries=0
+      pid="$(cat "$quadrelle_env_pulse_dir/pulse/pid")"
+      kill "$pid" 2>/dev/null
+      # It writes into its folder while shutting down; wait before removing the folder.
+      while kill -0 "$pid" 2>/dev/null && [ "$tries" -lt 30 ]; do sleep 0.1; tries=$((tries + 1)); done
     fi
-    rm -rf "$quadrelle_env_pulse_dir"
+    rm -rf "$quadrelle_env_pulse_dir" 2>/dev/null
   fi
 }
 

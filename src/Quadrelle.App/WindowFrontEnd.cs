@@ -10,7 +10,7 @@ namespace Quadrelle.App;
 /// <summary>
 /// The desktop window: raylib drawing, mouse and keyboard, the sound card (or silence when there
 /// is none). Closing the window, a stop signal or --exit-after ends the run; the last frame is
-/// saved for --screenshot. With --gallery the widget gallery is shown over the main scene.
+/// saved for --screenshot. With --gallery the widget gallery scene replaces the main scene.
 /// </summary>
 public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
@@ -34,7 +34,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         AudioSystem.Install(host, audio);
         PresentationSetup.Install(host, renderer);
         if (options.Gallery)
-            GalleryScene.Build(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
+            GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
 
         var runner = new RaylibRunner(host, window, renderer)
         {

@@ -32,22 +32,25 @@ public sealed class AudioSinkRecorder : IDisposable
         return new AudioSinkRecorder(name, load.Output.Trim(), Path.Combine(folder, name + ".raw"));
     }
 
-    /// <summary>Starts recording and waits until samples arrive, so nothing played later is missed.</summary>
+    /// <summary>
+    /// Starts recording. A null sink's monitor carries samples only while something plays, so
+    /// the wait is for the recorder to open its file and connect, not for data.
+    /// </summary>
     public void Start()
     {
         var start = new ProcessStartInfo("parecord")
         {
             UseShellExecute = false,
             RedirectStandardError = true,
-            RedirectStandardOutput = true,
         };
         foreach (var a in new[] { "--raw", "--format=s16le", $"--rate={SampleRate}", "--channels=1", $"--device={SinkName}.monitor", _file })
             start.ArgumentList.Add(a);
         _recorder = Process.Start(start)!;
         var deadline = DateTime.UtcNow.AddSeconds(5);
-        while (DateTime.UtcNow < deadline && !_recorder.HasExited && (!File.Exists(_file) || new FileInfo(_file).Length == 0))
+        while (DateTime.UtcNow < deadline && !_recorder.HasExited && !File.Exists(_file))
             _recorder.WaitForExit(50);
-        Assert.False(_recorder.HasExited, $"parecord stopped: {_recorder.StandardError.ReadToEnd()}");
+        _recorder.WaitForExit(300);
+        if (_recorder.HasExited) Assert.Fail($"parecord stopped: {_recorder.StandardError.ReadToEnd()}");
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The real executable in a window, driven through xdotool. Coordinates are window pixels.
-/// A click is a press and a release sent as separate commands ~100 ms apart: raylib samples the
-/// mouse once a frame, so a press released within the same frame would never be seen.
+/// A click (or a key stroke) is a press and a release sent as separate commands ~100 ms apart:
+/// raylib samples its devices once a frame, so a press released within the same frame is never seen.
 /// </summary>
 public sealed class WindowApp : IDisposable
 {
@@ -55,7 +55,7 @@ public sealed class WindowApp : IDisposable
         var deadline = DateTime.UtcNow + ToolTimeout;
         while (DateTime.UtcNow < deadline)
         {
-            Assert.False(_process.HasExited, $"The App exited ({_process.ExitCode}) before showing a window:\n{Output}");
+            if (_process.HasExited) Assert.Fail($"The App exited ({_process.ExitCode}) before showing a window:\n{Output}");
             var found = WindowHarness.Run("xdotool",
                 ["search", "--onlyvisible", "--pid", _process.Id.ToString(), "--name", "Quadrelle"],
                 TimeSpan.FromSeconds(5));
@@ -84,7 +84,21 @@ public sealed class WindowApp : IDisposable
         Pause();
     }
 
-    public void Key(string key) => Xdotool("key", "--clearmodifiers", key);
+    /// <summary>Types text; characters reach the App through its typed-text queue, so no spacing is needed.</summary>
+    public void Type(string text)
+    {
+        Xdotool("type", "--delay", "50", text);
+        Pause();
+    }
+
+    /// <summary>A key stroke, down and up a frame or more apart for the same reason as a click.</summary>
+    public void Key(string key)
+    {
+        Xdotool("keydown", key);
+        Pause();
+        Xdotool("keyup", key);
+        Pause();
+    }
 
     /// <summary>Waits for the App to quit by itself; fails if it does not within <paramref name="timeout"/>.</summary>
     public int WaitForExit(TimeSpan timeout)

@@ -38,7 +38,7 @@ public sealed class AudioSource : MonoBehaviour
         get
         {
             if (_paused) return false;
-            var backend = System.Backend;
+            var backend = Output.Backend;
             if (_voice != 0 && backend.IsPlaying(_voice)) return true;
             foreach (var v in _oneShots)
                 if (backend.IsPlaying(v)) return true;
@@ -46,7 +46,7 @@ public sealed class AudioSource : MonoBehaviour
         }
     }
 
-    private AudioSystem System => _system ??= AudioSystem.ForCurrentHost();
+    private AudioSystem Output => _system ??= AudioSystem.ForCurrentHost();
 
     /// <summary>Gain the voices get now: volume × the group chain's level, or 0 when muted.</summary>
     public float EffectiveVolume => mute ? 0f : _volume * (outputAudioMixerGroup?.EffectiveGain ?? 1f);
@@ -58,26 +58,26 @@ public sealed class AudioSource : MonoBehaviour
         _paused = false;
         if (clip == null) return;
         var gain = EffectiveVolume;
-        _voice = System.Backend.Play(clip, gain, loop, clip.length > StreamAboveSeconds);
+        _voice = Output.Backend.Play(clip, gain, loop, clip.length > StreamAboveSeconds);
         _appliedGain = gain;
-        System.Track(this);
+        Output.Track(this);
     }
 
     /// <summary>Plays <paramref name="oneShot"/> once on a voice of its own, over whatever is playing.</summary>
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         var gain = EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f);
-        var voice = System.Backend.Play(oneShot, gain, false, oneShot.length > StreamAboveSeconds);
+        var voice = Output.Backend.Play(oneShot, gain, false, oneShot.length > StreamAboveSeconds);
         if (voice == 0) return;
         _oneShots.Add(voice);
-        System.Track(this);
+        Output.Track(this);
     }
 
     /// <summary>Stops the clip and every one-shot of this player.</summary>
     public void Stop()
     {
         StopVoice();
-        var backend = System.Backend;
+        var backend = Output.Backend;
         foreach (var v in _oneShots) backend.Stop(v);
         _oneShots.Clear();
         _paused = false;
@@ -86,7 +86,7 @@ public sealed class AudioSource : MonoBehaviour
     public void Pause()
     {
         if (_voice == 0 || _paused) return;
-        if (System.Backend is IPausableAudioBackend pausable) pausable.Pause(_voice);
+        if (Output.Backend is IPausableAudioBackend pausable) pausable.Pause(_voice);
         else StopVoice();
         _paused = true;
     }
@@ -95,7 +95,7 @@ public sealed class AudioSource : MonoBehaviour
     {
         if (!_paused) return;
         _paused = false;
-        if (_voice != 0 && System.Backend is IPausableAudioBackend pausable) pausable.Resume(_voice);
+        if (_voice != 0 && Output.Backend is IPausableAudioBackend pausable) pausable.Resume(_voice);
     }
 
     protected internal override void OnEnable()
@@ -129,7 +129,7 @@ public sealed class AudioSource : MonoBehaviour
     private void StopVoice()
     {
         if (_voice == 0) return;
-        System.Backend.Stop(_voice);
+        Output.Backend.Stop(_voice);
         _voice = 0;
     }
 }

@@ -61,6 +61,15 @@ public sealed class FrameStats
         _allocatedAfterWarmup += allocated;
     }
 
+    /// <summary>
+    /// Takes a fresh allocation reading after a pause in which other work ran on this thread, so
+    /// the next frame is charged only for its own allocations.
+    /// </summary>
+    public void Resume()
+    {
+        if (_started) _lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+    }
+
     /// <summary>The frame time (ms) that <paramref name="percent"/> % of measured frames do not exceed.</summary>
     public double PercentileMs(double percent)
     {

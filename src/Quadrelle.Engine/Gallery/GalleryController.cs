@@ -3,6 +3,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.UI;
 
 namespace Quadrelle.Engine.Gallery;
@@ -14,6 +15,7 @@ namespace Quadrelle.Engine.Gallery;
 /// </summary>
 public sealed class GalleryController : MonoBehaviour
 {
+    public const string QuitLogPrefix = "Gallery closed; clicks: ";
     private const float GaugeSeconds = 3f;
 
     public Text? clickLabel;
@@ -33,6 +35,10 @@ public sealed class GalleryController : MonoBehaviour
 
     public void OnSoundToggled(bool on) =>
         AudioSystem.ForCurrentHost().Mixer.SetFloat(AudioMixer.SoundVolumeParameter, on ? 0f : Decibels.Silence);
+
+    /// <summary>The gallery's quit hook: one line in the log, so a closed window can be told from a killed one.</summary>
+    protected internal override void OnApplicationQuit() =>
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{QuitLogPrefix}{clicks}"));
 
     protected internal override void Update()
     {

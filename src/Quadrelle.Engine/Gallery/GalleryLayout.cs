@@ -25,6 +25,9 @@ public static class GalleryLayout
     /// <summary>World position (units) of the particle emitter, low on the screen.</summary>
     public static readonly System.Numerics.Vector3 Sparks = new(0f, -4.4f, 0f);
 
+    /// <summary>World centre (units) of the circle the trail is drawn along, bottom right.</summary>
+    public static readonly System.Numerics.Vector3 Comet = new(2.1f, -4.0f, 0f);
+
     public static readonly Color Background = Color.FromBytes(24, 28, 46);
     public static readonly Color ButtonNormal = Color.FromBytes(40, 110, 230);
     public static readonly Color ButtonPressed = Color.FromBytes(245, 140, 30);

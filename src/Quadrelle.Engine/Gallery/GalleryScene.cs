@@ -5,6 +5,7 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 
 namespace Quadrelle.Engine.Gallery;
@@ -16,8 +17,17 @@ namespace Quadrelle.Engine.Gallery;
 /// </summary>
 public static class GalleryScene
 {
+    public const string SceneName = "Gallery";
+
     private static readonly Color Panel = Color.FromBytes(44, 50, 78);
     private static readonly Color Ink = Color.white;
+
+    /// <summary>Registers the gallery as a scene of its own and loads it in place of whatever is showing.</summary>
+    public static void Open(AudioClip clickTone)
+    {
+        SceneManager.RegisterScene(SceneName, _ => Build(clickTone));
+        SceneManager.LoadScene(SceneName);
+    }
 
     /// <summary>Creates the gallery in the current scene; <paramref name="clickTone"/> is what the button plays.</summary>
     public static GalleryController Build(AudioClip clickTone)
@@ -64,6 +74,7 @@ public static class GalleryScene
         ScrollNode(root, GalleryLayout.ScrollView);
         TextSizes(root, GalleryLayout.TextSizes);
         Sparks();
+        Comet();
 
         var player = canvasObject.AddComponent<AudioSource>();
         player.playOnAwake = false;
@@ -259,6 +270,20 @@ public static class GalleryScene
             label.horizontalOverflow = HorizontalWrapMode.Overflow;
             top += size * 1.2f;
         }
+    }
+
+    private static void Comet()
+    {
+        var go = new GameObject("Comet");
+        var orbit = go.AddComponent<GalleryOrbit>();
+        orbit.center = GalleryLayout.Comet;
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.12f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.03f;
+        trail.startColor = Color.FromBytes(120, 220, 255);
+        trail.endColor = Color.FromBytes(120, 220, 255, 0);
     }
 
     private static void Sparks()

@@ -12,6 +12,7 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
     IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
     private bool _interactable = true;
+    private ColorBlock _colors = ColorBlock.defaultColorBlock;
     private SelectionState _shown = (SelectionState)(-1);
 
     public bool interactable
@@ -25,7 +26,17 @@ public class Selectable : MonoBehaviour, IPointerDownHandler, IPointerUpHandler,
     }
 
     public Transition transition { get; set; } = Transition.ColorTint;
-    public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
+    /// <summary>The tints by state; a new block shows at once, so a button built active takes its colours.</summary>
+    public ColorBlock colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            _shown = (SelectionState)(-1);
+            if (isActiveAndEnabled) Refresh(true);
+        }
+    }
     public Graphic? targetGraphic { get; set; }
 
     /// <summary>Another name for <see cref="targetGraphic"/> when it is an image.</summary>

@@ -2,7 +2,9 @@ namespace Quadrelle.Game.Autoplay;
 
 /// <summary>
 /// Chooses where to drop a tray shape: the move that clears the most lines, then the one that leaves
-/// the fewest isolated holes (empty cells closed in on all four sides), then the earliest found.
+/// the fewest isolated holes (empty cells closed in on all four sides), then the one whose cells touch
+/// the most filled cells and board edges (a snug drop keeps the open space in one piece), then the
+/// earliest found.
 /// Shapes are given as cell offsets from their first cell.
 /// </summary>
 public sealed class MovePlanner
@@ -25,8 +27,10 @@ public sealed class MovePlanner
             {
                 if (!Fits(filled, cells, r, c)) continue;
                 var (lines, holes) = Outcome(filled, cells, r, c);
-                if (best is not { } b || lines > b.Lines || (lines == b.Lines && holes < b.Holes))
-                    best = new PlannedMove(s, r, c, lines, holes);
+                var contact = Contact(filled, cells, r, c);
+                if (best is not { } b || lines > b.Lines || (lines == b.Lines && holes < b.Holes)
+                    || (lines == b.Lines && holes == b.Holes && contact > b.Contact))
+                    best = new PlannedMove(s, r, c, lines, holes, contact);
             }
         }
         return best;
@@ -41,6 +45,27 @@ public sealed class MovePlanner
             if (r < 0 || c < 0 || r >= filled.GetLength(0) || c >= filled.GetLength(1) || filled[r, c]) return false;
         }
         return true;
+    }
+
+    /// <summary>Sides of the dropped cells that meet a filled cell or the board's edge, before any line clears.</summary>
+    private static int Contact(bool[,] filled, IReadOnlyList<(int Row, int Column)> cells, int row, int column)
+    {
+        var rows = filled.GetLength(0);
+        var columns = filled.GetLength(1);
+        var contact = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var r = row + cells[i].Row;
+            var c = column + cells[i].Column;
+            if (Solid(r - 1, c)) contact++;
+            if (Solid(r + 1, c)) contact++;
+            if (Solid(r, c - 1)) contact++;
+            if (Solid(r, c + 1)) contact++;
+        }
+        return contact;
+
+        // Read on the board before the drop, so the shape's own cells do not count as support.
+        bool Solid(int r, int c) => r < 0 || c < 0 || r >= rows || c >= columns || filled[r, c];
     }
 
     /// <summary>The lines a drop completes and the isolated holes left after they are cleared.</summary>

@@ -35,6 +35,22 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void Work_done_between_measured_blocks_is_not_charged_to_the_next_frame()
+    {
+        var stats = new FrameStats(warmupFrames: 1);
+        stats.EndFrame(0.016, 0);
+        stats.EndFrame(0.016, 100);
+
+        // Other work ran here: the thread's real counter is far past the readings above. Resume
+        // takes a fresh reading, so only the 100 bytes of the next frame count.
+        stats.Resume();
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        stats.EndFrame(0.016, now + 100);
+
+        Assert.Equal(100, stats.AllocatedBytesPerFrame, 6);
+    }
+
+    [Fact]
     public void A_frame_longer_than_the_histogram_still_reports_its_true_maximum()
     {
         var stats = new FrameStats(warmupFrames: 0);

@@ -26,6 +26,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly Vector2[] _fan = new Vector2[8];
     private int _clipDepth;
     private int _overflowDepth;
+    private int _commands;
     private string? _screenshotPath;
     private bool _inFrame;
 
@@ -42,7 +43,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Draw commands submitted in the last frame (for the frame report and benchmarks).</summary>
     public int CommandsLastFrame { get; private set; }
-    private int _commands;
 
     /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
     public long FramesPresented { get; private set; }

@@ -55,14 +55,20 @@ public sealed class PlayScreenHost : MonoBehaviour
 
     private void Replace()
     {
-        if (!IsAbsent(screen)) Destroy(screen);
+        var old = screen;
+        if (!IsAbsent(old)) Destroy(old);
         screen = null;
-        StartCoroutine(ShowNextFrame());
+        StartCoroutine(ShowWhenGone(old));
     }
 
-    private IEnumerator ShowNextFrame()
+    /// <summary>The screen's managers are per-scene singletons: the new ones may only wake once the old ones are gone.</summary>
+    private IEnumerator ShowWhenGone(GameObject? old)
     {
-        yield return null;
+        do
+        {
+            yield return null;
+        }
+        while (!IsAbsent(old));
         ShowScreen();
     }
 

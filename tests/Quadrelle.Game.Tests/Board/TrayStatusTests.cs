@@ -1,0 +1,42 @@
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Foundation;
+
+namespace Quadrelle.Game.Tests.Board;
+
+public sealed class TrayStatusTests : PlayWorld
+{
+    private const int Square3 = 18;
+    private const int Domino = 1;
+
+    [Fact]
+    public void Shapes_that_fit_nowhere_are_dimmed_and_the_session_goes_on()
+    {
+        FillRow(2);
+        FillRow(5);
+        FillColumn(2);
+        FillColumn(5);
+        SetTray(Square3, Domino);
+
+        Assert.True(Play.CanExistingBlocksPlaced(new() { Slot(0)!, Slot(1)! }));
+        Assert.Equal(0.5f, Slot(0)!.GetAlpha());
+        Assert.Equal(1f, Slot(1)!.GetAlpha());
+        Assert.False(Play.finishgamenotyetreturn);
+    }
+
+    [Fact]
+    public void When_nothing_fits_the_session_is_counted_and_a_fresh_board_follows()
+    {
+        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
+        SetTray(Square3);
+        var old = Play;
+
+        Spawner.CheckOnBoardShapeStatus();
+        Tick(3);
+
+        Assert.Equal(1, RunStats.sessions);
+        Assert.Equal(new[] { "GamePlay", "GamePlay" }, RunStats.screens);
+        Assert.NotNull(GamePlay.Instance);
+        Assert.NotSame(old, Play);
+        Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
+    }
+}
