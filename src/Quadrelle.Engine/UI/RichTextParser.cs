@@ -10,11 +10,17 @@ namespace Quadrelle.Engine.UI;
 /// </summary>
 public static class RichTextParser
 {
+    // The open colour and size tags of the markup being parsed; parsing runs on the frame thread, one label at a time.
+    private static readonly Stack<Color> OpenColors = new();
+    private static readonly Stack<float> OpenSizes = new();
+
     public static void Parse(string markup, float baseSize, bool bold, List<TextStyle> into)
     {
         into.Clear();
-        var colors = new Stack<Color>();
-        var sizes = new Stack<float>();
+        var colors = OpenColors;
+        var sizes = OpenSizes;
+        colors.Clear();
+        sizes.Clear();
         var boldDepth = bold ? 1 : 0;
         var italicDepth = 0;
         var start = 0;

@@ -11,6 +11,10 @@ public sealed class TextLayout
 {
     private readonly List<TextRun> _runs = new();
 
+    // Working lists kept between builds: the words of the text in order, and each line as a range of them.
+    private readonly List<Piece> _words = new();
+    private readonly List<Line> _lines = new();
+
     public IReadOnlyList<TextRun> runs => _runs;
     public float preferredWidth { get; private set; }
     public float preferredHeight { get; private set; }
@@ -23,22 +27,24 @@ public sealed class TextLayout
         HorizontalWrapMode wrap, VerticalWrapMode vertical, float lineSpacing)
     {
         _runs.Clear();
+        _words.Clear();
+        _lines.Clear();
         widestLine = 0f;
         lineCount = 0;
         var wrapWidth = wrap == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity;
 
         preferredWidth = MeasureUnwrapped(pieces);
 
-        var lines = new List<(List<Piece> pieces, float width, float height)>();
         var x = 0f;
         var lineHeight = 0f;
-        var current = new List<Piece>();
+        var lineStart = 0;
 
         void EndLine()
         {
             var h = lineHeight > 0f ? lineHeight : TextMetrics.LineHeight(LastSize(pieces)) * lineSpacing;
-            lines.Add((current, TrimmedWidth(current), h));
-            current = new List<Piece>();
+            var count = _words.Count - lineStart;
+            _lines.Add(new Line(lineStart, count, TrimmedWidth(lineStart, count), h));
+            lineStart = _words.Count;
             x = 0f;
             lineHeight = 0f;
         }
@@ -58,29 +64,30 @@ public sealed class TextLayout
                 var end = i;
                 while (end < text.Length && text[end] != ' ' && text[end] != '\n') end++;
                 while (end < text.Length && text[end] == ' ') end++;
-                var word = text.Substring(i, end - i);
+                // A piece that is one word (a number, a short caption) is used as it is, without a copy.
+                var word = i == 0 && end == text.Length ? text : text.Substring(i, end - i);
                 var trimmed = word.TrimEnd(' ');
                 var wordWidth = TextMetrics.Measure(word, piece.size).X;
                 var inkWidth = trimmed.Length == word.Length ? wordWidth : TextMetrics.Measure(trimmed, piece.size).X;
                 if (x > 0f && x + inkWidth > wrapWidth + 0.01f) EndLine();
-                current.Add(new Piece(word, piece, x, wordWidth));
+                _words.Add(new Piece(word, piece, x, wordWidth));
                 x += wordWidth;
                 lineHeight = MathF.Max(lineHeight, TextMetrics.LineHeight(piece.size) * lineSpacing);
                 i = end;
             }
         }
-        if (current.Count > 0 || lines.Count == 0 || EndsWithNewline(pieces)) EndLine();
+        if (_words.Count > lineStart || _lines.Count == 0 || EndsWithNewline(pieces)) EndLine();
 
         var total = 0f;
-        foreach (var l in lines) total += l.height;
+        foreach (var l in _lines) total += l.height;
         preferredHeight = total;
 
-        var kept = lines.Count;
+        var kept = _lines.Count;
         if (vertical == VerticalWrapMode.Truncate)
         {
             var used = 0f;
             kept = 0;
-            foreach (var l in lines)
+            foreach (var l in _lines)
             {
                 if (used + l.height > height + 0.01f) break;
                 used += l.height;
@@ -92,11 +99,11 @@ public sealed class TextLayout
         var lineTop = VerticalOffset(alignment, height, total);
         for (var li = 0; li < kept; li++)
         {
-            var (linePieces, lineWidth, h) = lines[li];
-            widestLine = MathF.Max(widestLine, lineWidth);
-            var left = HorizontalOffset(alignment, width, lineWidth);
-            EmitLine(linePieces, left, lineTop, h);
-            lineTop += h;
+            var line = _lines[li];
+            widestLine = MathF.Max(widestLine, line.width);
+            var left = HorizontalOffset(alignment, width, line.width);
+            EmitLine(line, left, lineTop);
+            lineTop += line.height;
             lineCount++;
         }
     }
@@ -108,6 +115,11 @@ public sealed class TextLayout
         var x = 0f;
         foreach (var p in pieces)
         {
+            if (p.text.IndexOf('\n') < 0)
+            {
+                if (p.text.Length > 0) x += TextMetrics.Measure(p.text, p.size).X;
+                continue;
+            }
             var parts = p.text.Split('\n');
             for (var k = 0; k < parts.Length; k++)
             {
@@ -122,27 +134,28 @@ public sealed class TextLayout
         return MathF.Max(widest, x);
     }
 
-    private void EmitLine(List<Piece> line, float left, float top, float height)
+    private void EmitLine(Line line, float left, float top)
     {
-        var i = 0;
-        while (i < line.Count)
+        var i = line.first;
+        var last = line.first + line.count;
+        while (i < last)
         {
-            var style = line[i].style;
-            var start = line[i].x;
-            var text = line[i].text;
+            var style = _words[i].style;
+            var start = _words[i].x;
+            var text = _words[i].text;
             var j = i + 1;
-            while (j < line.Count && SameLook(line[j].style, style))
+            while (j < last && SameLook(_words[j].style, style))
             {
-                text += line[j].text;
+                text += _words[j].text;
                 j++;
             }
-            if (j == line.Count) text = text.TrimEnd(' ');
+            if (j == last) text = text.TrimEnd(' ');
             if (text.Length > 0)
             {
                 var width = TextMetrics.Measure(text, style.size).X;
                 var runHeight = TextMetrics.LineHeight(style.size);
                 _runs.Add(new TextRun(text, style.color, style.hasColor, style.size, style.bold,
-                    left + start, top + (height - runHeight), width, runHeight));
+                    left + start, top + (line.height - runHeight), width, runHeight));
             }
             i = j;
         }
@@ -151,10 +164,10 @@ public sealed class TextLayout
     private static bool SameLook(TextStyle a, TextStyle b) =>
         a.color == b.color && a.hasColor == b.hasColor && a.size == b.size && a.bold == b.bold && a.italic == b.italic;
 
-    private static float TrimmedWidth(List<Piece> line)
+    private float TrimmedWidth(int first, int count)
     {
-        if (line.Count == 0) return 0f;
-        var last = line[^1];
+        if (count == 0) return 0f;
+        var last = _words[first + count - 1];
         var trimmed = last.text.TrimEnd(' ');
         var lastWidth = trimmed.Length == last.text.Length ? last.width : TextMetrics.Measure(trimmed, last.style.size).X;
         return last.x + lastWidth;
@@ -180,4 +193,7 @@ public sealed class TextLayout
     };
 
     private readonly record struct Piece(string text, TextStyle style, float x, float width);
+
+    /// <summary>A line: <see cref="count"/> words from <see cref="first"/>, its width without trailing spaces, and its height.</summary>
+    private readonly record struct Line(int first, int count, float width, float height);
 }
