@@ -1,0 +1,204 @@
+using System.Numerics;
+using Quadrelle.Engine.Audio;
+using Quadrelle.Engine.Core;
+using Quadrelle.Game.Autoplay;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Tests.Board;
+
+namespace Quadrelle.Game.Tests.Performance;
+
+/// <summary>
+/// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
+/// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
+/// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
+/// line clears, a tray refill), so over whole frames of play most frames must be free and the mean small.
+/// </summary>
+public sealed class PlayAllocationTests : PlayWorld
+{
+    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included.</summary>
+    public const double BytesPerPlayFrame = 448;
+
+    /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
+    public const double FreeFrameShare = 0.8;
+
+    /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
+    public const long BytesPerNewScreen = 900_000;
+
+    private const int BarOfThree = 8;
+    private const int DragFrames = 4;
+    private const int FrameLimit = 100_000;
+
+    private readonly MovePlanner _planner = new();
+    private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
+    private long _bytes;
+    private int _frames;
+    private int _freeFrames;
+
+    /// <summary>Sounds end on the game clock here, so the frames in which the silent output retires a voice repeat from run to run.</summary>
+    public PlayAllocationTests() => AudioSystem.Install(Host, new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds));
+
+    [Fact]
+    public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
+    {
+        // Two rows that the bar completes at some cells, so the line preview comes and goes on the way.
+        FillRow(6, 0, 1, 2);
+        FillRow(7, 5, 6, 7);
+        SetTray(BarOfThree);
+        PickAndDragTo(0, 0, 0);
+        var shape = Play.currentShape!;
+        DragOverEveryCell(shape);
+
+        var perFrame = DragOverEveryCell(shape);
+
+        Assert.Same(shape, Play.currentShape);
+        Assert.Equal(new long[perFrame.Length], perFrame);
+    }
+
+    [Fact]
+    public void Frames_of_play_mostly_allocate_nothing_and_little_on_average()
+    {
+        PlayMoves(15);
+        _bytes = _frames = _freeFrames = 0;
+        var movesBefore = RunStats.moves;
+
+        PlayMoves(40);
+
+        var mean = _bytes / (double)_frames;
+        Assert.Equal(40, RunStats.moves - movesBefore);
+        Assert.True(RunStats.lines > 0, "no line was cleared");
+        Assert.True(_freeFrames >= FreeFrameShare * _frames, $"{_freeFrames} of {_frames} frames allocated nothing");
+        Assert.True(mean <= BytesPerPlayFrame, $"{mean:0} bytes a frame");
+    }
+
+    [Fact]
+    public void The_screen_of_a_new_session_is_built_within_its_budget()
+    {
+        PlayScreenHost.RestartSession();
+        WaitForNewScreen();
+        PlayScreenHost.RestartSession();
+
+        var allocated = WaitForNewScreen();
+
+        Assert.True(allocated <= BytesPerNewScreen, $"{allocated} bytes");
+        Assert.Equal(64, Play.blockGrid.Count);
+    }
+
+    /// <summary>Row by row over the board, each cell entered (the ghost is recomputed) and then moved within; bytes of each frame.</summary>
+    private long[] DragOverEveryCell(ShapeInfo shape)
+    {
+        var perFrame = new long[8 * 8 * 2];
+        var frame = 0;
+        for (var row = 0; row < 8; row++)
+        {
+            for (var column = 0; column < 8; column++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                MoveTo(shape, row, column);
+                var entered = GC.GetAllocatedBytesForCurrentThread();
+                MovePointer(Pointer.PointerPosition + new Vector2(4f, -3f));
+                perFrame[frame++] = entered - before;
+                perFrame[frame++] = GC.GetAllocatedBytesForCurrentThread() - entered;
+            }
+        }
+        return perFrame;
+    }
+
+    /// <summary>Plays moves the built-in player's planner chooses, through the pointer; when a session ends, play goes on in the next.</summary>
+    private void PlayMoves(int count)
+    {
+        for (var made = 0; made < count;)
+        {
+            while (!Ready()) Step();
+            // Nothing to play yet (the tray refills) or nothing fits (the session is about to end): wait a frame.
+            if (Plan() is not { } move)
+            {
+                Step();
+                continue;
+            }
+            var slot = Spawner.ShapeContainers[move.ShapeIndex];
+            var shape = BlockShapeSpawner.ShapeInSlot(slot)!;
+            var target = Cell(move.Row, move.Column);
+            var start = Screen(slot.position);
+            Pointer.MoveTo(start);
+            Pointer.Press();
+            Step();
+            for (var i = 1; i <= DragFrames; i++)
+            {
+                Pointer.MoveTo(Vector2.Lerp(start, DropPoint(shape, target), i / (float)DragFrames));
+                Step();
+            }
+            Pointer.Release();
+            Step();
+            made++;
+        }
+    }
+
+    /// <summary>One counted frame; the frames that end a session or build the next one are object creation, not play, and are left out.</summary>
+    private void Step()
+    {
+        Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
+        var play = GamePlay.Instance;
+        var sessions = RunStats.sessions;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Tick(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions) return;
+        _bytes += allocated;
+        _frames++;
+        if (allocated == 0) _freeFrames++;
+    }
+
+    /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
+    private static long WaitForNewScreen()
+    {
+        var old = GamePlay.Instance;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (ReferenceEquals(GamePlay.Instance, old) || Play.blockGrid.Count == 0)
+        {
+            Assert.True(Host.Clock.FrameCount < FrameLimit, "no new screen");
+            Tick();
+        }
+        Tick();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Input open, nothing held, and every tray shape at rest in its slot.</summary>
+    private static bool Ready()
+    {
+        var play = GamePlay.Instance;
+        if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn) return false;
+        foreach (var slot in Spawner.ShapeContainers)
+        {
+            var shape = BlockShapeSpawner.ShapeInSlot(slot);
+            if (shape != null && (shape.transform.localPosition.LengthSquared() > 1f || !shape.isLoadDataFinish)) return false;
+        }
+        return true;
+    }
+
+    private PlannedMove? Plan()
+    {
+        var board = new bool[8, 8];
+        foreach (var block in Play.blockGrid) board[block.rowID, block.columnID] = block.isFilled;
+        _offsets.Clear();
+        foreach (var slot in Spawner.ShapeContainers)
+        {
+            var shape = BlockShapeSpawner.ShapeInSlot(slot);
+            _offsets.Add(shape?.firstBlock is { } first
+                ? shape.ShapeBlocks.Select(c => (c.rowID - first.rowID, c.columnID - first.columnID)).ToList()
+                : null);
+        }
+        return _planner.Choose(board, _offsets);
+    }
+
+    /// <summary>The pointer position that puts the held shape's first cell over <paramref name="target"/> (the shape floats above the pointer).</summary>
+    private static Vector2 DropPoint(ShapeInfo shape, Block target)
+    {
+        var offset = EngineObject.IsAbsent(shape) || shape.firstBlock == null
+            ? Vector3.Zero
+            : shape.firstBlock.block.position - shape.transform.position;
+        var cell = target.transform.position;
+        return Screen(new Vector3(cell.X - offset.X, cell.Y - offset.Y - GamePlay.LiftHeight, 0f));
+    }
+}
