@@ -6,14 +6,22 @@ public static class AudioLength
     public static float Read(string filePath)
     {
         var extension = Path.GetExtension(filePath).ToLowerInvariant();
-        var seconds = 0f;
-        var ok = extension switch
+        if (extension is not (".wav" or ".ogg" or ".qoa")) return 0f;
+        try
         {
-            ".wav" => WavHeader.TryReadLength(filePath, out seconds),
-            ".ogg" => OggHeader.TryReadLength(filePath, out seconds),
-            ".qoa" => QoaHeader.TryReadLength(filePath, out seconds),
-            _ => false,
-        };
-        return ok ? seconds : 0f;
+            using var stream = File.OpenRead(filePath);
+            var seconds = 0f;
+            var ok = extension switch
+            {
+                ".wav" => WavHeader.TryReadLength(stream, out seconds),
+                ".ogg" => OggHeader.TryReadLength(stream, out seconds),
+                _ => QoaHeader.TryReadLength(stream, out seconds),
+            };
+            return ok ? seconds : 0f;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0f;
+        }
     }
 }

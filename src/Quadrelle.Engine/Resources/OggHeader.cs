@@ -12,20 +12,6 @@ public static class OggHeader
     private const int OpusGranuleRate = 48_000;
     private const int TailBytes = 64 * 1024;
 
-    public static bool TryReadLength(string filePath, out float seconds)
-    {
-        seconds = 0f;
-        try
-        {
-            using var stream = File.OpenRead(filePath);
-            return TryReadLength(stream, out seconds);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     public static bool TryReadLength(Stream stream, out float seconds)
     {
         seconds = 0f;

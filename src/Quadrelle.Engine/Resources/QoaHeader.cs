@@ -5,19 +5,11 @@ namespace Quadrelle.Engine.Resources;
 /// <summary>Reads the duration of a QOA file: samples per channel from the file header, the rate from the first frame header.</summary>
 public static class QoaHeader
 {
-    public static bool TryReadLength(string filePath, out float seconds)
+    public static bool TryReadLength(Stream stream, out float seconds)
     {
         seconds = 0f;
         Span<byte> header = stackalloc byte[12];
-        try
-        {
-            using var stream = File.OpenRead(filePath);
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return false;
         if (!header[..4].SequenceEqual("qoaf"u8)) return false;
         var samples = BinaryPrimitives.ReadUInt32BigEndian(header.Slice(4, 4));
         var rate = (header[9] << 16) | (header[10] << 8) | header[11];

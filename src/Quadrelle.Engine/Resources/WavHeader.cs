@@ -5,20 +5,6 @@ namespace Quadrelle.Engine.Resources;
 /// <summary>Reads the duration of a RIFF/WAVE file from its format and data chunk headers.</summary>
 public static class WavHeader
 {
-    public static bool TryReadLength(string filePath, out float seconds)
-    {
-        seconds = 0f;
-        try
-        {
-            using var stream = File.OpenRead(filePath);
-            return TryReadLength(stream, out seconds);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
     public static bool TryReadLength(Stream stream, out float seconds)
     {
         seconds = 0f;
