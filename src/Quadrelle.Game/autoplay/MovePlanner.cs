@@ -38,10 +38,10 @@ public sealed class MovePlanner
 
     public static bool Fits(bool[,] filled, IReadOnlyList<(int Row, int Column)> cells, int row, int column)
     {
-        foreach (var (dr, dc) in cells)
+        for (var i = 0; i < cells.Count; i++)
         {
-            var r = row + dr;
-            var c = column + dc;
+            var r = row + cells[i].Row;
+            var c = column + cells[i].Column;
             if (r < 0 || c < 0 || r >= filled.GetLength(0) || c >= filled.GetLength(1) || filled[r, c]) return false;
         }
         return true;
@@ -74,7 +74,7 @@ public sealed class MovePlanner
         var rows = filled.GetLength(0);
         var columns = filled.GetLength(1);
         Array.Copy(filled, _work, filled.Length);
-        foreach (var (dr, dc) in cells) _work[row + dr, column + dc] = true;
+        for (var i = 0; i < cells.Count; i++) _work[row + cells[i].Row, column + cells[i].Column] = true;
 
         Span<bool> fullRow = stackalloc bool[rows];
         Span<bool> fullColumn = stackalloc bool[columns];

@@ -16,6 +16,11 @@ public sealed partial class GamePlay
     public const float CellClearSeconds = 0.02f;
     public const float RowsBeforeColumnsSeconds = 0.1f;
     public const float ColumnsSettleSeconds = 0.2f;
+
+    // Waits are yielded again and again; one instance each keeps the clearing tasks allocation-free.
+    private static readonly WaitForSeconds CellClearWait = new(CellClearSeconds);
+    private static readonly WaitForSeconds RowsBeforeColumnsWait = new(RowsBeforeColumnsSeconds);
+    private static readonly WaitForSeconds ColumnsSettleWait = new(ColumnsSettleSeconds);
     public const float RefillAfterFlowersSeconds = 3f;
     public const float RefillSeconds = 1f;
     public const float PraiseDelaySeconds = 0.5f;
@@ -159,9 +164,9 @@ public sealed partial class GamePlay
         yield return null;
 
         foreach (var row in rows) StartCoroutine(BreakThisLine(row));
-        if (rows.Count > 0) yield return new WaitForSeconds(RowsBeforeColumnsSeconds);
+        if (rows.Count > 0) yield return RowsBeforeColumnsWait;
         foreach (var column in columns) StartCoroutine(BreakThisLine(column));
-        yield return new WaitForSeconds(ColumnsSettleSeconds);
+        yield return ColumnsSettleWait;
 
         if (tutorial)
         {
@@ -190,7 +195,7 @@ public sealed partial class GamePlay
             var flower = block.blockFlowerHighLightOnDrag != null || block.blockFlowerTemp != null;
             block.ClearBlock(currentID, playsound);
             if (flower) playsound = false;
-            yield return new WaitForSeconds(CellClearSeconds);
+            yield return CellClearWait;
         }
     }
 

@@ -12,6 +12,9 @@ public sealed partial class GamePlay
 {
     private readonly Engine.Physics2D.Collider2D[] _probeHits = new Engine.Physics2D.Collider2D[8];
 
+    // Bound once per controller; not copied with the screen, so a copy binds its own.
+    [NonSerialized] private Action? _releaseDone;
+
     /// <summary>Picks up a tray shape (lifted 1.5 world units above the pointer) or a skill item.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -92,8 +95,9 @@ public sealed partial class GamePlay
         if (currentShape != null)
         {
             disabletouch = true;
-            if (highlightingBlocks.Count > 0) DropCurrSharpToBoard(OnReleaseDone);
-            else ReturnCurrShapeToContainer(OnReleaseDone);
+            _releaseDone ??= OnReleaseDone;
+            if (highlightingBlocks.Count > 0) DropCurrSharpToBoard(_releaseDone);
+            else ReturnCurrShapeToContainer(_releaseDone);
             return;
         }
         if (currentItem != null) currentItem = null;
