@@ -97,7 +97,6 @@ public sealed partial class GamePlay : MonoBehaviour,
         PlayScreenLinks.canExistingBlocksPlaced = CanExistingBlocksPlaced;
         PlayScreenLinks.onUnableToPlaceShape = OnUnableToPlaceShape;
         PlayScreenLinks.playAnimHighScore = PlayAnimHighScore;
-        PlayScreenLinks.playSound = PlaySoundByName;
     }
 
     protected override void Start()
@@ -186,10 +185,6 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     private void PlayBirdSound() => SoundManager.Instance.PlayMusic(SoundManager.MusicId.BirdSound, false);
 
-    private static void PlaySoundByName(string soundId)
-    {
-        if (Enum.TryParse<SoundManager.SoundId>(soundId, out var id)) SoundManager.Instance.Play(id, false);
-    }
 
     private void OnHomePressed()
     {

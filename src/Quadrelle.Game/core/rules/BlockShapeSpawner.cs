@@ -209,7 +209,7 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         }
         if (DOTween.IsTweening(shape.transform)) return;
         shape.transform.DOLocalRotate(new Vector3(0f, 0f, -90f), TurnSeconds, RotateMode.LocalAxisAdd)
-            .OnStart(() => PlayScreenLinks.PlaySound(nameof(SoundManager.SoundId.BlockRotate)))
+            .OnStart(() => SoundManager.Instance.Play(SoundManager.SoundId.BlockRotate, false))
             .OnComplete(() => StartCoroutine(FinishRotation(shape, slot, successor, callback)));
     }
 

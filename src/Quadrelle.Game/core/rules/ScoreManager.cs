@@ -95,7 +95,7 @@ public class ScoreManager : SceneSingleton<ScoreManager>
         var best = GlobalInfo.playercurrData.bestscore_currM;
         if (best > 0 && Score > best && !playedanimhighscore)
         {
-            PlayScreenLinks.PlaySound(nameof(SoundManager.SoundId.Highscore));
+            SoundManager.Instance.Play(SoundManager.SoundId.Highscore, false);
             playedanimhighscore = true;
             ShowNewBestCaption();
             PlayScreenLinks.PlayAnimHighScore();
