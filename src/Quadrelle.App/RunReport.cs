@@ -25,6 +25,8 @@ public sealed class RunReport
     public int Score { get; init; }
     public int Level { get; init; }
     public int Coins { get; init; }
+    public int BoardCellsAtQuit { get; init; }
+    public int TrayShapesAtQuit { get; init; }
     public IReadOnlyList<string> Screens { get; init; } = Array.Empty<string>();
     public IReadOnlyDictionary<string, int> SkillsUsed { get; init; } = new Dictionary<string, int>();
     public int Errors { get; init; }
@@ -47,6 +49,8 @@ public sealed class RunReport
         Score = RunStats.bestScore,
         Level = level,
         Coins = coins,
+        BoardCellsAtQuit = RunStats.boardCellsAtQuit,
+        TrayShapesAtQuit = RunStats.trayShapesAtQuit,
         Screens = RunStats.screens.ToArray(),
         SkillsUsed = new Dictionary<string, int>(RunStats.skillsUsed),
         Errors = Log.ErrorCount,

@@ -41,12 +41,42 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
         Assert.True(loudest > 0.02, $"nothing was heard while {moves} shapes were placed (loudest RMS {loudest:F4})");
 
+        // The last frame is sampled at a moment the game chose, not the test: the tray may be empty
+        // between the third drop and the refill, and a board may have just been dealt. The report
+        // says what the game held in that frame, and the pixels must agree with it.
+        var boardCells = summary.RootElement.GetProperty("boardCellsAtQuit").GetInt32();
+        var trayShapes = summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32();
+        Assert.True(boardCells + trayShapes > 0, "the last frame held neither board cells nor tray shapes");
         var image = WindowScreenshot.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         var gems = Count(image, 80, 420, 920, 920, Gem);
-        Assert.True(gems > 2000, $"the board shows {gems} pixels of filled cells");
+        Assert.True(gems >= 500 * boardCells, $"the board shows {gems} pixels for {boardCells} filled cells");
+        var tray = Count(image, 40, 1410, 1000, 320, Gem);
+        Assert.True(tray >= 200 * trayShapes, $"the tray shows {tray} pixels for {trayShapes} shapes at rest");
+        AssertScoreShows(image);
+    }
+
+    [Fact]
+    public void A_new_play_screen_shows_three_shapes_in_the_tray()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "start.png");
+        var report = Path.Combine(_dir, "report.json");
+        using (var app = WindowApp.Start(["--exit-after", "2", "--data-dir", _dir, "--screenshot", shot, "--report", report]))
+        {
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+
+        using var summary = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(3, summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32());
+        var image = WindowScreenshot.Load(shot);
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
         Assert.True(tray > 800, $"the tray shows {tray} pixels of shapes");
+        AssertScoreShows(image);
+    }
+
+    private static void AssertScoreShows(WindowScreenshot image)
+    {
         var score = Count(image, 240, 265, 600, 100, p => p.r > 225 && p.g > 225 && p.b > 225);
         Assert.True(score > 150, $"the score shows {score} white pixels");
     }

@@ -24,6 +24,12 @@ public static class RunStats
     /// <summary>Best score of a finished session.</summary>
     public static int bestScore { get; private set; }
 
+    /// <summary>Filled board cells when the run stopped, so a final screenshot can be checked against the game.</summary>
+    public static int boardCellsAtQuit { get; private set; }
+
+    /// <summary>Tray shapes resting in their slots when the run stopped.</summary>
+    public static int trayShapesAtQuit { get; private set; }
+
     public static IReadOnlyList<string> screens => ShownScreens;
 
     public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
@@ -38,13 +44,19 @@ public static class RunStats
 
     public static void LinesCleared(int count) => lines += count;
 
+    public static void PlayStateAtQuit(int boardCells, int trayShapes)
+    {
+        boardCellsAtQuit = boardCells;
+        trayShapesAtQuit = trayShapes;
+    }
+
     public static void ScreenShown(string name) => ShownScreens.Add(name);
 
     public static void SkillUsed(string name) => SkillCounts[name] = SkillCounts.GetValueOrDefault(name) + 1;
 
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
     }

@@ -125,6 +125,17 @@ public sealed partial class GamePlay : MonoBehaviour,
     protected override void OnApplicationQuit()
     {
         if (!finishgamenotyetreturn) SaveProgress();
+        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
+    }
+
+    private int CountFilledCells()
+    {
+        var filled = 0;
+        foreach (var block in blockGrid)
+        {
+            if (block.isFilled) filled++;
+        }
+        return filled;
     }
 
     protected override void OnDestroy()

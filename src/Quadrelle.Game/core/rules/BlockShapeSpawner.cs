@@ -249,6 +249,18 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
         }
     }
 
+    /// <summary>Shapes sitting at rest in their slots at full opacity: not held, not sliding in, not dimmed.</summary>
+    public int CountRestingShapes()
+    {
+        var resting = 0;
+        foreach (var slot in ShapeContainers)
+        {
+            var shape = ShapeInSlot(slot);
+            if (shape != null && shape.transform.localPosition.LengthSquared() < 1f && shape.GetAlpha() >= 0.99f) resting++;
+        }
+        return resting;
+    }
+
     public void FadeOutAlpha()
     {
         foreach (var slot in ShapeContainers) ShapeInSlot(slot)?.OnDeActive();
