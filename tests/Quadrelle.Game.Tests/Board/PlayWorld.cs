@@ -10,14 +10,15 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.UI;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.Tests.Data;
 using Quadrelle.Game.Tests.Foundation;
 
 namespace Quadrelle.Game.Tests.Board;
 
 /// <summary>
-/// The real game screen on the headless backend after the tutorial, with a scripted pointer, silent
+/// The real game screen, opened by the game's own start-up on the headless backend after the tutorial, with a scripted pointer, silent
 /// audio that records what plays, and 60 frames a second on the hand-driven clock.
 /// </summary>
 public abstract class PlayWorld : CleanWorld
@@ -31,20 +32,18 @@ public abstract class PlayWorld : CleanWorld
 
     protected PlayWorld(int level = 1, int theme = 0)
     {
-        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.listposLvDesign = Data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 3;
+        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
+        GameStart.Run(Data, ScreenType.QuadrelleGemScreen);
+        // Seeded once the start-up's own draws are done, so every test deals the same first tray.
         GameRandom.Seed(11);
-        KeshEffectManager.Get().Init();
-        PlayScreenHost.Open();
         Tick(2);
-        Advance(0.4, Frame);
+        Advance(0.6, Frame);
     }
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);

@@ -1,5 +1,6 @@
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Board;
 
@@ -24,7 +25,7 @@ public sealed class TrayStatusTests : PlayWorld
     }
 
     [Fact]
-    public void When_nothing_fits_the_session_is_counted_and_a_fresh_board_follows()
+    public void When_nothing_fits_the_session_is_counted_and_the_home_screen_follows()
     {
         for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
         SetTray(Square3);
@@ -34,9 +35,8 @@ public sealed class TrayStatusTests : PlayWorld
         Tick(3);
 
         Assert.Equal(1, RunStats.sessions);
-        Assert.Equal(new[] { "GamePlay", "GamePlay" }, RunStats.screens);
-        Assert.NotNull(GamePlay.Instance);
-        Assert.NotSame(old, Play);
-        Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
+        Assert.Equal(new[] { nameof(ScreenType.QuadrelleGemScreen), nameof(ScreenType.HomeScreen) }, RunStats.screens);
+        Assert.False(old.IsAlive);
+        Assert.True(Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen));
     }
 }

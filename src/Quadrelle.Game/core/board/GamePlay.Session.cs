@@ -9,8 +9,8 @@ namespace Quadrelle.Game.Core.Board;
 public sealed partial class GamePlay
 {
     /// <summary>
-    /// No tray shape fits: the session's score becomes level progress and a new session starts on a
-    /// fresh board.
+    /// No tray shape fits: the session's score becomes level progress and the home screen comes back
+    /// to replay the result.
     /// </summary>
     public void OnUnableToPlaceShape()
     {
@@ -20,8 +20,8 @@ public sealed partial class GamePlay
         ScoreManager.Instance.SetLevelScoreByGameOver();
         RunStats.SessionFinished(score);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Session over after {MoveCount} moves with {score} points; starting a new session on a fresh board"));
-        PlayScreenHost.RestartSession();
+            $"Session over after {MoveCount} moves with {score} points"));
+        UI.Screen.GetScreen(UI.ScreenType.HomeScreen, -1).Show(false, null, UI.Game.MaxPlayers, 2);
     }
 
     /// <summary>Stores the filled cells and the tray under "SaveProgress".</summary>
