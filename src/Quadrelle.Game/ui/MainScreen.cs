@@ -322,7 +322,7 @@ public sealed class MainScreen : HomeScreen
         {
             if (o.TrthemeNextLV != null)
             {
-                SetIconImgNextThemeLevel(indexCurrtheme);
+                SetIconImgNextThemeLevel(indexCurrtheme + 1);
                 o.TrthemeNextLV.localScale = Vector3.Zero;
                 SetActive(o.TrthemeNextLV, true);
                 SetActive(RewardBox, true);
