@@ -36,6 +36,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public string FilePath { get; }
 
+    /// <summary>Called with each key just before its row is written; tests throw from it to stop the process there.</summary>
+    internal Action<string>? BeforeRowWrite { get; set; }
+
     /// <summary>False when the file could not be opened and values live in memory only.</summary>
     public bool IsPersistent
     {
@@ -143,6 +146,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
+    /// <summary>Closes the file as a killed process would: nothing pending is written, an open transaction is lost.</summary>
+    internal void Abandon()
+    {
+        lock (_gate)
+        {
+            _database?.Dispose();
+            _database = null;
+        }
+    }
+
     private void Set(string key, in StoredValue value)
     {
         lock (_gate)
@@ -169,6 +182,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             if (_clearUnsaved) _database.DeleteAll();
             foreach (var key in _unsaved)
             {
+                BeforeRowWrite?.Invoke(key);
                 if (_values.TryGetValue(key, out var value)) _database.Upsert(key, value);
                 else _database.Delete(key);
             }
