@@ -23,15 +23,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _clearUnsaved;
     private bool _writeFailing;
+    private DateTimeOffset _retryAt;
     private int _batchDepth;
     private PrefsDatabase? _database;
+    private readonly TimeProvider _clock;
+
+    /// <summary>After a failed write, changes wait this long before the file is tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(0.5);
 
     /// <param name="path">The database file; its folder must exist.</param>
-    /// <param name="clock">Source of the time stamp in the name of a moved-aside damaged file.</param>
+    /// <param name="clock">Source of the time stamp in the name of a moved-aside damaged file, and of the retry times.</param>
     public SqliteKeyValueStore(string path, TimeProvider? clock = null)
     {
         FilePath = Path.GetFullPath(path);
-        _database = OpenOrRecover(clock ?? TimeProvider.System);
+        _clock = clock ?? TimeProvider.System;
+        _database = OpenOrRecover(_clock);
     }
 
     public string FilePath { get; }
@@ -117,12 +123,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Writes every pending change, even inside a batch, and syncs the file, so it also survives a power loss.</summary>
+    /// <summary>Writes the changes a failed write left in memory, once the retry interval has passed; called once a frame.</summary>
+    public void RetryPendingWrites()
+    {
+        lock (_gate) WriteUnlessBatching();
+    }
+
+    /// <summary>
+    /// Writes every pending change, even inside a batch, and syncs the file, so it also survives a power loss.
+    /// Not a frame's work (the quit sequence calls it): it waits up to a second for another process's lock.
+    /// </summary>
     public void Save()
     {
         lock (_gate)
         {
-            WriteUnsaved();
+            WriteWithLongWait();
             if (_database is null || _writeFailing) return;
             try
             {
@@ -140,7 +155,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             _batchDepth = 0;
-            WriteUnsaved();
+            WriteWithLongWait();
             _database?.Dispose();
             _database = null;
         }
@@ -171,14 +186,42 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_batchDepth == 0) WriteUnsaved();
     }
 
-    private void WriteUnsaved()
+    private void WriteWithLongWait()
+    {
+        if (_database is null) return;
+        try
+        {
+            _database.SetBusyTimeout(PrefsDatabase.LongWaitMilliseconds);
+            WriteUnsaved(force: true);
+        }
+        finally
+        {
+            TrySetBusyTimeout(PrefsDatabase.FrameWaitMilliseconds);
+        }
+    }
+
+    private void TrySetBusyTimeout(int milliseconds)
+    {
+        try
+        {
+            _database?.SetBusyTimeout(milliseconds);
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(e);
+        }
+    }
+
+    // Every write takes the lock first with SQLite's short wait, so a lock held by another process costs a
+    // frame a few milliseconds; the changes stay in memory and are tried again after the retry interval.
+    private void WriteUnsaved(bool force = false)
     {
         if (_database is null || (!_clearUnsaved && _unsaved.Count == 0)) return;
-        var grouped = _unsaved.Count + (_clearUnsaved ? 1 : 0) > 1;
+        if (_writeFailing && !force && _clock.GetUtcNow() < _retryAt) return;
         try
         {
             _database.RollbackIfOpen();
-            if (grouped) _database.Begin();
+            _database.Begin();
             if (_clearUnsaved) _database.DeleteAll();
             foreach (var key in _unsaved)
             {
@@ -186,11 +229,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
                 if (_values.TryGetValue(key, out var value)) _database.Upsert(key, value);
                 else _database.Delete(key);
             }
-            if (grouped) _database.Commit();
+            _database.Commit();
         }
         catch (SqliteException e)
         {
             RollBack();
+            _retryAt = _clock.GetUtcNow() + RetryInterval;
             ReportWriteFailure(e);
             return;
         }
