@@ -45,7 +45,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// <summary>Called with each key just before its row is written; tests throw from it to stop the process there.</summary>
     internal Action<string>? BeforeRowWrite { get; set; }
 
-    /// <summary>False when the file could not be opened and values live in memory only.</summary>
+    /// <summary>True when the file could only be read: its values were loaded, and changes live in memory only.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>False when the file could not be opened for writing and values live in memory only.</summary>
     public bool IsPersistent
     {
         get { lock (_gate) return _database is not null; }
@@ -285,7 +288,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (SqliteException e)
         {
-            Log.Error($"Player store {FilePath} cannot be opened ({e.Message}); values are kept in memory for this run");
+            _values.Clear();
+            if (ReadOnlyCopy.TryLoad(FilePath, _values, out var readFailure))
+            {
+                IsReadOnly = true;
+                Log.Error($"Player store {FilePath} can be read but not written ({e.Message}); the stored progress is shown and nothing is saved during this run");
+            }
+            else
+            {
+                Log.Error($"Player store {FilePath} cannot be opened ({e.Message}{readFailure}); values are kept in memory for this run");
+            }
             return null;
         }
 

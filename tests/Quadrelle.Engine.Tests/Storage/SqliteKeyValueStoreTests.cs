@@ -253,6 +253,35 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Single(log.Lines, line => line.Level == LogLevel.Info && line.Message.Contains("writable again"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_only_folder_shows_the_stored_values_including_the_unmerged_log_and_says_so_once(bool closedCleanly)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new ReadOnlyFolder();
+        var path = Path.Combine(folder.FullPath, DataFolder.StoreFileName);
+        var writer = new SqliteKeyValueStore(path);
+        writer.SetInt("PREF_GOLD", 1234);
+        writer.SetInt("CurrentLevelCLASSIC", 7);
+        if (closedCleanly) writer.Dispose();
+        else writer.Abandon();
+        Assert.True(folder.MakeReadOnly(), "the folder could not be made read-only");
+        using var log = new LogCapture(path);
+
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("PREF_GOLD", 1300);
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1300, store.GetInt("PREF_GOLD"));
+        Assert.Equal(7, store.GetInt("CurrentLevelCLASSIC"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("nothing is saved", line.Message);
+    }
+
     private sealed class SteppedClock : TimeProvider
     {
         private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
