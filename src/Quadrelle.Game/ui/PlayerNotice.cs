@@ -9,7 +9,7 @@ namespace Quadrelle.Game.UI;
 
 /// <summary>
 /// A message to the player over every screen, for what the player must know and cannot mend from
-/// inside the game (progress that cannot be saved, data the game cannot run without). Also logged.
+/// inside the game (progress that cannot be saved, data the game cannot run without).
 /// </summary>
 public sealed class PlayerNotice : MonoBehaviour
 {
@@ -28,15 +28,13 @@ public sealed class PlayerNotice : MonoBehaviour
     public static string? Current =>
         !IsAbsent(_shown) && _shown!.gameObject.activeSelf ? _shown.label?.text : null;
 
-    /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/> of real time (0: until replaced) and logs it at <paramref name="level"/>.</summary>
-    public static void Show(string message, float seconds, LogLevel level)
+    /// <summary>
+    /// Shows <paramref name="message"/> for <paramref name="seconds"/> of game time (0: until replaced). It is
+    /// logged as shown; the caller logs the fault behind it in its own words.
+    /// </summary>
+    public static void Show(string message, float seconds)
     {
-        switch (level)
-        {
-            case LogLevel.Error: Log.Error(message); break;
-            case LogLevel.Warning: Log.Warning(message); break;
-            default: Log.Info(message); break;
-        }
+        Log.Info($"Shown to the player: {message}");
         var notice = IsAbsent(_shown) ? Build() : _shown!;
         _shown = notice;
         notice.CancelInvoke(nameof(Hide));
