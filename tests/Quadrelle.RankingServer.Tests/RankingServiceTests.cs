@@ -25,12 +25,10 @@ public abstract class RankingServiceTests
         await using var _ = database;
         await using var __ = service;
         string[] countries = ["VN", "FR", "US"];
-        for (var i = 0; i < 1200; i++)
-        {
-            // All-time scores are a permutation of 0..1199, so the top 1000 are exactly 200..1199.
-            var allTime = i * 7 % 1200;
-            await service.Store.PutAsync($"p{i:D4}", SampleRecords.Record($"p{i:D4}", countries[i % 3], monthBest: i % 50, allTime), CancellationToken.None);
-        }
+        // All-time scores are a permutation of 0..1199, so the top 1000 are exactly 200..1199.
+        var seed = Enumerable.Range(0, 1200).Select(i => KeyValuePair.Create(
+            $"p{i:D4}", SampleRecords.Record($"p{i:D4}", countries[i % 3], monthBest: i % 50, allTime: i * 7 % 1200)));
+        await service.Store.PutManyAsync(seed, CancellationToken.None);
 
         var top = (JsonObject)(await service.GetJsonAsync("/LeaderBoard.json?orderBy=\"best_score_alltime\"&limitToLast=1000"))!;
         var topScores = top.Select(p => (int)p.Value!["best_score_alltime"]!).ToList();

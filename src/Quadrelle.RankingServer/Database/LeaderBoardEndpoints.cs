@@ -13,6 +13,7 @@ namespace Quadrelle.RankingServer.Database;
 public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService tokens, ILogger<LeaderBoardEndpoints> logger)
 {
     public const string Node = "LeaderBoard";
+    private const int FlushBytes = 32 * 1024;
 
     public static void Map(WebApplication app)
     {
@@ -33,21 +34,29 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
         {
             return BadQuery(error);
         }
-        var rows = await store.QueryAsync(query, context.RequestAborted);
-        if (rows.Count == 0 && query == RankingQuery.Everything)
+        await using var rows = store.QueryAsync(query, context.RequestAborted).GetAsyncEnumerator(context.RequestAborted);
+        var any = await rows.MoveNextAsync();
+        if (!any && query == RankingQuery.Everything)
         {
             return JsonNull();
         }
-        return JsonAnswers.Json(w =>
+        // Streamed: an unlimited query can hold every record of the node.
+        context.Response.ContentType = JsonAnswers.ContentType;
+        await using var writer = new Utf8JsonWriter(context.Response.BodyWriter);
+        writer.WriteStartObject();
+        while (any)
         {
-            w.WriteStartObject();
-            foreach (var (key, record) in rows)
+            writer.WritePropertyName(rows.Current.Key);
+            rows.Current.Value.WriteTo(writer);
+            if (writer.BytesPending > FlushBytes)
             {
-                w.WritePropertyName(key);
-                record.WriteTo(w);
+                await writer.FlushAsync(context.RequestAborted);
             }
-            w.WriteEndObject();
-        });
+            any = await rows.MoveNextAsync();
+        }
+        writer.WriteEndObject();
+        await writer.FlushAsync(context.RequestAborted);
+        return Results.Empty;
     }
 
     public async Task<IResult> GetAsync(HttpContext context, string id)

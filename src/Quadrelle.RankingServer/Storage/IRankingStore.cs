@@ -20,7 +20,11 @@ public interface IRankingStore : IAsyncDisposable
     /// <summary>Replaces the given members of an existing record; false (and nothing written) when there is none.</summary>
     Task<bool> UpdateAsync(string key, IReadOnlyDictionary<PlayerDataField, object> members, CancellationToken cancel);
 
-    Task<IReadOnlyList<KeyValuePair<string, PlayerDataRecord>>> QueryAsync(RankingQuery query, CancellationToken cancel);
+    /// <summary>Writes many records in one transaction (imports, load runs).</summary>
+    Task PutManyAsync(IEnumerable<KeyValuePair<string, PlayerDataRecord>> records, CancellationToken cancel);
+
+    /// <summary>The matching records in query order, read as they arrive from the database.</summary>
+    IAsyncEnumerable<KeyValuePair<string, PlayerDataRecord>> QueryAsync(RankingQuery query, CancellationToken cancel);
 
     /// <summary>False when an account with this e-mail exists already.</summary>
     Task<bool> CreateAccountAsync(Account account, CancellationToken cancel);

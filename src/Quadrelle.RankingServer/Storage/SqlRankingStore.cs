@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Quadrelle.RankingServer.Records;
 
@@ -75,7 +76,26 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         return await command.ExecuteNonQueryAsync(cancel) > 0;
     }
 
-    public async Task<IReadOnlyList<KeyValuePair<string, PlayerDataRecord>>> QueryAsync(RankingQuery query, CancellationToken cancel)
+    public async Task PutManyAsync(IEnumerable<KeyValuePair<string, PlayerDataRecord>> records, CancellationToken cancel)
+    {
+        await using var connection = await dialect.OpenAsync(cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        foreach (var (key, record) in records)
+        {
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = UpsertRecord;
+            Bind(command, "@key", key);
+            foreach (var field in PlayerDataFields.All)
+            {
+                Bind(command, "@" + field.Column, record.Values[field.Index]);
+            }
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+        await transaction.CommitAsync(cancel);
+    }
+
+    public async IAsyncEnumerable<KeyValuePair<string, PlayerDataRecord>> QueryAsync(RankingQuery query, [EnumeratorCancellation] CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var command = connection.CreateCommand();
@@ -102,19 +122,24 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         }
         command.CommandText = sql.ToString();
 
-        var rows = new List<KeyValuePair<string, PlayerDataRecord>>();
-        await using (var reader = await command.ExecuteReaderAsync(cancel))
+        await using var reader = await command.ExecuteReaderAsync(cancel);
+        if (!fromEnd)
         {
             while (await reader.ReadAsync(cancel))
             {
-                rows.Add(new(reader.GetString(0), ReadRecord(reader)));
+                yield return new(reader.GetString(0), ReadRecord(reader));
             }
+            yield break;
         }
-        if (fromEnd)
+        var last = new List<KeyValuePair<string, PlayerDataRecord>>(limit!.Value);
+        while (await reader.ReadAsync(cancel))
         {
-            rows.Reverse();
+            last.Add(new(reader.GetString(0), ReadRecord(reader)));
         }
-        return rows;
+        for (var i = last.Count - 1; i >= 0; i--)
+        {
+            yield return last[i];
+        }
     }
 
     public async Task<bool> CreateAccountAsync(Account account, CancellationToken cancel)

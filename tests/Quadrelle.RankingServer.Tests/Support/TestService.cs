@@ -77,7 +77,15 @@ public sealed class TestService : IAsyncDisposable
         return JsonNode.Parse(await answer.Content.ReadAsStringAsync());
     }
 
-    public async Task<int> StoredCountAsync() => (await Store.QueryAsync(RankingQuery.Everything, CancellationToken.None)).Count;
+    public async Task<int> StoredCountAsync()
+    {
+        var count = 0;
+        await foreach (var _ in Store.QueryAsync(RankingQuery.Everything, CancellationToken.None))
+        {
+            count++;
+        }
+        return count;
+    }
 
     public async ValueTask DisposeAsync()
     {
