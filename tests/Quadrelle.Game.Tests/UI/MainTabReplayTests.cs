@@ -99,6 +99,27 @@ public sealed class MainTabReplayTests : HomeWorld
         Assert.Same(Data.ThemeCards.FindByLevelUnlock(5)!.Themespr, MainTab.ImgNextTheme!.sprite);
     }
 
+    [Fact]
+    public void Leaving_the_home_screen_during_the_replay_stops_it()
+    {
+        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        SessionEnded(score: 1200, levelBefore: 1, pointsBefore: 900, levelAfter: 2, pointsAfter: 1100, coinsEarned: 0);
+        Start();
+        Advance(5.5, Frame);
+        var label = MainTab.lblProcess!;
+
+        Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+        Tick(2);
+        var shown = label.text;
+        var counts = Played("AnimHomeStep5_point_count");
+        Advance(6, Frame);
+
+        Assert.False(label.IsAlive);
+        Assert.Equal(shown, label.text);
+        Assert.Equal(counts, Played("AnimHomeStep5_point_count"));
+        Assert.Equal(1, GlobalInfo.currLevelAnim);
+    }
+
     [Theory]
     [InlineData(2, 0, 5000, 2)]
     [InlineData(1, 900, 2100, 1)]
