@@ -75,9 +75,9 @@ public sealed class PlayAllocationTests : PlayWorld
     [Fact]
     public void The_screen_of_a_new_session_is_built_within_its_budget()
     {
-        PlayScreenHost.RestartSession();
+        PlayScreenHost.ShowHome();
         WaitForNewScreen();
-        PlayScreenHost.RestartSession();
+        PlayScreenHost.ShowHome();
 
         var allocated = WaitForNewScreen();
 

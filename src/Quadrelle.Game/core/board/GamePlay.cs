@@ -110,6 +110,7 @@ public sealed partial class GamePlay : MonoBehaviour,
             EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
         Application.targetFrameRate = TargetFrameRate;
         GameBoardGenerator.Instance.GenerateBoard();
+        MarkSettledPoint(0f);
         highlightingBlocks = new List<Block>();
         InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
 
@@ -124,7 +125,7 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void OnApplicationQuit()
     {
-        if (!finishgamenotyetreturn) SaveProgress();
+        SaveProgress();
         RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
     }
 
@@ -197,13 +198,30 @@ public sealed partial class GamePlay : MonoBehaviour,
     private void PlayBirdSound() => SoundManager.Instance.PlayMusic(SoundManager.MusicId.BirdSound, false);
 
 
-    private void OnHomePressed()
+    /// <summary>
+    /// The game screen's home button: animations stopped, pooled objects back, the session saved,
+    /// the home screen shown. Refused while the end of the session runs; once the session is
+    /// settled it is one more way of the return that is waiting anyway.
+    /// </summary>
+    public void OnHomePressed()
     {
+        if (isSessionSettled)
+        {
+            _return?.Run();
+            return;
+        }
+        if (isSessionEnding) return;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        LeaveSession();
+    }
+
+    /// <summary>Leaves the session for the home screen with its board and tray saved.</summary>
+    public void LeaveSession()
+    {
         DOTween.KillAll();
         PoolManager.Get().ReturnAllObjectToPool();
         SaveProgress();
-        PlayScreenHost.ShowHome();
+        ShowHomeScreen();
     }
 
     private void OnShopPressed()

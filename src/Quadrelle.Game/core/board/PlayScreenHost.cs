@@ -43,9 +43,6 @@ public sealed class PlayScreenHost : MonoBehaviour
         return host;
     }
 
-    /// <summary>The session is over: a fresh screen replaces the old one on the next frame.</summary>
-    public static void RestartSession() => Current?.Replace();
-
     /// <summary>The home button: the session was saved, and it is shown again on a fresh screen.</summary>
     public static void ShowHome()
     {
