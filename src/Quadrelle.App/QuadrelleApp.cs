@@ -109,6 +109,7 @@ public sealed class QuadrelleApp
         info.ReviewURL_Google = settings.ReviewAddressAndroid;
         info.ReviewURL_iOS = settings.ReviewAddressIos;
         info.AboutURL = settings.AboutAddress;
+        info.StoreURL = settings.StoreAddress;
         info.Start();
     }
 

@@ -14,6 +14,8 @@ public static class PlatformServices
     public static IDeviceLanguage Language { get; set; } = new SystemDeviceLanguage();
     public static INetworkReachability Network { get; set; } = new SystemNetworkReachability();
     public static IAdService Ads { get; set; } = new NoAdService();
+    public static IShareService Share { get; set; } = new ClipboardShareService();
+    public static IReviewService Review { get; set; } = new NoReviewService();
 
     /// <summary>Wall-clock time for time stamps (game time comes from the host's frame clock).</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -23,6 +25,8 @@ public static class PlatformServices
         Language = new SystemDeviceLanguage();
         Network = new SystemNetworkReachability();
         Ads = new NoAdService();
+        Share = new ClipboardShareService();
+        Review = new NoReviewService();
         Clock = TimeProvider.System;
     }
 }

@@ -10,7 +10,9 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.Tests.Data;
 using Quadrelle.Game.Tests.Foundation;
 
@@ -29,9 +31,17 @@ public abstract class PlayWorld : CleanWorld
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
 
-    protected PlayWorld(int level = 1, int theme = 0)
+    /// <summary>The play screen shown by the screen registry over the main scene's layers, with the home screen to return to.</summary>
+    public const string HomeWindowName = "MainScreen";
+
+    protected PlayWorld(int level = 1, int theme = 0, bool throughScreens = false)
     {
         PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
+        if (throughScreens)
+        {
+            DialogTemplates.Register(Host.ResourceLoader.Templates);
+            Host.ResourceLoader.Templates.Register(HomeScreen.TemplatePath, BuildHome);
+        }
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
@@ -42,9 +52,37 @@ public abstract class PlayWorld : CleanWorld
         GlobalInfo.CurrLevelSelectedTheme = theme;
         GameRandom.Seed(11);
         KeshEffectManager.Get().Init();
-        PlayScreenHost.Open();
+        if (throughScreens)
+        {
+            MainSceneTemplate.Build();
+            PressPlay();
+        }
+        else
+        {
+            PlayScreenHost.Open();
+            Tick(2);
+            Advance(0.4, Frame);
+        }
+    }
+
+    /// <summary>Shows the play screen as the main tab's Play button does and waits until it has slid in and dealt its tray.</summary>
+    protected static void PressPlay()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
         Tick(2);
-        Advance(0.4, Frame);
+        Advance(0.6, Frame);
+    }
+
+    protected static bool HomeIsShown => Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen);
+
+    /// <summary>A stand-in for the home screen: its main tab window, which pushes itself on the window stack.</summary>
+    private static GameObject BuildHome()
+    {
+        var root = new GameObject("HomeScreen", typeof(RectTransform));
+        var main = new GameObject(HomeWindowName, typeof(RectTransform));
+        main.transform.SetParent(root.transform, false);
+        main.AddComponent<UIScreen>();
+        return root;
     }
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);

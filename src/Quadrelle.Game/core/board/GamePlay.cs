@@ -10,6 +10,7 @@ using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
+using Quadrelle.Game.UI;
 using EngineInput = Quadrelle.Engine.Input.Input;
 
 namespace Quadrelle.Game.Core.Board;
@@ -31,8 +32,6 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const float ReturnSeconds = 0.2f;
     public const float BoardCheckDelay = 0.1f;
     public const int TargetFrameRate = 60;
-    public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
-    public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
 
     public static GamePlay? Instance;
 
@@ -108,6 +107,7 @@ public sealed partial class GamePlay : MonoBehaviour,
 
         if (activeBoomSkill != null && activeBoomSkill.transform.childCount > 0)
             EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
+        ListenToEvents();
         Application.targetFrameRate = TargetFrameRate;
         GameBoardGenerator.Instance.GenerateBoard();
         MarkSettledPoint(0f);
@@ -116,7 +116,6 @@ public sealed partial class GamePlay : MonoBehaviour,
 
         BtnBackHome?.onClick.AddListener(OnHomePressed);
         BtnShopping?.onClick.AddListener(OnShopPressed);
-        BtnSetting?.onClick.AddListener(OnSettingPressed);
 
         if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
     }
@@ -141,6 +140,7 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void OnDestroy()
     {
+        StopListening();
         se?.Kill();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
@@ -228,12 +228,6 @@ public sealed partial class GamePlay : MonoBehaviour,
     {
         GlobalInfo.openShopFromInGame = true;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        ResourceManager.Instance.LoadTemplate(ShoppingWindow, transform.root);
-    }
-
-    private void OnSettingPressed()
-    {
-        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        ResourceManager.Instance.LoadTemplate(PausedWindow, transform.root);
+        PackagedWindows.Open(WindowNames.Shopping);
     }
 }

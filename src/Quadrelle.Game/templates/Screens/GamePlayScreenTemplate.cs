@@ -9,6 +9,7 @@ using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.UI;
 using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 
 namespace Quadrelle.Game.Templates.Screens;
@@ -65,6 +66,7 @@ public static class GamePlayScreenTemplate
         Board(rect, generator, cell, panel, restartPanel, emptyCellBackground);
         Tray(rect, spawner, data);
         ScoreBar(rect, score, play, data);
+        ui.btnPause = play.BtnSetting;
         SkillButtons(rect, play);
         Overlays(rect, play, ui);
         return root;
@@ -80,8 +82,10 @@ public static class GamePlayScreenTemplate
                 BackgroundFolder + i.ToString(CultureInfo.InvariantCulture));
         }
         Picture(Place(scenery, "TopShade", 540f, 160f, 1080f, 320f), CommonFolder + "White", Color.FromBytes(10, 6, 34, 110));
-        var touch = Stretch(root, "PlayArea");
+        // The play area: the touch surface, and the "GamePlay" window of the window stack.
+        var touch = Stretch(root, WindowNames.GamePlay);
         Picture(touch, null, Color.clear, raycast: true);
+        touch.gameObject.AddComponent<UIScreen>();
     }
 
     /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
