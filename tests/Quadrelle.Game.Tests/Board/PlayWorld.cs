@@ -3,6 +3,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
@@ -33,6 +34,7 @@ public abstract class PlayWorld : CleanWorld
 
     /// <summary>The play screen shown by the screen registry over the main scene's layers, with the home screen to return to.</summary>
     public const string HomeWindowName = "MainScreen";
+    public const string MainSceneName = "MainScene";
 
     protected PlayWorld(int level = 1, int theme = 0, bool throughScreens = false)
     {
@@ -54,7 +56,10 @@ public abstract class PlayWorld : CleanWorld
         KeshEffectManager.Get().Init();
         if (throughScreens)
         {
-            MainSceneTemplate.Build();
+            // Loaded as a scene, so the root wakes once its layers are assigned; it shows the home screen.
+            SceneManager.RegisterScene(MainSceneName, static _ => MainSceneTemplate.Build());
+            SceneManager.LoadScene(MainSceneName);
+            Tick(2);
             PressPlay();
         }
         else
