@@ -143,6 +143,23 @@ public sealed class SavedSessionTests : PlayWorld
     }
 
     [Fact]
+    public void A_save_while_a_line_is_previewed_under_the_finger_keeps_each_cell_s_own_picture()
+    {
+        ClearBoard();
+        for (var c = 3; c < 8; c++) Cell(5, c).SetBlockImage(GlobalInfo.lstspriteBlock[8], 4);
+        SetTray(BarOfThree);
+        Play.SaveProgressAtSettledPoint();
+        PickAndDragTo(0, 5, 0);
+        Assert.NotSame(GlobalInfo.lstspriteBlock[8], Cell(5, 4).blockImage!.sprite);
+
+        Advance(0.25, Frame);
+
+        var record = StoredJson.Deserialize<SaveProgressInfo>(Stored)!;
+        Assert.Equal(5, record.lstBlockinfo.Count);
+        Assert.All(record.lstBlockinfo, info => Assert.Equal("9", info.blockname));
+    }
+
+    [Fact]
     public void Losing_the_focus_at_a_settled_point_writes_the_session()
     {
         Stored = string.Empty;
