@@ -12,7 +12,7 @@ public sealed class SavedSessionTests : PlayWorld
     private const int BarOfThree = 8;
     private const int Domino = 1;
 
-    public SavedSessionTests() : base(theme: 4, throughScreens: true)
+    public SavedSessionTests() : base(theme: 4)
     {
     }
 

@@ -18,13 +18,20 @@ public sealed class SessionEndTests : PlayWorld
 
     private readonly RecordingAds _ads = new();
 
-    public SessionEndTests() : base(throughScreens: true) => PlatformServices.Ads = _ads;
+    public SessionEndTests() => PlatformServices.Ads = _ads;
 
     private sealed class RecordingAds : IAdService
     {
         public int Requests;
 
         public void RequestInterstitial() => Requests++;
+    }
+
+    /// <summary>Level 2 with the last interstitial long ago: the end of a session asks for one.</summary>
+    private static void AllowInterstitial()
+    {
+        GlobalInfo.CurrLevel = 2;
+        PreferenceService.Instance.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, 0);
     }
 
     /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
@@ -88,7 +95,7 @@ public sealed class SessionEndTests : PlayWorld
     [Fact]
     public void With_an_interstitial_that_never_answers_home_comes_15_s_after_settling_and_a_late_answer_does_nothing()
     {
-        GlobalInfo.CurrLevel = 2;
+        AllowInterstitial();
         NothingFits();
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
@@ -108,13 +115,13 @@ public sealed class SessionEndTests : PlayWorld
 
         Assert.Same(session, GamePlay.Instance);
         Assert.True(Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.QuadrelleGemScreen));
-        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)) - 1);
+        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
     }
 
     [Fact]
     public void The_end_of_the_interstitial_brings_the_player_home_0_1_s_later_once()
     {
-        GlobalInfo.CurrLevel = 2;
+        AllowInterstitial();
         NothingFits();
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
@@ -129,7 +136,7 @@ public sealed class SessionEndTests : PlayWorld
         Assert.True(HomeIsShown);
 
         Advance(15, Frame);
-        Assert.Equal(2, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
+        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
         Assert.False(EventCenter.mEventTable.ContainsKey(GameEvent.OnShowAdsOverGameFinish));
         Assert.False(EventCenter.mEventTable.ContainsKey(GameEvent.OnCanShowAds));
     }

@@ -122,11 +122,10 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;
 
-    protected override void OnApplicationQuit()
-    {
-        SaveProgress();
-        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
-    }
+    /// <summary>The session itself is saved by the quit hook; the board and tray at quit go to the run report.</summary>
+    protected override void OnApplicationQuit() =>
+        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes(),
+            finishgamenotyetreturn ? 0 : ScoreManager.Instance.GetScore());
 
     private int CountFilledCells()
     {
