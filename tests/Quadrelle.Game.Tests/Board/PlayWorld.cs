@@ -30,7 +30,9 @@ public abstract class PlayWorld : CleanWorld
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
 
-    protected PlayWorld(int level = 1, int theme = 0)
+    /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
+    /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
     {
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
@@ -39,7 +41,8 @@ public abstract class PlayWorld : CleanWorld
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
-        GameStart.Run(Data, ScreenType.QuadrelleGemScreen);
+        beforeScreen?.Invoke();
+        GameStart.Run(data ?? Data, ScreenType.QuadrelleGemScreen);
         // Seeded once the start-up's own draws are done, so every test deals the same first tray.
         GameRandom.Seed(11);
         Tick(2);

@@ -26,7 +26,7 @@ public sealed partial class GamePlay
     /// </summary>
     public void SaveProgress()
     {
-        if (isSessionSettled || _moveInFlight || disabletouch || blockGrid.Count == 0) return;
+        if (isSessionSettled || sessionRefused || _moveInFlight || disabletouch || blockGrid.Count == 0) return;
         WriteRecord();
         _settledSavePending = false;
     }
