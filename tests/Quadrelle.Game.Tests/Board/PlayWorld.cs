@@ -49,6 +49,16 @@ public abstract class PlayWorld : CleanWorld
         Advance(0.6, Frame);
     }
 
+    /// <summary>Shows the play screen as the main tab's Play button does and waits until it has slid in and dealt its tray.</summary>
+    protected static void PressPlay()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+        Tick(2);
+        Advance(0.6, Frame);
+    }
+
+    protected static bool HomeIsShown => Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen);
+
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
 
     protected static GamePlay Play => GamePlay.Instance!;

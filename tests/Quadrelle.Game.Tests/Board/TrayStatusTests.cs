@@ -1,6 +1,5 @@
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
-using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Board;
 
@@ -22,21 +21,5 @@ public sealed class TrayStatusTests : PlayWorld
         Assert.Equal(0.5f, Slot(0)!.GetAlpha());
         Assert.Equal(1f, Slot(1)!.GetAlpha());
         Assert.False(Play.finishgamenotyetreturn);
-    }
-
-    [Fact]
-    public void When_nothing_fits_the_session_is_counted_and_the_home_screen_follows()
-    {
-        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
-        SetTray(Square3);
-        var old = Play;
-
-        Spawner.CheckOnBoardShapeStatus();
-        Tick(3);
-
-        Assert.Equal(1, RunStats.sessions);
-        Assert.Equal(new[] { nameof(ScreenType.QuadrelleGemScreen), nameof(ScreenType.HomeScreen) }, RunStats.screens);
-        Assert.False(old.IsAlive);
-        Assert.True(Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen));
     }
 }

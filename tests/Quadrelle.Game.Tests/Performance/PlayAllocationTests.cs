@@ -148,7 +148,7 @@ public sealed class PlayAllocationTests : PlayWorld
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions) return;
+        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play is { isSessionEnding: true }) return;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;

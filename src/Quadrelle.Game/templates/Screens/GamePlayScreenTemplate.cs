@@ -61,12 +61,14 @@ public static class GamePlayScreenTemplate
         var generator = root.AddComponent<GameBoardGenerator>();
         var spawner = root.AddComponent<BlockShapeSpawner>();
         var score = root.AddComponent<ScoreManager>();
+        var ui = root.AddComponent<GamePlayUI>();
 
         Board(rect, generator, cell, panel, restartPanel, emptyCellBackground);
         Tray(rect, spawner, data);
         ScoreBar(rect, score, play, data);
+        ui.btnPause = play.BtnSetting;
         SkillButtons(rect, play);
-        Overlays(rect, play);
+        Overlays(rect, play, ui);
         return root;
     }
 
@@ -251,7 +253,7 @@ public static class GamePlayScreenTemplate
         play.activeBoomSkill = items.gameObject;
     }
 
-    private static void Overlays(RectTransform root, GamePlay play)
+    private static void Overlays(RectTransform root, GamePlay play, GamePlayUI ui)
     {
         var praise = Place(root, "EmoAnim", 540f, BoardCentreY - 80f, 720f, 240f);
         OwnLayer(praise.gameObject, 50);
@@ -276,5 +278,6 @@ public static class GamePlayScreenTemplate
         Outlined(words, Shade, 3f);
         alert.gameObject.SetActive(false);
         play.alertWindow = alert.gameObject;
+        ui.alertWindow = alert.gameObject;
     }
 }
