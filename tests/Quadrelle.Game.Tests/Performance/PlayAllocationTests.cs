@@ -154,7 +154,6 @@ public sealed class PlayAllocationTests : PlayWorld
         if (allocated == 0) _freeFrames++;
     }
 
-    /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
     /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
     private static void GoHome()
     {
@@ -165,6 +164,7 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>A new play screen, as the home screen's Play button opens it.</summary>
     private static void ShowPlayScreen() => Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
 
+    /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
     private static long WaitForNewScreen(Action? open = null)
     {
         var old = GamePlay.Instance;
