@@ -142,6 +142,21 @@ public sealed class SessionEndTests : PlayWorld
     }
 
     [Fact]
+    public void Without_an_ad_network_the_interstitial_fails_at_once_and_home_comes_0_1_s_after_settling()
+    {
+        PlatformServices.Ads = new NoAdService();
+        AllowInterstitial();
+        NothingFits();
+        Spawner.CheckOnBoardShapeStatus();
+        var settled = SettleNow();
+
+        AdvanceTo(settled, 0.09);
+        Assert.False(HomeIsShown);
+        AdvanceTo(settled, 0.12);
+        Assert.True(HomeIsShown);
+    }
+
+    [Fact]
     public void The_end_starts_once_and_ends_rotate_mode_and_meanwhile_pause_home_and_restart_are_refused()
     {
         ScoreManager.Instance.AddScore(300, default, false, -1);

@@ -14,12 +14,13 @@ namespace Quadrelle.Game.Tests.Performance;
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
 /// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
-/// line clears, a tray refill), so over whole frames of play most frames must be free and the mean small.
+/// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
+/// full), so over whole frames of play most frames must be free and the mean small.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
-    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included.</summary>
-    public const double BytesPerPlayFrame = 448;
+    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included; this run makes a move every 24 frames or so.</summary>
+    public const double BytesPerPlayFrame = 512;
 
     /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
     public const double FreeFrameShare = 0.8;

@@ -124,6 +124,7 @@ public sealed class PausedDialogTests : PlayWorld
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
 
         Advance(2, Frame);
+        Assert.True(EngineObject.IsAbsent(dialog));
         Assert.Same(session, GamePlay.Instance);
         Assert.Same(cell, Cell(5, 0));
         Assert.Equal(0, Play.MoveCount);
