@@ -21,6 +21,9 @@ public static class PausedTemplate
     public const float SwitchPitch = 240f;
     public const float ButtonSize = 170f;
 
+    /// <summary>The panel without the session row: it ends a margin below the link buttons.</summary>
+    public const float SettingsHeight = Height / 2f - LinkY + ButtonSize / 2f + 100f;
+
     public static GameObject Build()
     {
         var parts = DialogFrame.Build(WindowNames.Paused, Width, Height);
@@ -47,6 +50,18 @@ public static class PausedTemplate
 
         var close = Child(content, "BtnClose", 110f, 110f, Width / 2f - 40f, Height / 2f - 40f);
         dialog.btnClose = IconButton(close, DialogFrame.CommonFolder + "ButtonClose", DialogFrame.IconFolder + "Close");
+
+        // Everything hangs from the panel's top edge, so the settings form can end the panel below the links.
+        for (var i = 0; i < content.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform child) continue;
+            var at = child.anchoredPosition;
+            child.anchorMin = child.anchorMax = new System.Numerics.Vector2(0.5f, 1f);
+            child.anchoredPosition = new System.Numerics.Vector2(at.X, at.Y - Height / 2f);
+        }
+        dialog.panel = content;
+        dialog.sessionHeight = Height;
+        dialog.settingsHeight = SettingsHeight;
         return parts.Root;
     }
 
