@@ -7,7 +7,7 @@ public sealed record LoadOptions(DatabaseSpec? Database, int Records, int Client
 {
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(null, 100_000, 200, 20, 100, 5);
+        var options = new LoadOptions(null, 100_000, 200, 20, 1000, 5);
         if (args.Length % 2 != 0)
         {
             return null;

@@ -113,18 +113,18 @@ public static class LoadRun
         while (DateTime.UtcNow < deadline)
         {
             var roll = random.Next(100);
-            if (roll < 30)
+            if (roll < 40)
             {
                 best += random.Next(1, 50);
                 var body = Json(Record(id, country, 5, best, DateTime.UtcNow, best));
                 await TimedAsync(log, "PUT record", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", body));
             }
-            else if (roll < 40)
+            else if (roll < 50)
             {
                 var patch = new StringContent($"{{\"avatarPlayer\":{random.Next(1, 20)},\"namePlayer\":\"P{random.Next(100000)}\"}}", Encoding.UTF8, "application/json");
                 await TimedAsync(log, "PATCH profile", () => http.PatchAsync($"/LeaderBoard/{id}.json?auth={token}", patch));
             }
-            else if (roll < 70)
+            else if (roll < 75)
             {
                 await TimedAsync(log, "all-time world 1000", () => http.GetAsync("/LeaderBoard.json?orderBy=%22best_score_alltime%22&limitToLast=1000"));
             }
@@ -177,9 +177,19 @@ public static class LoadRun
         try
         {
             using var answer = await send();
-            var body = await answer.Content.ReadAsStringAsync();
+            // Only the sign-up answer is read; other bodies are drained as a client would download them.
+            string? body = null;
+            if (kind == "signUp")
+            {
+                body = await answer.Content.ReadAsStringAsync();
+            }
+            else
+            {
+                await using var stream = await answer.Content.ReadAsStreamAsync();
+                await CountAsync(stream);
+            }
             log.Add(kind, watch.Elapsed.TotalMilliseconds, answer.IsSuccessStatusCode);
-            return answer.IsSuccessStatusCode ? body : null;
+            return answer.IsSuccessStatusCode ? body ?? string.Empty : null;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
