@@ -130,10 +130,15 @@ public sealed class RestRankingDatabase : IRankingDatabase
             ["refresh_token"] = current.RefreshToken,
         });
         using var answer = await http.PostAsync("v1/token", form, cancel);
-        if (!answer.IsSuccessStatusCode) return null;
-        var body = await answer.Content.ReadFromJsonAsync<JsonObject>(cancel);
-        var renewed = ReadSession(body, "id_token", "refresh_token", "expires_in");
-        if (renewed is null) return null;
+        var renewed = answer.IsSuccessStatusCode
+            ? ReadSession(await answer.Content.ReadFromJsonAsync<JsonObject>(cancel), "id_token", "refresh_token", "expires_in")
+            : null;
+        if (renewed is null)
+        {
+            // A refused refresh token ends the session, so the next sign-in cycle starts afresh.
+            if (answer.StatusCode == HttpStatusCode.BadRequest) session = null;
+            return null;
+        }
         session = renewed;
         return renewed.IdToken;
     }

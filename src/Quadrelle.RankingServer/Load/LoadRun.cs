@@ -57,10 +57,11 @@ public static class LoadRun
             if (options.Clients > 0)
             {
                 var log = new LatencyLog();
+                // Every player signs in and writes its record first; the timed run starts when all have.
+                var sessions = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignUpAsync(http, i, log)));
                 var deadline = DateTime.UtcNow.AddSeconds(options.Seconds);
-                var clients = Enumerable.Range(0, options.Clients).Select(i => ClientAsync(http, i, deadline, options.ThinkMs, log));
                 var run = Stopwatch.StartNew();
-                await Task.WhenAll(clients);
+                await Task.WhenAll(sessions.Where(s => s is not null).Select((s, i) => ClientAsync(http, s!, i, deadline, options.ThinkMs, log)));
                 foreach (var line in log.Summary(run.Elapsed))
                 {
                     Console.WriteLine(line);
@@ -97,19 +98,26 @@ public static class LoadRun
         }
     }
 
-    private static async Task ClientAsync(HttpClient http, int index, DateTime deadline, int thinkMs, LatencyLog log)
+    private static async Task<PlayerSession?> SignUpAsync(HttpClient http, int index, LatencyLog log)
     {
         var random = new Random(index);
         var id = $"load{index:D4}x{Environment.ProcessId}";
         var country = Countries[Skewed(random)];
-        var signUp = await TimedAsync(log, "signUp", () => http.PostAsJsonAsync("/v1/accounts:signUp", new { email = id + "@load.test", password = "load-test-password" }));
+        var signUp = await TimedAsync(log, "signUp (before run)", () => http.PostAsJsonAsync("/v1/accounts:signUp", new { email = id + "@load.test", password = "load-test-password" }));
         if (signUp is null)
         {
-            return;
+            return null;
         }
         var token = (string)JsonNode.Parse(signUp)!["idToken"]!;
+        var first = await TimedAsync(log, "PUT (before run)", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", Json(Record(id, country, 5, 0, DateTime.UtcNow, 0))));
+        return first is null ? null : new PlayerSession(id, country, token);
+    }
+
+    private static async Task ClientAsync(HttpClient http, PlayerSession session, int index, DateTime deadline, int thinkMs, LatencyLog log)
+    {
+        var random = new Random(index + 7919);
+        var (id, country, token) = session;
         var best = 0;
-        await TimedAsync(log, "PUT record", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", Json(Record(id, country, 5, best, DateTime.UtcNow, best))));
         while (DateTime.UtcNow < deadline)
         {
             var roll = random.Next(100);
@@ -179,7 +187,7 @@ public static class LoadRun
             using var answer = await send();
             // Only the sign-up answer is read; other bodies are drained as a client would download them.
             string? body = null;
-            if (kind == "signUp")
+            if (kind.StartsWith("signUp", StringComparison.Ordinal))
             {
                 body = await answer.Content.ReadAsStringAsync();
             }
@@ -197,6 +205,8 @@ public static class LoadRun
             return null;
         }
     }
+
+    private sealed record PlayerSession(string Id, string Country, string Token);
 
     private static int Skewed(Random random) => (int)(Countries.Length * Math.Pow(random.NextDouble(), 2.5));
 
