@@ -154,6 +154,13 @@ public abstract class RankingServiceTests
             }
         }
         Assert.True(JsonNode.DeepEquals(original, await service.GetJsonAsync("/LeaderBoard/carol3.json")));
+
+        // The owner cannot appear twice on a board by writing another letter case of its key.
+        foreach (var method in new[] { HttpMethod.Put, HttpMethod.Patch })
+        {
+            var twin = await service.SendJsonAsync(method, $"/LeaderBoard/CAROL3.json?auth={owner}", SampleRecords.Json("carol3").ToJsonString());
+            Assert.Equal(HttpStatusCode.Conflict, twin.StatusCode);
+        }
         Assert.Equal(1, await service.StoredCountAsync());
     }
 

@@ -90,7 +90,10 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
             {
                 return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, error);
             }
-            await store.PutAsync(id, record!, context.RequestAborted);
+            if (!await store.PutAsync(id, record!, context.RequestAborted))
+            {
+                return KeyCaseTaken();
+            }
             logger.LogInformation("record written {Key}", id);
             return JsonAnswers.Json(record!.WriteTo);
         }
@@ -122,7 +125,10 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
                     return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, "Invalid data; there is no record to update, write it whole");
                 }
                 PlayerDataValidator.TryReadRecord(document.RootElement, out var record, out _);
-                await store.PutAsync(id, record!, context.RequestAborted);
+                if (!await store.PutAsync(id, record!, context.RequestAborted))
+                {
+                    return KeyCaseTaken();
+                }
             }
             logger.LogInformation("record updated {Key} {Members}", id, members.Count);
             return JsonAnswers.Json(w =>
@@ -164,6 +170,9 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
         }
         return null;
     }
+
+    private static IResult KeyCaseTaken() =>
+        JsonAnswers.DatabaseError(StatusCodes.Status409Conflict, "This player's record exists under another letter case of the key");
 
     private static IResult BadQuery(string message) => JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, message);
 

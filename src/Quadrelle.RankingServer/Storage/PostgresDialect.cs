@@ -22,6 +22,8 @@ public sealed class PostgresDialect : ISqlDialect
 
     public string BooleanType => "BOOLEAN";
 
+    public bool IsUniqueViolation(DbException failure) => failure is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
+
     public async Task<DbConnection> OpenAsync(CancellationToken cancel) => await dataSource.OpenConnectionAsync(cancel);
 
     public async Task RunSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken cancel)

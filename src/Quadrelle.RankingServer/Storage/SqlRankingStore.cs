@@ -45,7 +45,7 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         return await reader.ReadAsync(cancel) ? ReadRecord(reader) : null;
     }
 
-    public async Task PutAsync(string key, PlayerDataRecord record, CancellationToken cancel)
+    public async Task<bool> PutAsync(string key, PlayerDataRecord record, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var command = connection.CreateCommand();
@@ -55,7 +55,15 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         {
             Bind(command, "@" + field.Column, record.Values[field.Index]);
         }
-        await command.ExecuteNonQueryAsync(cancel);
+        try
+        {
+            await command.ExecuteNonQueryAsync(cancel);
+            return true;
+        }
+        catch (DbException e) when (dialect.IsUniqueViolation(e))
+        {
+            return false;
+        }
     }
 
     public async Task<bool> UpdateAsync(string key, IReadOnlyDictionary<PlayerDataField, object> members, CancellationToken cancel)

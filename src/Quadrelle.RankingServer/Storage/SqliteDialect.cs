@@ -30,6 +30,8 @@ public sealed class SqliteDialect : ISqlDialect
 
     public string BooleanType => "INTEGER";
 
+    public bool IsUniqueViolation(DbException failure) => failure is SqliteException { SqliteErrorCode: 19 };
+
     public async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
         var connection = new SqliteConnection(connectionString);
