@@ -27,7 +27,7 @@ public static class LoadRun
         var options = LoadOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("load [--db sqlite:FILE|postgres:CONNECTION] [--records N] [--clients N] [--seconds S] [--think-ms MS] [--month-runs N]");
+            Console.Error.WriteLine("load [--db sqlite:FILE|postgres:CONNECTION] [--records N] [--clients N] [--seconds S] [--think-ms MS] [--month-runs N] [--region-share PERCENT]");
             return 2;
         }
         var scratch = Directory.CreateTempSubdirectory("quadrelle-load-");
@@ -43,7 +43,7 @@ public static class LoadRun
             var app = RankingServerApp.Create(settings, "http://127.0.0.1:0", logging => logging.ClearProviders());
             var address = await RankingServerApp.StartAsync(app);
             var store = app.Services.GetRequiredService<IRankingStore>();
-            Console.WriteLine($"database {database.Describe()}, {options.Records:N0} records, {options.Clients} clients, {options.Seconds} s, think {options.ThinkMs} ms");
+            Console.WriteLine($"database {database.Describe()}, {options.Records:N0} records, {options.Clients} clients, {options.Seconds} s, think {options.ThinkMs} ms, region share {options.RegionShare}%");
 
             var fill = Stopwatch.StartNew();
             await FillAsync(store, options.Records);
@@ -61,7 +61,7 @@ public static class LoadRun
                 var sessions = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignUpAsync(http, i, log)));
                 var deadline = DateTime.UtcNow.AddSeconds(options.Seconds);
                 var run = Stopwatch.StartNew();
-                await Task.WhenAll(sessions.Where(s => s is not null).Select((s, i) => ClientAsync(http, s!, i, deadline, options.ThinkMs, log)));
+                await Task.WhenAll(sessions.Where(s => s is not null).Select((s, i) => ClientAsync(http, s!, i, deadline, options, log)));
                 foreach (var line in log.Summary(run.Elapsed))
                 {
                     Console.WriteLine(line);
@@ -113,11 +113,19 @@ public static class LoadRun
         return first is null ? null : new PlayerSession(id, country, token);
     }
 
-    private static async Task ClientAsync(HttpClient http, PlayerSession session, int index, DateTime deadline, int thinkMs, LatencyLog log)
+    private static async Task ClientAsync(HttpClient http, PlayerSession session, int index, DateTime deadline, LoadOptions options, LatencyLog log)
     {
         var random = new Random(index + 7919);
         var (id, country, token) = session;
+        var thinkMs = options.ThinkMs;
+        // Writes 40 and 10 in a hundred, the rest split between the all-time world and region queries.
+        var worldBelow = 50 + (50 - options.RegionShare);
         var best = 0;
+        // Players do not act in step: each starts somewhere within one pause.
+        if (thinkMs > 0)
+        {
+            await Task.Delay(random.Next(thinkMs));
+        }
         while (DateTime.UtcNow < deadline)
         {
             var roll = random.Next(100);
@@ -132,7 +140,7 @@ public static class LoadRun
                 var patch = new StringContent($"{{\"avatarPlayer\":{random.Next(1, 20)},\"namePlayer\":\"P{random.Next(100000)}\"}}", Encoding.UTF8, "application/json");
                 await TimedAsync(log, "PATCH profile", () => http.PatchAsync($"/LeaderBoard/{id}.json?auth={token}", patch));
             }
-            else if (roll < 75)
+            else if (roll < worldBelow)
             {
                 await TimedAsync(log, "all-time world 1000", () => http.GetAsync("/LeaderBoard.json?orderBy=%22best_score_alltime%22&limitToLast=1000"));
             }
@@ -208,7 +216,8 @@ public static class LoadRun
 
     private sealed record PlayerSession(string Id, string Country, string Token);
 
-    private static int Skewed(Random random) => (int)(Countries.Length * Math.Pow(random.NextDouble(), 2.5));
+    // The most common country holds about a tenth of the players.
+    private static int Skewed(Random random) => (int)(Countries.Length * Math.Pow(random.NextDouble(), 1.5));
 
     private static PlayerDataRecord Record(string id, string country, int avatar, int monthBest, DateTime month, int allTime)
     {
