@@ -8,6 +8,8 @@ namespace Quadrelle.Game.Online;
 /// <summary>
 /// The ranking database kept in a local SQLite file, for a game with no ranking server: the same
 /// records, queries, accounts and write rule as the service, for the players of this machine.
+/// The file is made on first use; a folder that cannot take it (read-only, full) makes the calls
+/// fail as a database that cannot be reached would, without stopping the game.
 /// </summary>
 public sealed class EmbeddedRankingDatabase : IRankingDatabase
 {
@@ -15,24 +17,18 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
     private static readonly string[] OrderColumns = [nameof(PlayerData.countryCode), nameof(PlayerData.bestscore_currM), nameof(PlayerData.best_score_alltime)];
 
     private readonly string connectionString;
+    private readonly object schemaGate = new();
+    private bool schemaReady;
     private volatile string? signedInEmail;
 
     public EmbeddedRankingDatabase(string file)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(file))!);
         connectionString = new SqliteConnectionStringBuilder { DataSource = file, Mode = SqliteOpenMode.ReadWriteCreate }.ToString();
-        using var connection = Open();
-        Execute(connection, "PRAGMA journal_mode=WAL");
-        Execute(connection, "CREATE TABLE IF NOT EXISTS accounts (email TEXT PRIMARY KEY, salt BLOB NOT NULL, hash BLOB NOT NULL)");
-        Execute(connection, "CREATE TABLE IF NOT EXISTS leaderboard (record_key TEXT PRIMARY KEY, json TEXT NOT NULL, "
-                            + "countryCode TEXT NOT NULL, bestscore_currM INTEGER NOT NULL, best_score_alltime INTEGER NOT NULL)");
-        foreach (var column in OrderColumns)
-            Execute(connection, $"CREATE INDEX IF NOT EXISTS ix_leaderboard_{column} ON leaderboard ({column}, record_key)");
     }
 
     public bool HasUser => signedInEmail is not null;
 
-    public Task<bool> SignInAsync(string email, string password, CancellationToken cancel) => Task.Run(() =>
+    public Task<bool> SignInAsync(string email, string password, CancellationToken cancel) => Guarded(() =>
     {
         using var connection = Open();
         using var command = Command(connection, "SELECT salt, hash FROM accounts WHERE email = @email", ("@email", email.ToLowerInvariant()));
@@ -43,9 +39,9 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
         if (!CryptographicOperations.FixedTimeEquals(Hash(password, salt), hash)) return false;
         signedInEmail = email.ToLowerInvariant();
         return true;
-    }, cancel);
+    });
 
-    public Task<bool> CreateAccountAsync(string email, string password, CancellationToken cancel) => Task.Run(() =>
+    public Task<bool> CreateAccountAsync(string email, string password, CancellationToken cancel) => Guarded(() =>
     {
         if (!email.Contains('@') || password.Length < 6) return false;
         var salt = RandomNumberGenerator.GetBytes(16);
@@ -55,19 +51,19 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
         if (command.ExecuteNonQuery() == 0) return false;
         signedInEmail = email.ToLowerInvariant();
         return true;
-    }, cancel);
+    });
 
     public void SignOut() => signedInEmail = null;
 
-    public Task<bool> WriteAsync(string key, string json, CancellationToken cancel) => Task.Run(() =>
+    public Task<bool> WriteAsync(string key, string json, CancellationToken cancel) => Guarded(() =>
     {
         if (!MayWrite(key)) return false;
         using var connection = Open();
         Store(connection, key, JsonNode.Parse(json) as JsonObject);
         return true;
-    }, cancel);
+    });
 
-    public Task<bool> UpdateAsync(string key, string membersJson, CancellationToken cancel) => Task.Run(() =>
+    public Task<bool> UpdateAsync(string key, string membersJson, CancellationToken cancel) => Guarded(() =>
     {
         if (!MayWrite(key) || JsonNode.Parse(membersJson) is not JsonObject members) return false;
         using var connection = Open();
@@ -79,7 +75,7 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
         Store(connection, key, record, transaction);
         transaction.Commit();
         return true;
-    }, cancel);
+    });
 
     public Task<IReadOnlyList<string>?> QueryAsync(RankingQuery query, CancellationToken cancel) => Task.Run<IReadOnlyList<string>?>(() =>
     {
@@ -104,9 +100,9 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
             if (fromEnd) rows.Reverse();
             return rows.Count == 0 ? null : rows;
         }
-        catch (SqliteException e)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            throw new RankingDatabaseException("the local ranking database failed: " + e.SqliteErrorCode, e);
+            throw new RankingDatabaseException("the local ranking database cannot be read: " + e.GetType().Name, e);
         }
     }, cancel);
 
@@ -145,8 +141,43 @@ public sealed class EmbeddedRankingDatabase : IRankingDatabase
     private SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
-        connection.Open();
-        return connection;
+        try
+        {
+            connection.Open();
+            lock (schemaGate)
+            {
+                if (!schemaReady) CreateSchema(connection);
+                schemaReady = true;
+            }
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs a call off the main thread; a file that cannot be used answers false.</summary>
+    private static Task<bool> Guarded(Func<bool> call) => Task.Run(() =>
+    {
+        try
+        {
+            return call();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    });
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        Execute(connection, "CREATE TABLE IF NOT EXISTS accounts (email TEXT PRIMARY KEY, salt BLOB NOT NULL, hash BLOB NOT NULL)");
+        Execute(connection, "CREATE TABLE IF NOT EXISTS leaderboard (record_key TEXT PRIMARY KEY, json TEXT NOT NULL, "
+                            + "countryCode TEXT NOT NULL, bestscore_currM INTEGER NOT NULL, best_score_alltime INTEGER NOT NULL)");
+        foreach (var column in OrderColumns)
+            Execute(connection, $"CREATE INDEX IF NOT EXISTS ix_leaderboard_{column} ON leaderboard ({column}, record_key)");
     }
 
     private static void Execute(SqliteConnection connection, string sql)
