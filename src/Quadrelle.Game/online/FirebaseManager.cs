@@ -6,6 +6,7 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
+using Quadrelle.Game.UI;
 using Time = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Game.Online;
@@ -25,6 +26,8 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
 
     /// <summary>A load that has no answer after this many seconds of real time fails with a notice.</summary>
     public const float LoadTimeoutSeconds = 10f;
+
+    public const float FailedNoticeSeconds = 3f;
 
     /// <summary>Pauses between sign-in rounds; after the last one the cycle stops until it is asked again.</summary>
     public static readonly float[] SignInBackOffSeconds = [1f, 2f, 4f, 8f, 16f, 30f];
@@ -149,7 +152,7 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
                 loads.RemoveAt(i);
                 pending.Load.Cancel.Cancel();
                 Log.Warning($"Ranking load {pending.Load.Board} timed out after {LoadTimeoutSeconds:0} s");
-                pending.Load.Fail();
+                Fail(pending.Load);
             }
         }
         for (var i = writes.Count - 1; i >= 0; i--)
@@ -197,7 +200,7 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
         latestLoads[board] = load;
         if (!GameController.isInternetAvailable() || database is null)
         {
-            load.Fail();
+            Fail(load);
             return load;
         }
         var query = RankingBoards.QueryFor(board, GlobalInfo.playercurrData.countryCode);
@@ -211,7 +214,7 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
         if (!pending.Query.IsCompletedSuccessfully)
         {
             Log.Warning($"Ranking load {load.Board} failed: {pending.Query.Exception?.GetBaseException().Message ?? "cancelled"}");
-            load.Fail();
+            Fail(load);
             return;
         }
         var players = RankingBoards.Build(load.Board, pending.Query.Result ?? [], PlatformServices.Clock.GetUtcNow().UtcDateTime, out var unreadable);
@@ -220,6 +223,12 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
         shared.Clear();
         shared.AddRange(players);
         load.Succeed(players);
+    }
+
+    private static void Fail(RankingLoad load)
+    {
+        load.Fail();
+        PlayerNotice.Show(RankingLoad.FailedNotice, FailedNoticeSeconds);
     }
 
     private IEnumerator SignInCycle(string email, string password)

@@ -5,6 +5,7 @@ using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.Foundation;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Online;
 
@@ -69,6 +70,9 @@ public sealed class FirebaseManagerTests : CleanWorld
         Assert.True(database.Queries[0].Answer.Task.IsCanceled);
         Assert.Empty(GlobalInfo.lstInfoLeadboardMonthWorld);
         Assert.Contains(Lines(LogLevel.Warning), l => l.Contains("timed out"));
+        Assert.Equal(RankingLoad.FailedNotice, PlayerNotice.Current);
+        Advance(FirebaseManager.FailedNoticeSeconds + 0.1);
+        Assert.Null(PlayerNotice.Current);
     }
 
     [Fact]
