@@ -37,6 +37,26 @@ public sealed class RestClientTests : GameClientContract
     }
 
     [Fact]
+    public async Task A_refused_refresh_ends_the_session_so_the_next_sign_in_starts_afresh()
+    {
+        var clock = new MovableClock();
+        using var client = new RestRankingDatabase(service!.Address, clock);
+        Assert.True(await client.CreateAccountAsync(Email, Password, default));
+        await using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={database.Spec.Target}"))
+        {
+            await connection.OpenAsync();
+            await using var delete = connection.CreateCommand();
+            delete.CommandText = "DELETE FROM accounts";
+            await delete.ExecuteNonQueryAsync();
+        }
+        clock.Offset = TimeSpan.FromMinutes(59.5);
+
+        Assert.False(await client.WriteAsync("kilo7", SampleRecords.Json("kilo7").ToJsonString(), default));
+        Assert.False(client.HasUser);
+        Assert.Equal(0, await service.StoredCountAsync());
+    }
+
+    [Fact]
     public async Task A_query_the_server_refuses_or_cannot_answer_fails_with_a_database_error()
     {
         using var client = NewClient();
