@@ -52,6 +52,9 @@ public abstract class RankingServiceTests
 
         var none = (JsonObject)(await service.GetJsonAsync("/LeaderBoard.json?orderBy=\"countryCode\"&equalTo=\"JP\""))!;
         Assert.Empty(none);
+
+        var huge = (JsonObject)(await service.GetJsonAsync("/LeaderBoard.json?orderBy=\"best_score_alltime\"&limitToLast=2147483647"))!;
+        Assert.Equal(1200, huge.Count);
     }
 
     [Theory]

@@ -139,7 +139,8 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
             }
             yield break;
         }
-        var last = new List<KeyValuePair<string, PlayerDataRecord>>(limit!.Value);
+        // The limit comes from the request: it sizes nothing before the rows are there.
+        var last = new List<KeyValuePair<string, PlayerDataRecord>>();
         while (await reader.ReadAsync(cancel))
         {
             last.Add(new(reader.GetString(0), ReadRecord(reader)));
