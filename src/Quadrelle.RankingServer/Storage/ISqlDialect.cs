@@ -18,6 +18,6 @@ public interface ISqlDialect : IAsyncDisposable
     /// <summary>Whether the failure is a unique index refusing a row.</summary>
     bool IsUniqueViolation(DbException failure);
 
-    /// <summary>Runs the schema statements so that concurrent starts do not collide.</summary>
-    Task RunSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken cancel);
+    /// <summary>Inside the schema transaction: keeps instances that start together from running it at once.</summary>
+    Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
 }

@@ -24,7 +24,16 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
     public async Task InitializeAsync(CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
-        await dialect.RunSchemaAsync(connection, SqlSchema.Statements(dialect), cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await dialect.LockSchemaAsync(connection, transaction, cancel);
+        foreach (var statement in SqlSchema.Statements(dialect))
+        {
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = statement;
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+        await transaction.CommitAsync(cancel);
     }
 
     public async Task PingAsync(CancellationToken cancel)
