@@ -3,6 +3,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Online;
+using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.Foundation;
 using Quadrelle.Game.UI;
@@ -229,14 +230,18 @@ public sealed class FirebaseManagerTests : CleanWorld
     }
 
     [Fact]
-    public void Quitting_stores_the_record_under_the_identifier_and_the_current_score()
+    public void Quitting_stores_the_record_under_the_identifier_and_the_current_score_and_reports_the_time_played()
     {
         GlobalInfo.playercurrData.PlayerId = "";
         GlobalInfo.currScore = 321;
         PreferenceService.Instance.SetInt("CurrentScoreCLASSIC", 0);
+        var analytics = new RecordingAnalyticsService();
+        Analytics.Use(analytics);
+        new Engine.Core.GameObject("reporter").AddComponent<GameEventReporter>();
         Host.Quit();
         Assert.Equal(PlayerId, GlobalInfo.playercurrData.PlayerId);
         Assert.Equal(321, PreferenceService.Instance.GetInt("CurrentScoreCLASSIC", 0));
         Assert.Equal("Kilo", PreferenceService.Instance.GetJson<PlayerData>(PlayerId)!.namePlayer);
+        Assert.Equal([GameEventReporter.TimePlayEvent], analytics.Events.Select(e => e.name));
     }
 }
