@@ -21,6 +21,7 @@ public sealed class RunReport
     public double AllocatedBytesPerFrame { get; init; }
     public int Sessions { get; init; }
     public int Moves { get; init; }
+    public double LastMoveSeconds { get; init; }
     public int Lines { get; init; }
     public int Score { get; init; }
     public int Level { get; init; }
@@ -45,6 +46,7 @@ public sealed class RunReport
         AllocatedBytesPerFrame = times.AllocatedBytesPerFrame,
         Sessions = RunStats.sessions,
         Moves = RunStats.moves,
+        LastMoveSeconds = Math.Round(RunStats.lastMoveSeconds, 3),
         Lines = RunStats.lines,
         Score = RunStats.bestScore,
         Level = level,

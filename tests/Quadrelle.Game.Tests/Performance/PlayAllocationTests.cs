@@ -179,8 +179,8 @@ public sealed class PlayAllocationTests : PlayWorld
 
     private PlannedMove? Plan()
     {
-        var board = new bool[8, 8];
-        foreach (var block in Play.blockGrid) board[block.rowID, block.columnID] = block.isFilled;
+        var board = new BoardRules(0, 0);
+        Play.ReadBoard(board);
         _offsets.Clear();
         foreach (var slot in Spawner.ShapeContainers)
         {

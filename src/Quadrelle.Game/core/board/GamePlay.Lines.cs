@@ -31,6 +31,10 @@ public sealed partial class GamePlay
     private readonly List<int> _rows = new();
     private readonly List<int> _columns = new();
     private readonly Stack<List<Block>> _previewLines = new();
+    [NonSerialized] private readonly BoardRules _rules = new(0, 0);
+
+    // A shape without cells fits wherever one cell is empty, as it always has.
+    private static readonly (int Row, int Column)[] OneCell = [(0, 0)];
 
     /// <summary>Scores the placement, then clears the completed lines or asks the spawner to refill the tray.</summary>
     public void CheckBoardStatus()
@@ -71,12 +75,12 @@ public sealed partial class GamePlay
     /// <summary>The row's cells when every one is filled, else none.</summary>
     public List<Block>? GetEntireRow(int rowID)
     {
-        var columns = GameBoardGenerator.Instance.TotalColumns;
-        var line = new List<Block>(columns);
-        for (var c = 0; c < columns; c++)
+        ReadBoard(_rules);
+        if (!_rules.IsRowComplete(rowID)) return null;
+        var line = new List<Block>(_rules.Columns);
+        for (var c = 0; c < _rules.Columns; c++)
         {
-            var block = GetBlock(rowID, c);
-            if (block == null || !block.isFilled) return null;
+            if (GetBlock(rowID, c) is not { } block) return null;
             line.Add(block);
         }
         return line;
@@ -84,12 +88,12 @@ public sealed partial class GamePlay
 
     public List<Block>? GetEntireColumn(int columnID)
     {
-        var rows = GameBoardGenerator.Instance.TotalRows;
-        var line = new List<Block>(rows);
-        for (var r = 0; r < rows; r++)
+        ReadBoard(_rules);
+        if (!_rules.IsColumnComplete(columnID)) return null;
+        var line = new List<Block>(_rules.Rows);
+        for (var r = 0; r < _rules.Rows; r++)
         {
-            var block = GetBlock(r, columnID);
-            if (block == null || !block.isFilled) return null;
+            if (GetBlock(r, columnID) is not { } block) return null;
             line.Add(block);
         }
         return line;
@@ -202,17 +206,14 @@ public sealed partial class GamePlay
     /// <summary>Whether any tray shape fits anywhere; the shapes that fit nowhere are dimmed.</summary>
     public bool CanExistingBlocksPlaced(List<ShapeInfo> shapes)
     {
-        foreach (var shape in shapes) shape.OnDeActive();
+        ReadBoard(_rules);
         var result = false;
-        foreach (var cell in blockGrid)
+        foreach (var shape in shapes)
         {
-            if (cell.isFilled) continue;
-            foreach (var shape in shapes)
-            {
-                if (!CheckShapeCanPlace(cell, shape)) continue;
-                shape.OnActive();
-                result = true;
-            }
+            shape.OnDeActive();
+            if (!_rules.FitsAnywhere(shape.firstBlock == null ? OneCell : shape.CellOffsets())) continue;
+            shape.OnActive();
+            result = true;
         }
         return result;
     }
@@ -220,15 +221,23 @@ public sealed partial class GamePlay
     /// <summary>Whether <paramref name="shape"/> fits with its first cell on <paramref name="placingBlock"/>.</summary>
     public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo? shape)
     {
-        if (shape == null || shape.ShapeBlocks == null) return true;
-        var f = shape.firstBlock;
-        if (f == null) return true;
-        foreach (var c in shape.ShapeBlocks)
+        if (shape == null || shape.firstBlock == null) return true;
+        ReadBoard(_rules);
+        return _rules.Fits(shape.CellOffsets(), placingBlock.rowID, placingBlock.columnID);
+    }
+
+    /// <summary>Copies which cells are filled into <paramref name="into"/>; a cell the board lacks counts as filled.</summary>
+    public void ReadBoard(BoardRules into)
+    {
+        var generator = GameBoardGenerator.Instance;
+        into.Resize(generator.TotalRows, generator.TotalColumns);
+        for (var r = 0; r < into.Rows; r++)
+        for (var c = 0; c < into.Columns; c++)
+            into.SetFilled(r, c, true);
+        foreach (var block in blockGrid)
         {
-            var target = GetBlock(placingBlock.rowID + c.rowID - f.rowID, placingBlock.columnID + c.columnID - f.columnID);
-            if (target == null || target.isFilled) return false;
+            if (into.Contains(block.rowID, block.columnID)) into.SetFilled(block.rowID, block.columnID, block.isFilled);
         }
-        return true;
     }
 
     /// <summary>The new-best banner, 1 s after the announcement, for 1.3 s.</summary>
