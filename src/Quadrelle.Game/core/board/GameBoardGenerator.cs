@@ -45,8 +45,10 @@ public sealed class GameBoardGenerator : SceneSingleton<GameBoardGenerator>
         base.Awake();
         // A private copy: choosing a skin overwrites the pictures, and the template's defaults must stay.
         lstspriteBlock = (Sprite?[])lstspriteBlock.Clone();
-        PlayScreenLinks.emptyCellBackground = () => blockBgEmpty;
     }
+
+    /// <summary>The board of the screen shown, or none; unlike <c>Instance</c> it never makes one.</summary>
+    public static GameBoardGenerator? Current => FindInstance();
 
     protected override void Start()
     {

@@ -101,9 +101,6 @@ public sealed partial class GamePlay : MonoBehaviour,
             canvas.enabled = false;
             canvas.enabled = true;
         }
-        PlayScreenLinks.canExistingBlocksPlaced = CanExistingBlocksPlaced;
-        PlayScreenLinks.onUnableToPlaceShape = OnUnableToPlaceShape;
-        PlayScreenLinks.playAnimHighScore = PlayAnimHighScore;
     }
 
     protected override void Start()
