@@ -24,6 +24,7 @@ public sealed class AutoPlayerTests : PlayWorld
     [Fact]
     public void A_player_with_no_move_it_can_make_for_30_s_logs_one_error()
     {
+        LoggedErrors.Expect("no move for 30 s");
         // Nothing in the tray fits and no tray change asks the board: the session neither goes on nor ends.
         for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? new[] { 1, 5 } : new[] { 3, 7 });
         SetTray(7, 7, 7);
