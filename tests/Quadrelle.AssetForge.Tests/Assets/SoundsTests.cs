@@ -1,8 +1,8 @@
 using Quadrelle.AssetForge.Sounds;
 using Quadrelle.Game.Data;
-using Quadrelle.Game.Tests.Data;
+using Quadrelle.AssetForge.Tests.Data;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 public class SoundsTests
 {

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>A packaged WAV file read strictly: 16-bit PCM mono with one fmt and one data chunk.</summary>
 internal sealed class SoundsWavClip
