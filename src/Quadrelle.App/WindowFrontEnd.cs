@@ -1,6 +1,6 @@
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
-using Quadrelle.Engine.Gallery;
+using Quadrelle.App.Gallery;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
@@ -40,6 +40,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         {
             ExitAfterSeconds = control.ExitAfterSeconds,
             ScreenshotPath = options.Screenshot,
+            FollowTargetFrameRate = control.Fps == null,
         };
         runner.FrameCompleted += times.RecordFrame;
         using var stop = control.Stop.Register(host.RequestQuit);

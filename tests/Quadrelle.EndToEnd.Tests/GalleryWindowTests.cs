@@ -1,5 +1,5 @@
 using Quadrelle.Engine.Core;
-using Quadrelle.Engine.Gallery;
+using Quadrelle.App.Gallery;
 
 namespace Quadrelle.EndToEnd.Tests;
 
