@@ -19,6 +19,11 @@ public static class LoggedErrors
         Log.ErrorLogged += OnError;
     }
 
+    /// <summary>Starts listening (the first use of the class does); the harness calls it before any test runs.</summary>
+    internal static void Watch()
+    {
+    }
+
     /// <summary>Declares that error lines containing <paramref name="fragment"/> are what this test is about.</summary>
     public static void Expect(string fragment)
     {
@@ -55,6 +60,9 @@ public static class LoggedErrors
 [AttributeUsage(AttributeTargets.Assembly | AttributeTargets.Class | AttributeTargets.Method)]
 public sealed class FailOnUnexpectedErrorsAttribute : BeforeAfterTestAttribute
 {
+    // Made when the runner reads the assembly, before the first test class is constructed.
+    public FailOnUnexpectedErrorsAttribute() => LoggedErrors.Watch();
+
     public override void After(MethodInfo methodUnderTest)
     {
         var unexpected = LoggedErrors.Unexpected();

@@ -24,13 +24,6 @@ public sealed class PlayScreenTrayTests : RulesWorld
         GlobalInfo.indexStepTutorial = 2;
     }
 
-    public override void Dispose()
-    {
-        EventSystem.current = null;
-        Host.InputBackend = null;
-        base.Dispose();
-    }
-
     /// <summary>Opens the play screen; the spawner counts the board checks it asks the play controller for.</summary>
     private BlockShapeSpawner OpenScreen()
     {
