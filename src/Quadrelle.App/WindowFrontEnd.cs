@@ -43,6 +43,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
             FollowTargetFrameRate = control.Fps == null,
         };
         runner.FrameCompleted += times.RecordFrame;
+        if (FrameTrace.Enabled) runner.FrameCompleted += new FrameTrace(host).Write;
         using var stop = control.Stop.Register(host.RequestQuit);
         times.Start();
         try

@@ -2,6 +2,7 @@ using System.Text.Json;
 
 namespace Quadrelle.EndToEnd.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class AutoplayLongRunTests : IDisposable
 {
     private readonly string _data = CliApp.NewDataDir();

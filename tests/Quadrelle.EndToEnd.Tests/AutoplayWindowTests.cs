@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
 /// what is heard is the placing and clearing itself, not the background loop.
 /// </summary>
-[Collection("Window")]
+[Collection(ProcessCollection.Name)]
 public sealed class AutoplayWindowTests : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size

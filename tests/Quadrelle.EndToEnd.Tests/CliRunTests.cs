@@ -4,6 +4,7 @@ using Quadrelle.App;
 
 namespace Quadrelle.EndToEnd.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class CliRunTests : IDisposable
 {
     private readonly string _data = CliApp.NewDataDir();
