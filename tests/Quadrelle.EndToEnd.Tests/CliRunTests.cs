@@ -98,6 +98,7 @@ public sealed class CliRunTests : IDisposable
 
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("--data-dir needs a non-empty value", "--headless", "--data-dir", " ")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
     [InlineData("--screen HomeScreen is not available in this build", "--headless", "--screen", "HomeScreen")]
     [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
