@@ -22,6 +22,12 @@ namespace Quadrelle.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlayer : MonoBehaviour
 {
+    /// <summary>Game time without a move after which the player reports itself stuck.</summary>
+    public const float StallSeconds = 30f;
+
+    /// <summary>Longest a released shape takes to land or return (both take well under a second).</summary>
+    private const double SettleSeconds = 2.0;
+
     /// <summary>Pause before each move; in the window a move takes about 0.6 s so a person can follow it.</summary>
     public float thinkSeconds;
 
@@ -29,11 +35,6 @@ public sealed class AutoPlayer : MonoBehaviour
     public int dragFrames = 6;
 
     public ScriptedInputBackend? pointer;
-
-    public const float StallSeconds = 30f;
-
-    /// <summary>Longest a released shape takes to land or return (both take well under a second).</summary>
-    private const double SettleSeconds = 2.0;
 
     private readonly MovePlanner _planner = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
