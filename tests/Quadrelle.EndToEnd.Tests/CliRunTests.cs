@@ -118,7 +118,9 @@ public sealed class CliRunTests : IDisposable
     [InlineData("QUIT")]
     public async Task Stop_signals_run_the_quit_sequence_and_write_the_report(string signal)
     {
-        if (OperatingSystem.IsWindows()) return;
+        // A signal ignored by whoever started the tests (nohup, a background job) stays ignored in the
+        // game as well, as it should: there is nothing to test then.
+        if (OperatingSystem.IsWindows() || IgnoredByThisProcess(signal)) return;
         var report = InData("R.json");
         var log = InData(QuadrelleApp.LogFileName);
         using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
@@ -138,5 +140,12 @@ public sealed class CliRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty("frames").ValueKind);
         Assert.Contains("Quadrelle stopped after", File.ReadAllText(log));
+    }
+
+    private static bool IgnoredByThisProcess(string signal)
+    {
+        var number = signal switch { "HUP" => 1, "QUIT" => 3, _ => 15 };
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 }
