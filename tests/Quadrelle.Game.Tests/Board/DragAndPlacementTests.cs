@@ -88,6 +88,42 @@ public sealed class DragAndPlacementTests : PlayWorld
     }
 
     [Fact]
+    public void A_shape_dragged_at_once_still_grows_to_full_size_while_it_follows_the_pointer()
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        Pointer.MoveTo(Screen(Spawner.ShapeContainers[0].position));
+        Pointer.Press();
+        Tick();
+        MovePointer(Pointer.PointerPosition + new Vector2(0f, 40f));
+        Assert.Same(shape, Play.currentShape);
+
+        Advance(0.4, Frame);
+
+        Assert.Equal(GamePlay.LiftScale, shape.transform.localScale.X, 3);
+        var pointer = MainCamera.ScreenToWorldPoint(new Vector3(Pointer.PointerPosition, 0f));
+        Assert.Equal(pointer.Y + GamePlay.LiftHeight, shape.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void A_shape_sent_back_right_after_the_press_ends_at_tray_size()
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        Pointer.MoveTo(Screen(Spawner.ShapeContainers[0].position));
+        Pointer.Press();
+        Tick();
+        MovePointer(new Vector2(4f, Pointer.PointerPosition.Y));
+        Assert.Empty(Play.highlightingBlocks);
+        Release();
+
+        Advance(0.5, Frame);
+
+        Assert.Null(Play.currentShape);
+        Assert.Equal(GamePlay.TrayScale, shape.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void A_second_finger_during_a_drag_sends_the_shapes_back_and_ends_the_hold()
     {
         SetTray(BarOfThree, BarOfFour);

@@ -96,6 +96,7 @@ public sealed partial class GamePlay
     public void ReturnCurrShapeToContainer(Action? callback)
     {
         se?.Kill();
+        StopLiftGrowth();
         var shape = currentShape;
         if (shape == null)
         {
