@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
@@ -90,12 +91,7 @@ public sealed class DragAndPlacementTests : PlayWorld
     [Fact]
     public void A_shape_dragged_at_once_still_grows_to_full_size_while_it_follows_the_pointer()
     {
-        SetTray(BarOfThree);
-        var shape = Slot(0)!;
-        Pointer.MoveTo(Screen(Spawner.ShapeContainers[0].position));
-        Pointer.Press();
-        Tick();
-        MovePointer(Pointer.PointerPosition + new Vector2(0f, 40f));
+        var shape = PressAndDragAtOnce(new Vector2(0f, 40f));
         Assert.Same(shape, Play.currentShape);
 
         Advance(0.4, Frame);
@@ -108,12 +104,7 @@ public sealed class DragAndPlacementTests : PlayWorld
     [Fact]
     public void A_shape_sent_back_right_after_the_press_ends_at_tray_size()
     {
-        SetTray(BarOfThree);
-        var shape = Slot(0)!;
-        Pointer.MoveTo(Screen(Spawner.ShapeContainers[0].position));
-        Pointer.Press();
-        Tick();
-        MovePointer(new Vector2(4f, Pointer.PointerPosition.Y));
+        var shape = PressAndDragAtOnce(new Vector2(-2000f, 0f));
         Assert.Empty(Play.highlightingBlocks);
         Release();
 
@@ -136,5 +127,17 @@ public sealed class DragAndPlacementTests : PlayWorld
         Assert.Empty(Play.highlightingBlocks);
         Assert.Equal(Vector3.Zero, Slot(0)!.transform.localPosition);
         Assert.Equal(0.6f, Slot(0)!.transform.localScale.X, 3);
+    }
+
+    /// <summary>Presses on a bar of three in the first slot and drags it by <paramref name="by"/> one frame later.</summary>
+    private ShapeInfo PressAndDragAtOnce(Vector2 by)
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        Pointer.MoveTo(Screen(Spawner.ShapeContainers[0].position));
+        Pointer.Press();
+        Tick();
+        MovePointer(Vector2.Max(Pointer.PointerPosition + by, new Vector2(4f, 4f)));
+        return shape;
     }
 }
