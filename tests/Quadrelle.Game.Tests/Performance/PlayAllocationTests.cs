@@ -17,11 +17,16 @@ namespace Quadrelle.Game.Tests.Performance;
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
-    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included.</summary>
-    public const double BytesPerPlayFrame = 448;
+    /// <summary>
+    /// The bound on the mean over every frame of a run of moves, idle frames included. The moves grab
+    /// the next shape as soon as input returns; since that no longer loses the board check, the run
+    /// clears about ten times as many lines as before (21 instead of 2), and each cleared cell's burst
+    /// allocates its sequence: about 600 bytes a frame measured.
+    /// </summary>
+    public const double BytesPerPlayFrame = 750;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
-    public const double FreeFrameShare = 0.8;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (about two thirds measured, for the same reason).</summary>
+    public const double FreeFrameShare = 0.6;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
