@@ -49,6 +49,41 @@ public sealed class DragAndPlacementTests : PlayWorld
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 0)]
+    public void A_shape_swept_a_canvas_pixel_at_a_time_across_a_seam_keeps_its_ghost_and_lands_at_every_step(int rows, int columns)
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        var from = Screen(DropPointer(shape, 3, 2));
+        var to = Screen(DropPointer(shape, 3 + rows, 2 + columns));
+        var steps = (int)MathF.Round(Vector2.Distance(from, to));
+        var step = Vector2.Normalize(to - from);
+        Assert.InRange(steps, 40, 200);
+
+        PickAndDragTo(0, 3, 2);
+        for (var i = 0; i <= steps; i++)
+        {
+            MovePointer(from + step * i);
+            Assert.True(Play.highlightingBlocks.Count == 3, $"no ghost {i} pixels past the centre of cell (3, 2)");
+        }
+        Release();
+        Advance(0.4, Frame);
+
+        for (var i = 0; i <= steps; i++)
+        {
+            foreach (var cell in Play.blockGrid) cell.ClearBlockToRestart();
+            SetTray(BarOfThree);
+            PickAndDragTo(0, 3, 2);
+            MovePointer(from + step * i);
+            Release();
+            Advance(0.25, Frame);
+            Assert.True(Play.blockGrid.Count(b => b.isFilled) == 3, $"the release {i} pixels past the centre of cell (3, 2) did not place the bar");
+        }
+        Assert.Equal(0, SoundsPlayed(SoundManager.SoundId.Blockwrong));
+    }
+
     [Fact]
     public void Moving_within_the_same_cell_does_not_recompute_the_ghost()
     {

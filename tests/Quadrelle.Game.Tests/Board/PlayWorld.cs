@@ -139,7 +139,8 @@ public abstract class PlayWorld : CleanWorld
         return new Vector2(p.X, p.Y);
     }
 
-    private static Vector3 DropPointer(ShapeInfo shape, int row, int column)
+    /// <summary>The pointer's world position that puts the held shape's first cell over the centre of a cell.</summary>
+    protected static Vector3 DropPointer(ShapeInfo shape, int row, int column)
     {
         var offset = shape.firstBlock!.block.position - shape.transform.position;
         var cell = Cell(row, column).transform.position;
