@@ -27,7 +27,9 @@ public abstract class PlayWorld : CleanWorld
     private static GameData? _data;
 
     protected readonly ScriptedInputBackend Pointer = new();
-    protected readonly SilentAudioBackend Audio = new();
+    // Voices end on the game clock: on a stopwatch nothing would finish within a test and the 31 effect
+    // players would run out; the frames in which a voice is retired also repeat from run to run.
+    protected readonly SilentAudioBackend Audio = new(() => Host.Clock.UnscaledTimeSeconds);
 
     protected PlayWorld(int level = 1, int theme = 0)
     {

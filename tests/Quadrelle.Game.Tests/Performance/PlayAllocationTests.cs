@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
@@ -40,9 +39,6 @@ public sealed class PlayAllocationTests : PlayWorld
     private long _bytes;
     private int _frames;
     private int _freeFrames;
-
-    /// <summary>Sounds end on the game clock here, so the frames in which the silent output retires a voice repeat from run to run.</summary>
-    public PlayAllocationTests() => AudioSystem.Install(Host, new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds));
 
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
