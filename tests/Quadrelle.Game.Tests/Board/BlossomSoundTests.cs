@@ -44,11 +44,7 @@ public sealed class BlossomSoundTests : PlayWorld
     [Fact]
     public void A_whole_flower_row_cleared_by_a_drop_gives_one_set_of_sounds_at_the_clip_times()
     {
-        FillRow(7, 7);
-        MakeFlower(7, 2);
-        SetTray(VerticalBarOfThree);
-        PickAndDragTo(0, 5, 7);
-        Release();
+        CompleteFlowerRowWithADrop(gapColumn: 7, flowerColumn: 2);
 
         var heard = ListenFor(3.5);
 
@@ -59,21 +55,23 @@ public sealed class BlossomSoundTests : PlayWorld
     [Fact]
     public void A_second_flower_row_later_sounds_as_fully_as_the_first()
     {
-        FillRow(7, 7);
-        MakeFlower(7, 2);
-        SetTray(VerticalBarOfThree);
-        PickAndDragTo(0, 5, 7);
-        Release();
+        CompleteFlowerRowWithADrop(gapColumn: 7, flowerColumn: 2);
         ListenFor(5.0);
         Assert.False(Play.disabletouch);
 
-        FillRow(7, 6);
-        MakeFlower(7, 4);
-        SetTray(VerticalBarOfThree);
-        PickAndDragTo(0, 5, 6);
-        Release();
+        CompleteFlowerRowWithADrop(gapColumn: 6, flowerColumn: 4);
 
         AssertOneSet(ListenFor(3.5));
+    }
+
+    /// <summary>Row 7 full but for <paramref name="gapColumn"/>, one flower in it, and a vertical bar dropped into the gap.</summary>
+    private void CompleteFlowerRowWithADrop(int gapColumn, int flowerColumn)
+    {
+        FillRow(7, gapColumn);
+        MakeFlower(7, flowerColumn);
+        SetTray(VerticalBarOfThree);
+        PickAndDragTo(0, 5, gapColumn);
+        Release();
     }
 
     private static void MakeFlower(int row, int column)
