@@ -75,6 +75,51 @@ public sealed class AutoplayWindowTests : IDisposable
         AssertScoreShows(image);
     }
 
+    /// <summary>
+    /// The shade behind the score and the plate under the tray fade out instead of ending in a line. A
+    /// straight edge of a translucent layer shifts the brightness of every pixel along it by the same
+    /// step, while the scenery's own edges go different ways and average out; so the mean step between
+    /// neighbouring rows (or columns) along the layer's edge stays small where the layer fades.
+    /// </summary>
+    [Fact]
+    public void The_top_shade_and_the_tray_plate_fade_out_without_an_edge()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "fresh.png");
+        // Seed 3 deals shapes that keep clear of the tray's outer sides, so only the plate's own edges could show there.
+        using (var app = WindowApp.Start(["--seed", "3", "--exit-after", "2", "--data-dir", _dir, "--screenshot", shot]))
+        {
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+        var image = WindowScreenshot.Load(shot);
+
+        // Beside the score, between the top of the screen and the board (canvas rows 200 to 376).
+        var besideScore = Enumerable.Range(0, 200).Concat(Enumerable.Range(340, 200)).ToArray();
+        AssertNoEdge(image, "top shade", Enumerable.Range(100, 88), y => MeanStep(image, besideScore, x => (x, y), x => (x, y + 1)));
+        var trayRows = Enumerable.Range(720, 130).ToArray();
+        var sides = Enumerable.Range(2, 58).Concat(Enumerable.Range(480, 57));
+        AssertNoEdge(image, "tray plate sides", sides, x => MeanStep(image, trayRows, y => (x, y), y => (x + 1, y)));
+        var underTray = Enumerable.Range(30, 480).ToArray();
+        AssertNoEdge(image, "tray plate bottom", Enumerable.Range(845, 55), y => MeanStep(image, underTray, x => (x, y), x => (x, y + 1)));
+    }
+
+    private const double EdgeStep = 8;
+
+    private static void AssertNoEdge(WindowScreenshot image, string layer, IEnumerable<int> lines, Func<int, double> step)
+    {
+        var (at, worst) = lines.Select(l => (l, step(l))).MaxBy(s => Math.Abs(s.Item2));
+        Assert.True(Math.Abs(worst) <= EdgeStep, $"the {layer} has an edge at window line {at}: brightness steps by {worst:0.0} on average");
+    }
+
+    private static double MeanStep(WindowScreenshot image, int[] along, Func<int, (int X, int Y)> from, Func<int, (int X, int Y)> to) =>
+        along.Average(i => Luma(image, to(i)) - Luma(image, from(i)));
+
+    private static double Luma(WindowScreenshot image, (int X, int Y) at)
+    {
+        var (r, g, b) = image.Pixel(at.X, at.Y);
+        return 0.299 * r + 0.587 * g + 0.114 * b;
+    }
+
     private static void AssertScoreShows(WindowScreenshot image)
     {
         var score = Count(image, 240, 265, 600, 100, p => p.r > 225 && p.g > 225 && p.b > 225);
