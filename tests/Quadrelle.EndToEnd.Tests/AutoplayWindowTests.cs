@@ -1,27 +1,25 @@
 using System.Text.Json;
-using Quadrelle.Engine.Storage;
-using Quadrelle.Game.State;
+using Xunit.Abstractions;
 
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The built-in player in a real window under the virtual display: after 20 s of play the App's own
 /// screenshot shows filled cells on the board, shapes in the tray and the score, and the sound server
-/// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
-/// what is heard is the placing and clearing itself, not the background loop.
+/// heard the game at its default volumes (effects on, music on), every effect standing at least 6 dB
+/// above the music around it.
 /// </summary>
 [Collection("Window")]
-public sealed class AutoplayWindowTests : IDisposable
+public sealed class AutoplayWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size
+    private const double EffectsOverMusicDb = 6;
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-autoplay");
 
     [Fact]
-    public void Twenty_seconds_of_autoplay_fill_the_board_and_are_heard()
+    public void Twenty_seconds_of_autoplay_fill_the_board_and_are_heard_over_the_music()
     {
         WindowHarness.RequireDisplay();
-        using (var store = new SqliteKeyValueStore(DataFolder.StorePath(_dir)))
-            store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
         using var sink = AudioSinkRecorder.Create(_dir);
         sink.Start();
         var shot = Path.Combine(_dir, "autoplay.png");
@@ -34,12 +32,12 @@ public sealed class AutoplayWindowTests : IDisposable
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
         }
 
-        var loudest = sink.StopAndMeasureLoudest();
+        var recording = sink.StopAndRead();
         using var summary = JsonDocument.Parse(File.ReadAllText(report));
         var moves = summary.RootElement.GetProperty("moves").GetInt32();
         Assert.True(moves >= 10, $"only {moves} moves in 20 s");
         Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
-        Assert.True(loudest > 0.02, $"nothing was heard while {moves} shapes were placed (loudest RMS {loudest:F4})");
+        AssertEffectsStandAboveTheMusic(recording, summary.RootElement.GetProperty("soundStarts"), moves);
 
         // The last frame is sampled at a moment the game chose, not the test: the tray may be empty
         // between the third drop and the refill, and a board may have just been dealt. The report
@@ -54,6 +52,28 @@ public sealed class AutoplayWindowTests : IDisposable
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
         Assert.True(tray >= 200 * trayShapes, $"the tray shows {tray} pixels for {trayShapes} shapes at rest");
         AssertScoreShows(image);
+    }
+
+    /// <summary>Every effect heard is at least 6 dB above the music; what was measured goes to the test output.</summary>
+    private void AssertEffectsStandAboveTheMusic(double[] recording, JsonElement soundStarts, int moves)
+    {
+        var played = soundStarts.EnumerateArray()
+            .Select(s => new PlayedSound(s.GetProperty("clip").GetString()!, s.GetProperty("atMs").GetDouble(), s.GetProperty("seconds").GetDouble()))
+            .ToList();
+        Assert.Contains(played, p => p.Clip == "sound/music/BackgroundMusic");
+        var balance = MixBalance.Measure(recording, AudioSinkRecorder.SampleRate, played);
+        var effects = balance.Effects;
+        output.WriteLine($"recording lined up at {balance.OffsetMs:0} ms; {effects.Count} effects measured, {balance.Unmeasured} without music-only time around them");
+        output.WriteLine($"music short-term level (min / median / max): {MixBalance.Spread(effects.Select(e => e.MusicDb))}");
+        output.WriteLine($"effect peaks: {MixBalance.Spread(effects.Select(e => e.EffectDb))}");
+        output.WriteLine($"effects over music: {MixBalance.Spread(effects.Select(e => e.MarginDb))}");
+        foreach (var clip in effects.GroupBy(e => e.Clip))
+            output.WriteLine($"  {clip.Key}: {clip.Count()} heard, {clip.Min(e => e.MarginDb):0.0} dB over the music at least");
+
+        Assert.True(effects.Count >= moves, $"only {effects.Count} effects could be measured for {moves} moves");
+        var worst = effects.MinBy(e => e.MarginDb);
+        Assert.True(worst.MarginDb >= EffectsOverMusicDb,
+            $"{worst.Clip} at {worst.AtMs:0} ms peaks at {worst.EffectDb:0.0} dBFS over music at {worst.MusicDb:0.0} dBFS: {worst.MarginDb:0.0} dB apart");
     }
 
     [Fact]
