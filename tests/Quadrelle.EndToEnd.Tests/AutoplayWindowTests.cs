@@ -67,6 +67,9 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"music short-term level (min / median / max): {MixBalance.Spread(effects.Select(e => e.MusicDb))}");
         output.WriteLine($"effect peaks: {MixBalance.Spread(effects.Select(e => e.EffectDb))}");
         output.WriteLine($"effects over music: {MixBalance.Spread(effects.Select(e => e.MarginDb))}");
+        foreach (var e in effects.OrderBy(e => e.MarginDb).Take(3))
+            output.WriteLine($"  closest: {e.Clip} at {e.AtMs:0} ms, {e.EffectDb:0.0} over {e.MusicDb:0.0} dBFS");
+        output.WriteLine($"  recording: {recording.Length * 1000.0 / AudioSinkRecorder.SampleRate:0} ms; last start at {played.Max(p => p.AtMs):0} ms");
         foreach (var clip in effects.GroupBy(e => e.Clip))
             output.WriteLine($"  {clip.Key}: {clip.Count()} heard, {clip.Min(e => e.MarginDb):0.0} dB over the music at least");
 

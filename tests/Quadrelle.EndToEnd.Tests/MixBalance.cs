@@ -30,6 +30,9 @@ public sealed class MixBalance
     private const double TailMs = 150;
     private const double MeasuredMs = 400;
     private const int MinMusicFrames = 25;
+    // The recorder joins while the App already plays: its first moments may hold the end of what was
+    // buffered before, so they count neither as music nor as an effect.
+    private const double JoiningMs = 300;
     private const double EarliestOffsetMs = -5000;
     private const double LatestOffsetMs = 2000;
 
@@ -45,7 +48,7 @@ public sealed class MixBalance
 
     public IReadOnlyList<EffectLevel> Effects { get; }
 
-    /// <summary>Effects with too little music-only time around them to measure the music against.</summary>
+    /// <summary>Effects outside the recording, or with too little music-only time around them to measure the music against.</summary>
     public int Unmeasured { get; }
 
     public static MixBalance Measure(double[] samples, int rate, IReadOnlyList<PlayedSound> played)
@@ -62,6 +65,8 @@ public sealed class MixBalance
         var offsetMs = LineUp(power, played.Where(p => p.IsEffect).Select(p => p.AtMs).ToArray());
 
         var effectSounds = new bool[power.Length];
+        var joined = Frame(JoiningMs);
+        for (var k = 0; k < Math.Min(joined, power.Length); k++) effectSounds[k] = true;
         foreach (var p in played.Where(p => p.IsEffect))
         {
             var from = Frame(p.AtMs + offsetMs - LeadMs);
@@ -76,7 +81,7 @@ public sealed class MixBalance
             var start = Frame(p.AtMs + offsetMs);
             var music = MusicPower(power, effectSounds, start);
             var end = Frame(p.AtMs + offsetMs + Math.Min(p.Seconds * 1000, MeasuredMs)) + PeakFrames;
-            if (music is not { } musicPower || end >= power.Length)
+            if (music is not { } musicPower || Frame(p.AtMs + offsetMs - LeadMs) < joined || end >= power.Length)
             {
                 unmeasured++;
                 continue;
