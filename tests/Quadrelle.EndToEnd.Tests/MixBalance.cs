@@ -1,17 +1,5 @@
 namespace Quadrelle.EndToEnd.Tests;
 
-/// <summary>A clip the App reported starting, in milliseconds after its sound output opened.</summary>
-public readonly record struct PlayedSound(string Clip, double AtMs, double Seconds)
-{
-    public bool IsEffect => Clip.StartsWith("sound/sfx/", StringComparison.Ordinal);
-}
-
-/// <summary>One effect as heard in the recording: its loudest 50 ms and the music's level around it.</summary>
-public readonly record struct EffectLevel(string Clip, double AtMs, double EffectDb, double MusicDb)
-{
-    public double MarginDb => EffectDb - MusicDb;
-}
-
 /// <summary>
 /// How far the effects stand above the music in a recording of a run, given the clips the App says it
 /// started. The recorder joins the sound server's stream a moment after the App opened its output, so

@@ -28,7 +28,7 @@ public static class BlossomClips
     private const float FadeFrom = 2.05f;
 
     /// <summary>A controller with the idle pose the blossom object rests in between blossoms.</summary>
-    public static AnimatorController NewController()
+    private static AnimatorController NewController()
     {
         var controller = new AnimatorController("Blossom");
         controller.AddState(IdleState, null);
