@@ -4,6 +4,8 @@ using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
@@ -22,9 +24,9 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless)
+    public static void Open(string dataFolder, bool autoplay, bool headless, RankingConnection rankings)
     {
-        SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless));
+        SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless, rankings));
         SceneManager.LoadScene(Name);
     }
 
@@ -35,11 +37,12 @@ public static class MainScene
         SceneManager.LoadScene(Name);
     }
 
-    private static void Build(string dataFolder, bool autoplay, bool headless)
+    private static void Build(string dataFolder, bool autoplay, bool headless, RankingConnection rankings)
     {
         var host = EngineHost.Current;
         var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
         GlobalInfo.LoadProgressAtStartup();
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings).SignInPlayer();
         GlobalInfo.listposLvDesign = data.LevelDesigns;
         SkipMissingTutorial();
 
