@@ -32,8 +32,9 @@ public sealed class RunReport
     public IReadOnlyDictionary<string, int> SkillsUsed { get; init; } = new Dictionary<string, int>();
     public int Errors { get; init; }
     public IReadOnlyList<string> ErrorMessages { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<SoundStart> SoundStarts { get; init; } = Array.Empty<SoundStart>();
 
-    public static RunReport Collect(FrameTimes times, int level, int coins) => new()
+    public static RunReport Collect(FrameTimes times, int level, int coins, IReadOnlyList<SoundStart> soundStarts) => new()
     {
         Frames = times.Frames,
         FrameTimeMs = new FrameTimeSummary
@@ -57,6 +58,7 @@ public sealed class RunReport
         SkillsUsed = new Dictionary<string, int>(RunStats.skillsUsed),
         Errors = Log.ErrorCount,
         ErrorMessages = Log.FirstErrorMessages,
+        SoundStarts = soundStarts.ToArray(),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

@@ -159,6 +159,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     protected override void OnDestroy()
     {
         se?.Kill();
+        StopLiftGrowth();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
