@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// session left by closing the window found again on the next start. Coordinates are window pixels
 /// of the default 540 × 960 window, half the 1080 × 1920 canvas.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class HomeWindowTests : IDisposable
 {
     private const float Scale = 0.5f;
