@@ -48,9 +48,6 @@ public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
         lstspriteBlock = (Sprite?[])lstspriteBlock.Clone();
     }
 
-    /// <summary>The board of the screen shown, or none; unlike <c>Instance</c> it never makes one.</summary>
-    public static GameBoardGenerator? Current => FindInstance();
-
     protected override void Start()
     {
         blockBgEmpty ??= Engine.Resources.Resources.Load<GameObject>(BlockBgEmptyPath);
