@@ -28,13 +28,14 @@ public abstract class PlayWorld : CleanWorld
 
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
+    protected readonly RecordingRenderBackend Drawn = new();
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
     protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
     {
         PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
-        PresentationSetup.Install(Host, new RecordingRenderBackend());
+        PresentationSetup.Install(Host, Drawn);
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
         GlobalInfo.listposLvDesign = Data.LevelDesigns;
