@@ -12,7 +12,7 @@ public sealed class HeadlessFrontEnd : IFrontEnd
 
     public string Name => "headless";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
     {
         var runner = new HeadlessRunner(host, control.FrameStepSeconds)
         {

@@ -16,7 +16,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
     {
         var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         using var window = RaylibWindow.Open(new WindowOptions
@@ -27,7 +27,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
             TargetFps = control.Fps ?? RunControl.DefaultFps,
         }) ?? throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
         using var renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
-        using var audio = RaylibAudioBackend.Open();
+        using var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
 
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);

@@ -52,6 +52,7 @@ public sealed class RaylibRunner
         while (!ShouldStop())
         {
             _window.Refresh();
+            _host.SetFocus(_window.IsFocused);
             if (FollowTargetFrameRate) _window.SetFrameCap(_host.Clock.TargetFrameRate);
             var now = watch.Elapsed.TotalSeconds;
             var elapsed = now - last;

@@ -57,6 +57,9 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
+    /// <summary>Whether the window has the keyboard and mouse focus.</summary>
+    public bool IsFocused => RL.IsWindowFocused();
+
     /// <summary>Frames per second the window is held to; 0 means as fast as it can.</summary>
     public int FrameCap { get; private set; } = -1;
 

@@ -28,6 +28,8 @@ public sealed partial class GamePlay
     public const int BonusCellIndex = 5;
     public const int DoublePointsFromShapeId = 35;
 
+    // The cells filled by the last drop, scored by the board check that follows it.
+    private readonly List<Block> _placedBlocks = new();
     private readonly List<int> _rows = new();
     private readonly List<int> _columns = new();
     private readonly Stack<List<Block>> _previewLines = new();
@@ -36,24 +38,25 @@ public sealed partial class GamePlay
     // A shape without cells fits wherever one cell is empty, as it always has.
     private static readonly (int Row, int Column)[] OneCell = [(0, 0)];
 
-    /// <summary>Scores the placement, then clears the completed lines or asks the spawner to refill the tray.</summary>
+    /// <summary>Scores the cells the last drop filled, then clears the completed lines or asks the spawner to refill the tray.</summary>
     public void CheckBoardStatus()
     {
+        var placed = _placedBlocks;
         _rows.Clear();
         _columns.Clear();
-        foreach (var block in highlightingBlocks)
+        foreach (var block in placed)
         {
             if (!_rows.Contains(block.rowID)) _rows.Add(block.rowID);
             if (!_columns.Contains(block.columnID)) _columns.Add(block.columnID);
         }
-        var points = highlightingBlocks.Count;
+        var points = placed.Count;
         var position = Vector3.Zero;
-        if (highlightingBlocks.Count > 0)
+        if (placed.Count > 0)
         {
-            if (highlightingBlocks[0].blockID >= DoublePointsFromShapeId) points *= 2;
-            position = highlightingBlocks[0].transform.position;
+            if (placed[0].blockID >= DoublePointsFromShapeId) points *= 2;
+            position = placed[0].transform.position;
         }
-        highlightingBlocks.Clear();
+        placed.Clear();
 
         var rows = new List<List<Block>>();
         foreach (var r in _rows)
@@ -69,7 +72,14 @@ public sealed partial class GamePlay
         var tutorial = GlobalInfo.Begintutorial;
         if (!tutorial) ScoreManager.Instance.AddScore(points, position, true, -1);
         if (rows.Count > 0 || columns.Count > 0) StartCoroutine(BreakAllCompletedLines(rows, columns, 0, null));
-        else if (!tutorial) BlockShapeSpawner.Instance.FillShapeContainer();
+        else if (!tutorial) RefillTray();
+    }
+
+    /// <summary>The end of a board check: the tray is refilled when empty, and the board is at a settled point.</summary>
+    private void RefillTray()
+    {
+        BlockShapeSpawner.Instance.FillShapeContainer();
+        MarkSettledPoint(0f);
     }
 
     /// <summary>The row's cells when every one is filled, else none.</summary>
@@ -182,7 +192,7 @@ public sealed partial class GamePlay
             {
                 if (!IsAlive) return;
                 OnDisableToucheSkillAndSharp(false);
-                BlockShapeSpawner.Instance.FillShapeContainer();
+                RefillTray();
             });
         }
         callback?.Invoke();
