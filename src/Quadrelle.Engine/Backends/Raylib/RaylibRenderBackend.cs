@@ -24,6 +24,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly RaylibTextPainter _text;
     private readonly Rect[] _clips = new Rect[MaxClipDepth];
     private readonly Vector2[] _fan = new Vector2[8];
+    private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
     private int _clipDepth;
     private int _overflowDepth;
     private int _commands;
@@ -57,9 +58,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var box = _window.Letterbox;
         RL.BeginDrawing();
-        RL.ClearBackground(BarColor);
-        var (x, y, w, h) = box.CanvasRectToScreen(new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y));
-        RL.DrawRectangle(x, y, w, h, RaylibColors.ToRaylib(clearColor.WithAlpha(1f)));
+        // One clear to the scene's colour and bars only where the window has them: under a
+        // software rasteriser every extra full-window fill costs as much as the scenery itself.
+        RL.ClearBackground(RaylibColors.ToRaylib(clearColor.WithAlpha(1f)));
+        var bars = box.Bars(_bars);
+        for (var i = 0; i < bars; i++)
+        {
+            var (x, y, w, h) = _bars[i];
+            RL.DrawRectangle(x, y, w, h, BarColor);
+        }
         Rlgl.DisableBackfaceCulling();
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         _clipDepth = 0;
