@@ -2,6 +2,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
 using Quadrelle.Engine.Gallery;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
 
@@ -33,6 +34,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         host.InputBackend = new RaylibInputBackend(window);
         AudioSystem.Install(host, audio);
         PresentationSetup.Install(host, renderer);
+        if (options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
         if (options.Gallery)
             GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
 

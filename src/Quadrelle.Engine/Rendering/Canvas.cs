@@ -24,6 +24,15 @@ public class Canvas : MonoBehaviour
 
     public int sortingLayerID => SortingLayer.GetLayerValueFromName(sortingLayerName);
 
+    /// <summary>
+    /// Keeps this canvas's batch (its graphics, not those of nested canvases that override sorting)
+    /// as a picture on backends that can: while it draws exactly as in the last frame it is shown as
+    /// one quad instead of being drawn again. Meant for layers that rarely change (scenery, a board's
+    /// panel); any change to what it draws shows in the same frame. Consecutive cached batches share
+    /// one picture.
+    /// </summary>
+    public bool cacheAsPicture { get; set; }
+
     /// <summary>True when no enabled canvas lies above this one.</summary>
     public bool isRootCanvas => FindParentCanvas() is null;
 

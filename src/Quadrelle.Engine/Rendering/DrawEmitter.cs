@@ -18,6 +18,17 @@ public sealed class DrawEmitter
     {
         _backend = backend;
         _clipped = false;
+        submitted = 0;
+    }
+
+    /// <summary>Commands handed to the backends since <see cref="Begin"/>.</summary>
+    internal int submitted { get; private set; }
+
+    /// <summary>Sends the following commands elsewhere (a picture being recorded); the clip must be closed first.</summary>
+    internal void Retarget(IRenderBackend backend)
+    {
+        SetClip(false, default);
+        _backend = backend;
     }
 
     internal void End()
@@ -33,6 +44,7 @@ public sealed class DrawEmitter
         {
             var pop = new DrawCommand { Kind = DrawKind.PopClip };
             _backend!.Submit(pop);
+            submitted++;
         }
         _clipped = clipped;
         _clip = clip;
@@ -40,6 +52,7 @@ public sealed class DrawEmitter
         {
             var push = new DrawCommand { Kind = DrawKind.PushClip, Clip = clip };
             _backend!.Submit(push);
+            submitted++;
         }
     }
 
@@ -61,6 +74,7 @@ public sealed class DrawEmitter
             FillAmount = fillAmount,
         };
         _backend.Submit(c);
+        submitted++;
     }
 
     public void Text(string text, Rect local, in Matrix3x2 transform, Color color, float fontSize,
@@ -80,5 +94,6 @@ public sealed class DrawEmitter
             OutlineWidth = outlineWidth,
         };
         _backend.Submit(c);
+        submitted++;
     }
 }

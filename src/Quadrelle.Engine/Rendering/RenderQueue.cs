@@ -143,12 +143,14 @@ internal sealed class RenderQueue
                 s.layer = canvas.sortingLayerID;
                 s.order = canvas.sortingOrder;
                 s.batch = seq;
+                s.cached = canvas.cacheAsPicture;
             }
             else if (canvas.overrideSorting)
             {
                 s.layer = canvas.sortingLayerID;
                 s.order = canvas.sortingOrder;
                 s.batch = seq;
+                s.cached = canvas.cacheAsPicture;
             }
         }
 
@@ -179,11 +181,11 @@ internal sealed class RenderQueue
             switch (c)
             {
                 case Graphic gr when gr.enabled && s.inCanvas:
-                    Add(c, RenderItemKind.Graphic, Key(s.tier, s.layer, s.order, s.batch, seq), toCanvas, s);
+                    Add(c, RenderItemKind.Graphic, Key(s.tier, s.layer, s.order, s.batch, seq), toCanvas, s, s.cached);
                     break;
                 case Renderer r when r.enabled:
                     ownRenderer ??= r;
-                    Add(c, RenderItemKind.Renderer, Key(s.tier, r.sortingLayerID, r.sortingOrder, seq, seq), toCanvas, s);
+                    Add(c, RenderItemKind.Renderer, Key(s.tier, r.sortingLayerID, r.sortingOrder, seq, seq), toCanvas, s, false);
                     break;
                 case IDrawnAfterChildren d when ((Behaviour)c).enabled && s.inCanvas:
                     after = d;
@@ -197,7 +199,7 @@ internal sealed class RenderQueue
                 var key = ownRenderer is not null
                     ? Key(s.tier, ownRenderer.sortingLayerID, ownRenderer.sortingOrder, seq, seq)
                     : Key(s.tier, s.inCanvas ? s.layer : 0, s.inCanvas ? s.order : 0, s.inCanvas ? s.batch : seq, seq);
-                Add(c, RenderItemKind.Collider, key, toCanvas, s);
+                Add(c, RenderItemKind.Collider, key, toCanvas, s, false);
             }
         }
 
@@ -219,11 +221,11 @@ internal sealed class RenderQueue
         if (after is not null)
         {
             var afterSeq = _sequence++;
-            Add((Component)after, RenderItemKind.AfterChildren, Key(own.tier, own.layer, own.order, own.batch, afterSeq), toCanvas, own);
+            Add((Component)after, RenderItemKind.AfterChildren, Key(own.tier, own.layer, own.order, own.batch, afterSeq), toCanvas, own, own.cached);
         }
     }
 
-    private void Add(Component source, RenderItemKind kind, ulong key, in Matrix3x2 toCanvas, in Inherited s)
+    private void Add(Component source, RenderItemKind kind, ulong key, in Matrix3x2 toCanvas, in Inherited s, bool cached)
     {
         if (_count == _items.Length)
         {
@@ -242,6 +244,7 @@ internal sealed class RenderQueue
             clipped = s.clipped,
             clip = s.clip,
             blocksRaycasts = s.blocks,
+            cached = cached,
         };
     }
 
@@ -308,5 +311,6 @@ internal sealed class RenderQueue
         public bool clipped;
         public Rect clip;
         public bool blocks;
+        public bool cached;
     }
 }

@@ -7,11 +7,15 @@ namespace Quadrelle.Engine.Rendering;
 /// The host's draw step: walks the loaded scenes and the objects kept across loads, and submits
 /// their commands to the backend ordered by sorting layer, sorting order, then hierarchy order
 /// (overlay canvases last, over everything). Clipping masks become PushClip/PopClip pairs.
+/// Runs of graphics from canvases marked <see cref="Canvas.cacheAsPicture"/> go to the backend as
+/// pictures when it can keep them (<see cref="IPictureBackend"/>).
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
     private readonly RenderQueue _queue = new();
     private readonly DrawEmitter _emitter = new();
+    private readonly PictureCache _pictures = new();
+    private int _picturesKept;
 
     public SceneRenderer(IRenderBackend backend)
     {
@@ -27,24 +31,58 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Items drawn in the last frame (drawables, not commands).</summary>
     public int lastItemCount { get; private set; }
 
+    /// <summary>False draws cached canvases like any other, every frame (to compare or measure).</summary>
+    public bool cachePictures { get; set; } = true;
+
     public void Render()
     {
         _queue.Build();
         var cam = Camera.main;
-        Backend.BeginFrame(cam is not null ? cam.backgroundColor : fallbackClearColor);
+        var clear = cam is not null ? cam.backgroundColor : fallbackClearColor;
+        Backend.BeginFrame(clear);
+        var pictures = cachePictures ? Backend as IPictureBackend : null;
         _emitter.Begin(Backend);
+        _pictures.BeginFrame();
         var drawn = 0;
+        var recording = false;
+        var atBottom = false;
         for (var i = 0; i < _queue.count; i++)
         {
             ref readonly var item = ref _queue[i];
             if (item.kind == RenderItemKind.Collider) continue;
             if (!item.source.IsAlive) continue;
+            var cached = pictures is not null && item.cached;
+            if (cached != recording)
+            {
+                if (recording) EndPicture(pictures!, atBottom, clear);
+                else atBottom = BeginPicture();
+                recording = cached;
+            }
             _emitter.SetClip(item.clipped, item.clip);
             ((IDrawable)item.source).Draw(item, _emitter);
             drawn++;
         }
+        if (recording) EndPicture(pictures!, atBottom, clear);
         _emitter.End();
+        if (_pictures.used < _picturesKept && Backend is IPictureBackend keeper) keeper.ReleasePictures(_pictures.used);
+        _picturesKept = _pictures.used;
         Backend.EndFrame();
         lastItemCount = drawn;
+    }
+
+    /// <summary>Starts recording a cached run; true when nothing has been drawn before it this frame.</summary>
+    private bool BeginPicture()
+    {
+        var atBottom = _emitter.submitted == 0;
+        _emitter.Retarget(_pictures.Recorder);
+        _pictures.BeginRun(Backend);
+        return atBottom;
+    }
+
+    private void EndPicture(IPictureBackend pictures, bool atBottom, Color clear)
+    {
+        _emitter.Retarget(Backend);
+        var changed = _pictures.EndRun(atBottom, clear, out var slot, out var commands);
+        pictures.DrawPicture(slot, commands, changed, atBottom);
     }
 }

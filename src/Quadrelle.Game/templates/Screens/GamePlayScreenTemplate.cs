@@ -33,6 +33,10 @@ public static class GamePlayScreenTemplate
     public const float SlotPixels = 330f;
     public const float SkillRowY = 1840f;
 
+    /// <summary>Drawing orders of the scenery and of the board's panel, under the screen's other graphics (order 0).</summary>
+    public const int SceneryOrder = -2;
+    public const int BoardPanelOrder = -1;
+
     public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
     public const string CellFolder = "sprite_assets/UI/BlockDefault/";
     public const string CommonFolder = "sprite_assets/UI/Common/";
@@ -72,6 +76,8 @@ public static class GamePlayScreenTemplate
     private static void Scenery(RectTransform root)
     {
         var scenery = Stretch(root, "Scenery");
+        // The scenery and the board's panel change only with the theme: kept as one picture below the rest.
+        OwnLayer(scenery.gameObject, SceneryOrder).cacheAsPicture = true;
         for (var i = 0; i < 10; i++)
         {
             var (column, row) = PiecePlace(i);
@@ -97,6 +103,7 @@ public static class GamePlayScreenTemplate
         GameObject emptyCellBackground)
     {
         var holder = Place(root, "Board", 540f, BoardCentreY, 1f, 1f);
+        OwnLayer(holder.gameObject, BoardPanelOrder).cacheAsPicture = true;
         var content = Child(holder, "BoardContent", 1f, 1f);
         content.localScale = new Vector3(BoardScale, BoardScale, 1f);
         content.gameObject.AddComponent<BoardShake>();
