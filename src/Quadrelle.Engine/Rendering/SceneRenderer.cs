@@ -82,7 +82,12 @@ public sealed class SceneRenderer : IFrameRenderer
     private void EndPicture(IPictureBackend pictures, bool atBottom, Color clear)
     {
         _emitter.Retarget(Backend);
-        var changed = _pictures.EndRun(atBottom, clear, out var slot, out var commands);
-        pictures.DrawPicture(slot, commands, changed, atBottom);
+        var use = _pictures.EndRun(atBottom, clear, out var slot, out var commands);
+        if (use == PictureUse.Straight)
+        {
+            foreach (ref readonly var c in commands) Backend.Submit(c);
+            return;
+        }
+        pictures.DrawPicture(slot, commands, use == PictureUse.Redraw, atBottom);
     }
 }

@@ -90,6 +90,24 @@ public class PictureCacheTests : PresentationTest
     }
 
     [Fact]
+    public void A_layer_changing_frame_after_frame_is_drawn_straight_until_it_settles_then_kept_again()
+    {
+        Tick(2);
+        var uses = new List<string>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            // Three frames of movement, then rest.
+            if (frame < 3) _sky.rectTransform.anchoredPosition += new Vector2(2f, 0f);
+            Tick();
+            var picture = Backend.Pictures.SingleOrDefault();
+            uses.Add(Backend.Pictures.Count == 0 ? "straight" : picture.Redrawn ? "redraw" : "show");
+            Assert.Equal("sky", Backend.Commands[0].Texture?.path);
+        }
+
+        Assert.Equal(["redraw", "straight", "straight", "redraw", "show", "show"], uses);
+    }
+
+    [Fact]
     public void Neighbouring_cached_canvases_share_a_picture_and_one_above_other_drawing_does_not_start_from_the_clear_colour()
     {
         var board = Layer("Board", -1);
