@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;
 
+    /// <summary>The scene walk's digest of the components; dropped whenever they change.</summary>
+    internal Rendering.RenderRoles? _renderRoles;
+
     /// <summary>The scene of a root object; null for objects that have a parent.</summary>
     internal Scene? _scene;
 
@@ -187,6 +190,7 @@ public sealed class GameObject : EngineObject
     {
         component._gameObject = this;
         _components.Add(component);
+        _renderRoles = null;
         if (_destroyed)
         {
             component._destroyed = true;
@@ -234,6 +238,7 @@ public sealed class GameObject : EngineObject
         }
         component._destroyed = true;
         _components.Remove(component);
+        _renderRoles = null;
     }
 
     private RectTransform EnsureRectTransform()
@@ -255,6 +260,7 @@ public sealed class GameObject : EngineObject
         replacement.localScale = old.localScale;
         replacement.localPosition = old.localPosition;
         _components[0] = replacement;
+        _renderRoles = null;
         _transform = replacement;
         old._destroyed = true;
         return replacement;

@@ -19,7 +19,6 @@ internal sealed class RenderQueue
 
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _scratch = new();
-    private readonly List<Component> _components = new();
     private RenderItem[] _items = new RenderItem[256];
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
@@ -117,13 +116,12 @@ internal sealed class RenderQueue
         if (!go.activeSelf) return;
         var seq = _sequence++;
 
-        _components.Clear();
-        go.GetComponents(_components);
+        var roles = go._renderRoles ??= RenderRoles.Of(go);
 
         Canvas? canvas = null;
-        foreach (var c in _components)
+        foreach (var cv in roles.canvases)
         {
-            if (c is Canvas cv && cv.enabled)
+            if (cv.enabled)
             {
                 canvas = cv;
                 break;
@@ -157,59 +155,58 @@ internal sealed class RenderQueue
         var world = LocalMatrix(t) * parentWorld;
         var toCanvas = world * s.rootToCanvas;
 
-        foreach (var c in _components)
+        foreach (var g in roles.groups)
         {
-            if (c is CanvasGroup g && g.enabled)
+            if (!g.enabled) continue;
+            if (g.ignoreParentGroups)
             {
-                if (g.ignoreParentGroups)
-                {
-                    s.alpha = g.alpha;
-                    s.blocks = g.blocksRaycasts;
-                }
-                else
-                {
-                    s.alpha *= g.alpha;
-                    s.blocks &= g.blocksRaycasts;
-                }
+                s.alpha = g.alpha;
+                s.blocks = g.blocksRaycasts;
+            }
+            else
+            {
+                s.alpha *= g.alpha;
+                s.blocks &= g.blocksRaycasts;
             }
         }
 
         Renderer? ownRenderer = null;
         IDrawnAfterChildren? after = null;
-        foreach (var c in _components)
+        var drawables = roles.drawables;
+        for (var i = 0; i < drawables.Length; i++)
         {
-            switch (c)
+            var c = drawables[i];
+            switch (roles.drawableKinds[i])
             {
-                case Graphic gr when gr.enabled && s.inCanvas:
+                case RenderItemKind.Graphic when ((Graphic)c).enabled && s.inCanvas:
                     Add(c, RenderItemKind.Graphic, Key(s.tier, s.layer, s.order, s.batch, seq), toCanvas, s, s.cached);
                     break;
-                case Renderer r when r.enabled:
+                case RenderItemKind.Renderer when ((Renderer)c).enabled:
+                    var r = (Renderer)c;
                     ownRenderer ??= r;
                     Add(c, RenderItemKind.Renderer, Key(s.tier, r.sortingLayerID, r.sortingOrder, seq, seq), toCanvas, s, false);
                     break;
-                case IDrawnAfterChildren d when ((Behaviour)c).enabled && s.inCanvas:
-                    after = d;
+                case RenderItemKind.AfterChildren when ((Behaviour)c).enabled && s.inCanvas:
+                    after = (IDrawnAfterChildren)c;
                     break;
             }
         }
-        foreach (var c in _components)
+        foreach (var col in roles.colliders)
         {
-            if (c is Physics2D.Collider2D col && col.enabled)
-            {
-                var key = ownRenderer is not null
-                    ? Key(s.tier, ownRenderer.sortingLayerID, ownRenderer.sortingOrder, seq, seq)
-                    : Key(s.tier, s.inCanvas ? s.layer : 0, s.inCanvas ? s.order : 0, s.inCanvas ? s.batch : seq, seq);
-                Add(c, RenderItemKind.Collider, key, toCanvas, s, false);
-            }
+            if (!col.enabled) continue;
+            var key = ownRenderer is not null
+                ? Key(s.tier, ownRenderer.sortingLayerID, ownRenderer.sortingOrder, seq, seq)
+                : Key(s.tier, s.inCanvas ? s.layer : 0, s.inCanvas ? s.order : 0, s.inCanvas ? s.batch : seq, seq);
+            Add(col, RenderItemKind.Collider, key, toCanvas, s, false);
         }
 
         var own = s;
-        foreach (var c in _components)
+        foreach (var m in roles.masks)
         {
-            if (c is RectMask2D m && m.enabled && t is RectTransform rt)
+            if (m.enabled && t is RectTransform rt)
             {
-                var r = rt.rect;
-                var bounds = Bounds(new Rect(r.xMin, -r.yMax, r.width, r.height), RenderItem.FlipY * toCanvas);
+                var rect = rt.rect;
+                var bounds = Bounds(new Rect(rect.xMin, -rect.yMax, rect.width, rect.height), RenderItem.FlipY * toCanvas);
                 s.clip = s.clipped ? Rect.Intersect(s.clip, bounds) : bounds;
                 s.clipped = true;
             }
