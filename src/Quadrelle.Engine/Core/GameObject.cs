@@ -62,7 +62,11 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => _tag;
-        set => _tag = value ?? "Untagged";
+        set
+        {
+            _tag = value ?? "Untagged";
+            Rendering.SceneVersion.Bump();
+        }
     }
 
     public bool CompareTag(string value) => string.Equals(_tag, value, StringComparison.Ordinal);
@@ -86,6 +90,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || _destroyed || _destroying) return;
         _activeSelf = value;
+        Rendering.SceneVersion.Bump();
         UpdateActiveInHierarchy();
     }
 
@@ -191,6 +196,7 @@ public sealed class GameObject : EngineObject
         component._gameObject = this;
         _components.Add(component);
         _renderRoles = null;
+        Rendering.SceneVersion.Bump();
         if (_destroyed)
         {
             component._destroyed = true;
@@ -207,6 +213,7 @@ public sealed class GameObject : EngineObject
             : _scene is { _activatesObjects: true };
         var now = _activeSelf && parentActive && !_destroying;
         if (now == _activeInHierarchy) return;
+        Rendering.SceneVersion.Bump();
         SetHierarchyFlag(this, now);
         NotifySubtree(this);
     }
@@ -239,6 +246,7 @@ public sealed class GameObject : EngineObject
         component._destroyed = true;
         _components.Remove(component);
         _renderRoles = null;
+        Rendering.SceneVersion.Bump();
     }
 
     private RectTransform EnsureRectTransform()

@@ -25,13 +25,29 @@ internal sealed class RenderQueue
     private int _count;
     private int _sequence;
 
+    private int _builtAt = -1;
+    private bool _built;
+
     public int count => _count;
+
+    /// <summary>Walks of the scene so far.</summary>
+    public int builds { get; private set; }
 
     /// <summary>The i-th item in draw order.</summary>
     public ref readonly RenderItem this[int i] => ref _items[_order[i]];
 
+    /// <summary>Builds the list unless nothing that shapes it has changed since the last build.</summary>
+    public void EnsureBuilt()
+    {
+        if (_built && _builtAt == SceneVersion.value && ReferenceEquals(_mainCamera, Camera.main)) return;
+        Build();
+    }
+
+    private Camera? _mainCamera;
+
     public void Build()
     {
+        builds++;
         _count = 0;
         _sequence = 0;
         SceneRoots.Collect(_roots, _scratch);
@@ -51,6 +67,9 @@ internal sealed class RenderQueue
             _order[i] = i;
         }
         _keys.AsSpan(0, _count).Sort(_order.AsSpan(0, _count));
+        _built = true;
+        _builtAt = SceneVersion.value;
+        _mainCamera = Camera.main;
     }
 
     /// <summary>The top-most pointer target under a canvas point, or null.</summary>

@@ -12,13 +12,20 @@ namespace Quadrelle.Engine.Rendering;
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
-    private readonly RenderQueue _queue = new();
+    private readonly RenderQueue _queue;
     private readonly DrawEmitter _emitter = new();
     private readonly PictureCache _pictures = new();
     private int _picturesKept;
 
     public SceneRenderer(IRenderBackend backend)
+        : this(backend, new RenderQueue())
     {
+    }
+
+    /// <summary>A renderer sharing its ordered list with the event system, so a frame walks the scene once.</summary>
+    internal SceneRenderer(IRenderBackend backend, RenderQueue queue)
+    {
+        _queue = queue;
         Backend = backend;
         TextMetrics.Install(backend);
     }
@@ -36,7 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public void Render()
     {
-        _queue.Build();
+        _queue.EnsureBuilt();
         var cam = Camera.main;
         var clear = cam is not null ? cam.backgroundColor : fallbackClearColor;
         Backend.BeginFrame(clear);
