@@ -17,6 +17,7 @@ public sealed class DesktopRun : IDisposable
     private readonly Process _process;
     private readonly TaskCompletionSource<double> _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Stopwatch _sinceStart;
+    private readonly TaskCompletionSource<(double P50, double P99)> _bareTimes = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private DesktopRun(ProcessStartInfo start)
     {
@@ -89,10 +90,24 @@ public sealed class DesktopRun : IDisposable
         _process.Dispose();
     }
 
+    /// <summary>The bare window's own frame times (p50, p99 in ms), printed when it ends.</summary>
+    public (double P50, double P99) WaitForBareFrameTimes(TimeSpan timeout)
+    {
+        if (!_bareTimes.Task.Wait(timeout)) throw new TimeoutException("the bare window printed no frame times");
+        return _bareTimes.Task.Result;
+    }
+
     private void See(string? line)
     {
-        if (line != null && line.Contains(FirstFrameLine, StringComparison.Ordinal))
+        if (line == null) return;
+        if (line.Contains(FirstFrameLine, StringComparison.Ordinal))
             _firstFrame.TrySetResult(_sinceStart.Elapsed.TotalMilliseconds);
+        if (line.StartsWith(BareWindow.FrameTimesLine, StringComparison.Ordinal))
+        {
+            var parts = line[BareWindow.FrameTimesLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            _bareTimes.TrySetResult((double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
+                double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
+        }
     }
 
     public static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
