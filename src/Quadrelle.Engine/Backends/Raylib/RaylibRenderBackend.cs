@@ -36,6 +36,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private readonly RaylibWindow _window;
     private readonly RaylibTextPainter _text;
@@ -44,6 +47,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
     private readonly List<RaylibPicture> _pictures = new();
     private RlColor _clearColor;
+    private bool _clearPending;
     private int _flippedHeight;
     private int _clipDepth;
     private int _overflowDepth;
@@ -81,16 +85,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     {
         var box = _window.Letterbox;
         RL.BeginDrawing();
-        // One clear to the scene's colour and bars only where the window has them: under a
-        // software rasteriser every extra full-window fill costs as much as the scenery itself.
         _clearColor = RaylibColors.ToRaylib(clearColor.WithAlpha(1f));
-        RL.ClearBackground(_clearColor);
-        var bars = box.Bars(_bars);
-        for (var i = 0; i < bars; i++)
-        {
-            var (x, y, w, h) = _bars[i];
-            RL.DrawRectangle(x, y, w, h, BarColor);
-        }
+        _clearPending = true;
         Rlgl.DisableBackfaceCulling();
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         _clipDepth = 0;
@@ -103,6 +99,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     public void Submit(in DrawCommand command)
     {
         if (!_inFrame) return;
+        if (_clearPending) Clear(canvasToo: true);
         _commands++;
         switch (command.Kind)
         {
@@ -124,6 +121,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     public void EndFrame()
     {
         if (!_inFrame) return;
+        if (_clearPending) Clear(canvasToo: true);
         _inFrame = false;
         RL.EndMode2D();
         RL.EndScissorMode();
@@ -147,20 +145,49 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         var picture = _pictures[slot];
         if (changed || !picture.Fits(width, height, box)) Record(picture, width, height, commands, atBottom);
 
-        RL.EndMode2D();
         if (atBottom)
         {
-            Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
-            RL.BeginBlendMode(BlendMode.Custom);
+            // The picture holds every pixel of the canvas, clear colour included: copied over it,
+            // it leaves nothing for a clear to do but the bars.
+            if (_clearPending) Clear(canvasToo: false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            // Corners, not sizes; the window's rows run bottom-up, the picture's top-down. The
+            // canvas's scissor box keeps the copy off the bars.
+            RlglBlit.Blit(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
+            Rlgl.DisableFramebuffer();
+            return;
         }
-        else
-        {
-            RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        }
+        if (_clearPending) Clear(canvasToo: true);
+        RL.EndMode2D();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
         var texture = picture.Target.Texture;
         RL.DrawTextureRec(texture, new RlRectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, White);
         RL.EndBlendMode();
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+    }
+
+    /// <summary>
+    /// The frame's clear, done when the first thing is drawn: the bars where the window has them,
+    /// and the canvas to the scene's colour unless a picture is about to cover it. Under a software
+    /// rasteriser every full-window fill costs as much as the scenery itself.
+    /// </summary>
+    private void Clear(bool canvasToo)
+    {
+        _clearPending = false;
+        var box = _window.Letterbox;
+        RL.EndMode2D();
+        RL.EndScissorMode();
+        if (canvasToo) RL.ClearBackground(_clearColor);
+        var bars = box.Bars(_bars);
+        for (var i = 0; i < bars; i++)
+        {
+            var (x, y, w, h) = _bars[i];
+            RL.DrawRectangle(x, y, w, h, BarColor);
+        }
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        ApplyScissor(_clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1]);
     }
 
     public void ReleasePictures(int firstUnused)
