@@ -51,7 +51,9 @@ public sealed unsafe class RaylibFontSet : IDisposable
             {
                 fonts[i] = RL.LoadFontEx(ttfPath, AtlasSizes[i], codepoints, codepoints.Length);
                 ok = fonts[i].GlyphCount > 0 && fonts[i].Texture.Id != 0 && fonts[i].BaseSize == AtlasSizes[i];
-                if (ok) RL.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                if (!ok) continue;
+                RL.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                DropGlyphImages(fonts[i]);
             }
             if (ok)
             {
@@ -67,6 +69,20 @@ public sealed unsafe class RaylibFontSet : IDisposable
             Log.Warning("No system font found; using raylib's built-in font");
         }
         return new RaylibFontSet(new[] { RL.GetFontDefault() }, owned: false, null);
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's own bitmap beside the atlas, for drawing text into images, which
+    /// is never done here: several megabytes at the larger sizes. Emptied images are skipped when
+    /// the font is unloaded.
+    /// </summary>
+    private static void DropGlyphImages(in RlFont font)
+    {
+        for (var g = 0; g < font.GlyphCount; g++)
+        {
+            RL.UnloadImage(font.Glyphs[g].Image);
+            font.Glyphs[g].Image = default;
+        }
     }
 
     /// <summary>The atlas to draw text of <paramref name="screenPixels"/> height from.</summary>
