@@ -4,6 +4,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
 
@@ -20,6 +21,7 @@ public sealed class QuadrelleApp
     public const int ExitUsage = 2;
     public const int ExitDataFolderInUse = 3;
     public const string LogFileName = "quadrelle.log";
+    public const string RankingsFileName = "rankings.db";
     public const string ReadOnlyNotice =
         "Your progress cannot be saved: the game's data folder is read-only. You see your progress as it was stored; what you win now is lost when the game closes.";
     public const float ReadOnlyNoticeSeconds = 10f;
@@ -27,6 +29,7 @@ public sealed class QuadrelleApp
     private readonly AppOptions _options;
     private readonly TextWriter _errors;
     private readonly FrameTimes _times = new();
+    private readonly List<SoundStart> _soundStarts = new();
     private readonly CancellationTokenSource _stop = new();
     private int _shutDown;
     private DataFolderLock? _folderLock;
@@ -79,7 +82,7 @@ public sealed class QuadrelleApp
         try
         {
             StartUp(frontEnd);
-            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times);
+            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts);
         }
         catch (DataFolderInUseException e)
         {
@@ -108,8 +111,9 @@ public sealed class QuadrelleApp
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
 
-        var settings = AppSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, AppSettings.FileName));
+        var settings = GameSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, GameSettings.FileName));
         Log.Info($"Using {settings}");
+        GameSettings.Current = settings;
 
         var store = new SqliteKeyValueStore(DataFolder.StorePath(dataFolder));
         PlayerPrefs.Use(store);
@@ -122,10 +126,23 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless);
+        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder));
     }
 
-    private static void ApplyLinks(AppSettings settings)
+    /// <summary>The ranking server of the command line or the settings file; without one, a local database in the data folder.</summary>
+    private RankingConnection Rankings(GameSettings settings, string dataFolder)
+    {
+        var address = _options.Server ?? settings.RankingServer;
+        Uri? server = null;
+        if (!string.IsNullOrWhiteSpace(address))
+        {
+            if (Uri.TryCreate(address, UriKind.Absolute, out var parsed) && parsed.Scheme is "http" or "https") server = parsed;
+            else Log.Error($"The ranking server address '{address}' is not an http or https address; rankings stay on this machine");
+        }
+        return new RankingConnection(server, Path.Combine(dataFolder, RankingsFileName), settings.SignInEmailDomain, settings.SignInPassword);
+    }
+
+    private static void ApplyLinks(GameSettings settings)
     {
         var info = GameInfo.Instance;
         info.ReviewURL_Google = settings.ReviewAddressAndroid;
@@ -142,7 +159,7 @@ public sealed class QuadrelleApp
         host.Quit();
         PlayerPrefs.Save();
         if (_options.Report != null)
-            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD).WriteTo(_options.Report);
+            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD, _soundStarts).WriteTo(_options.Report);
         Log.Info(FormattableString.Invariant($"Quadrelle stopped after {_times.Frames} frames, {host.Clock.TimeSeconds:0.###} s of game time"));
         PlayerPrefs.Use(new MemoryKeyValueStore());
         Log.CloseFile();

@@ -74,11 +74,13 @@ public class Canvas : MonoBehaviour
     public int sortingLayerID => SortingLayer.GetLayerValueFromName(sortingLayerName);
 
     /// <summary>
-    /// Keeps this canvas's batch (its graphics, not those of nested canvases that override sorting)
-    /// as a picture on backends that can: while it draws exactly as in the last frame it is shown as
-    /// one quad instead of being drawn again. Meant for layers that rarely change (scenery, a board's
-    /// panel); any change to what it draws shows in the same frame. Consecutive cached batches share
-    /// one picture.
+    /// Keeps this canvas's graphics (not those of nested canvases that override sorting) as a
+    /// picture on backends that can: while they draw exactly as in the last frame they are shown
+    /// as one image instead of being drawn again. A nested canvas that does not override sorting
+    /// keeps its place in its parent's batch, so marking a part of a screen changes nothing in
+    /// the drawing order. Meant for layers that rarely change (scenery, a board's panel); any
+    /// change to what they draw shows in the same frame. Consecutive cached graphics share one
+    /// picture, and graphics between them that draw nothing (an invisible hit area) do not part them.
     /// </summary>
     public bool cacheAsPicture
     {

@@ -169,6 +169,11 @@ internal sealed class RenderQueue
                 s.batch = seq;
                 s.cached = canvas.cacheAsPicture;
             }
+            else if (canvas.cacheAsPicture)
+            {
+                // A nested canvas that keeps its parent's batch keeps its place in the order too.
+                s.cached = true;
+            }
         }
 
         var world = LocalMatrix(t) * parentWorld;

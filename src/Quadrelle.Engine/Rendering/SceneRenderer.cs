@@ -15,7 +15,10 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly RenderQueue _queue;
     private readonly DrawEmitter _emitter = new();
     private readonly PictureCache _pictures = new();
+    private readonly PictureRecorder _probe = new();
+    private readonly List<DrawCommand> _probeCommands = new();
     private int _picturesKept;
+    private bool _shownBefore;
 
     public SceneRenderer(IRenderBackend backend)
         : this(backend, new RenderQueue())
@@ -50,6 +53,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var pictures = cachePictures ? Backend as IPictureBackend : null;
         _emitter.Begin(Backend);
         _pictures.BeginFrame();
+        _shownBefore = false;
         var drawn = 0;
         var recording = false;
         var atBottom = false;
@@ -59,17 +63,34 @@ public sealed class SceneRenderer : IFrameRenderer
             if (item.kind == RenderItemKind.Collider) continue;
             if (!item.source.IsAlive) continue;
             var cached = pictures is not null && item.cached;
-            if (cached != recording)
+            drawn++;
+            if (recording && !cached)
             {
-                if (recording) EndPicture(pictures!, atBottom, clear);
-                else atBottom = BeginPicture();
-                recording = cached;
+                // Something between two parts of a picture that draws nothing (an invisible hit
+                // area) does not cut the picture in two.
+                if (DrawsNothing(item)) continue;
+                _emitter.Retarget(Backend);
+                FinishPicture(pictures!, atBottom, clear);
+                foreach (var c in _probe.Commands) Backend.Submit(c);
+                _shownBefore = true;
+                recording = false;
+                continue;
+            }
+            if (cached && !recording)
+            {
+                atBottom = !_shownBefore && _emitter.submitted == 0;
+                _emitter.Retarget(_pictures.Recorder);
+                _pictures.BeginRun(Backend);
+                recording = true;
             }
             _emitter.SetClip(item.clipped, item.clip);
             ((IDrawable)item.source).Draw(item, _emitter);
-            drawn++;
         }
-        if (recording) EndPicture(pictures!, atBottom, clear);
+        if (recording)
+        {
+            _emitter.Retarget(Backend);
+            FinishPicture(pictures!, atBottom, clear);
+        }
         _emitter.End();
         if (_pictures.used < _picturesKept && Backend is IPictureBackend keeper) keeper.ReleasePictures(_pictures.used);
         _picturesKept = _pictures.used;
@@ -77,19 +98,25 @@ public sealed class SceneRenderer : IFrameRenderer
         lastItemCount = drawn;
     }
 
-    /// <summary>Starts recording a cached run; true when nothing has been drawn before it this frame.</summary>
-    private bool BeginPicture()
+    /// <summary>Draws an item aside; true when it gave nothing to see, and the picture being recorded goes on.</summary>
+    private bool DrawsNothing(in RenderItem item)
     {
-        var atBottom = _emitter.submitted == 0;
+        _emitter.Retarget(_probe);
+        _probe.Begin(Backend, _probeCommands);
+        _emitter.SetClip(item.clipped, item.clip);
+        ((IDrawable)item.source).Draw(item, _emitter);
+        foreach (var c in _probeCommands)
+        {
+            if (c.Kind is DrawKind.Quad or DrawKind.Text) return false;
+        }
         _emitter.Retarget(_pictures.Recorder);
-        _pictures.BeginRun(Backend);
-        return atBottom;
+        return true;
     }
 
-    private void EndPicture(IPictureBackend pictures, bool atBottom, Color clear)
+    private void FinishPicture(IPictureBackend pictures, bool atBottom, Color clear)
     {
-        _emitter.Retarget(Backend);
         var use = _pictures.EndRun(atBottom, clear, out var slot, out var commands);
+        _shownBefore = true;
         if (use == PictureUse.Straight)
         {
             foreach (ref readonly var c in commands) Backend.Submit(c);

@@ -8,6 +8,9 @@ namespace Quadrelle.Engine.Rendering;
 /// </summary>
 internal static class SceneVersion
 {
+    // Lists built before a world reset belong to systems the reset removes, so counting can start over.
+    static SceneVersion() => Hosting.EngineHost.RegisterStaticReset(static () => value = 0);
+
     public static int value { get; private set; }
 
     public static void Bump() => value++;

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Time;
 
 namespace Quadrelle.Game.Foundation;
 
@@ -18,6 +19,9 @@ public static class RunStats
 
     public static int moves { get; private set; }
 
+    /// <summary>Game time of the last move, in seconds: a player that stalls shows as a time long before the end.</summary>
+    public static double lastMoveSeconds { get; private set; }
+
     /// <summary>Lines (rows and columns) cleared.</summary>
     public static int lines { get; private set; }
 
@@ -30,6 +34,9 @@ public static class RunStats
     /// <summary>Tray shapes resting in their slots when the run stopped.</summary>
     public static int trayShapesAtQuit { get; private set; }
 
+    /// <summary>Score of the session in progress when the run stopped (0 with none).</summary>
+    public static int scoreAtQuit { get; private set; }
+
     public static IReadOnlyList<string> screens => ShownScreens;
 
     public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
@@ -40,14 +47,19 @@ public static class RunStats
         if (score > bestScore) bestScore = score;
     }
 
-    public static void MoveMade() => moves++;
+    public static void MoveMade()
+    {
+        moves++;
+        lastMoveSeconds = Time.timeAsDouble;
+    }
 
     public static void LinesCleared(int count) => lines += count;
 
-    public static void PlayStateAtQuit(int boardCells, int trayShapes)
+    public static void PlayStateAtQuit(int boardCells, int trayShapes, int score)
     {
         boardCellsAtQuit = boardCells;
         trayShapesAtQuit = trayShapes;
+        scoreAtQuit = score;
     }
 
     public static void ScreenShown(string name) => ShownScreens.Add(name);
@@ -56,7 +68,8 @@ public static class RunStats
 
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = 0;
+        lastMoveSeconds = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
     }

@@ -130,6 +130,31 @@ public class PictureCacheTests : PresentationTest
     }
 
     [Fact]
+    public void A_nested_canvas_without_its_own_sorting_is_kept_at_its_place_and_invisible_graphics_do_not_part_a_picture()
+    {
+        _scenery.overrideSorting = false;
+        _front.transform.SetAsFirstSibling();
+        var hitArea = NewImage(_screen, "hitArea", 540, 960, 1080, 1920);
+        hitArea.color = Color.clear;
+        var board = Rect(_screen, "Board", 540, 960, 1080, 1920).AddComponent<Canvas>();
+        board.cacheAsPicture = true;
+        Picture(board, "panel", 540, 900, 1000, 1000);
+        Picture(_screen, "tray", 540, 300, 1000, 300);
+        Tick();
+
+        // Hierarchy order, as without the cache: button, scenery (with its sign), (hit area), panel, tray.
+        Assert.Equal("button sky hill text panel tray", string.Join(" ", Backend.Commands.Select(c => c.Texture?.path ?? "text")));
+        Assert.Equal(new PictureDraw(0, true, false, 1, 4), Backend.Pictures.Single());
+
+        hitArea.color = Color.white;
+        Tick(3);
+        Assert.Equal(2, Backend.Pictures.Count);
+        var between = Backend.Commands[Backend.Pictures[0].FirstCommand + Backend.Pictures[0].CommandCount];
+        Assert.Equal((DrawKind.Quad, Color.white), (between.Kind, between.Color));
+        Assert.Equal("tray", Backend.Commands[^1].Texture?.path);
+    }
+
+    [Fact]
     public void A_clipped_graphic_inside_a_picture_keeps_its_clip_and_the_clip_closes_before_the_picture_ends()
     {
         var masked = Rect(_scenery, "Masked", 540, 960, 200, 200);

@@ -4,8 +4,11 @@ using Quadrelle.Engine.Input;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.UI;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Rules;
 
@@ -18,30 +21,15 @@ public sealed class PlayScreenTrayTests : RulesWorld
     {
         Host.InputBackend = _pointer;
         PresentationSetup.Install(Host);
-        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
-        GlobalInfo.listposLvDesign = Data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 2;
+        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
+        GlobalInfo.Begintutorial = false;
     }
 
-    public override void Dispose()
-    {
-        EventSystem.current = null;
-        Host.InputBackend = null;
-        base.Dispose();
-    }
-
-    /// <summary>Opens the play screen; the board checks the play controller makes are counted on the way.</summary>
+    /// <summary>Opens the play screen; the spawner counts the board checks it asks the play controller for.</summary>
     private BlockShapeSpawner OpenScreen()
     {
-        PlayScreenHost.Open();
+        GameStart.Run(Data, ScreenType.QuadrelleGemScreen);
         Host.Tick(0.02);
-        var play = GamePlay.Instance!;
-        PlayScreenLinks.canExistingBlocksPlaced = shapes =>
-        {
-            StatusChecks.Add(shapes.Count);
-            return play.CanExistingBlocksPlaced(shapes);
-        };
-        PlayScreenLinks.onUnableToPlaceShape = () => UnableCalls++;
         return BlockShapeSpawner.Instance;
     }
 
@@ -53,20 +41,20 @@ public sealed class PlayScreenTrayTests : RulesWorld
         Assert.DoesNotContain(0, Tray(spawner));
         Assert.All(Enumerable.Range(0, 3), i => Assert.InRange(SlotShape(spawner, i).transform.localPosition.X, 700f, 800f));
         Advance(0.14);
-        Assert.Empty(StatusChecks);
+        Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.06);
-        Assert.Equal(new[] { 3 }, StatusChecks);
+        Assert.Equal((1, 3), StatusChecks(spawner));
         Advance(0.1);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Vector3.Zero, SlotShape(spawner, i).transform.localPosition));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, SlotShape(spawner, i).GetAlpha()));
-        Assert.Equal(0, UnableCalls);
+        Assert.Equal(0, RunStats.sessions);
     }
 
     [Fact]
     public void A_placed_shape_leaves_the_tray_packed_to_the_left()
     {
         var spawner = OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
         var before = Tray(spawner);
 
         EngineObject.Destroy(SlotShape(spawner, 0).gameObject);
@@ -84,7 +72,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     public void A_press_near_a_slot_corner_picks_up_that_slot_shape(int slot, float dx, float dy)
     {
         var spawner = OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
         var shape = SlotShape(spawner, slot);
 
         _pointer.MoveTo(540f + (slot - 1) * GamePlayScreenTemplate.SlotPitchPixels + dx, GamePlayScreenTemplate.TrayCentreY + dy);
@@ -98,7 +86,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     public void A_press_in_the_gap_between_slots_picks_up_nothing()
     {
         OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
 
         _pointer.MoveTo(540f + GamePlayScreenTemplate.SlotPitchPixels / 2f, GamePlayScreenTemplate.TrayCentreY);
         _pointer.Press();
