@@ -17,19 +17,49 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame)
     {
-        var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
-        using var window = RaylibWindow.Open(new WindowOptions
+        // The game loads (settings, store, data, templates) while this thread opens the window, the
+        // fonts and the sound output, which touch nothing of the host: the first frame comes after
+        // the longer of the two instead of after both. The host is used here only once it is done.
+        var loading = Task.Run(loadGame);
+        RaylibWindow? window = null;
+        RaylibRenderBackend? renderer = null;
+        LoggingAudioBackend? audio = null;
+        try
         {
-            Width = width,
-            Height = height,
-            Fullscreen = options.Fullscreen,
-            TargetFps = control.Fps ?? RunControl.DefaultFps,
-        }) ?? throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
-        using var renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
-        using var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
+            var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            window = RaylibWindow.Open(new WindowOptions
+            {
+                Width = width,
+                Height = height,
+                Fullscreen = options.Fullscreen,
+                TargetFps = control.Fps ?? RunControl.DefaultFps,
+            });
+            if (window != null)
+            {
+                renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
+                audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
+            }
+            WaitFor(loading);
+            if (window == null) throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
+            loading.GetAwaiter().GetResult();
+            Run(host, control, times, window, renderer!, audio!);
+        }
+        finally
+        {
+            // Whatever went wrong here, the loading is over before the caller shuts the game down.
+            WaitFor(loading);
+            audio?.Dispose();
+            renderer?.Dispose();
+            window?.Dispose();
+        }
+    }
 
+    private static void WaitFor(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+
+    private void Run(EngineHost host, RunControl control, FrameTimes times, RaylibWindow window, RaylibRenderBackend renderer, LoggingAudioBackend audio)
+    {
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);
         AudioSystem.Install(host, audio);
