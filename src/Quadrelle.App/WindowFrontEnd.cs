@@ -23,6 +23,9 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         // fonts and the sound output, which touch nothing of the host: the first frame comes after
         // the longer of the two instead of after both. The host is used here only once it is done.
         var loading = Task.Run(loadGame);
+        // Finding the font file may ask fontconfig (another process); the atlases are made when
+        // text is first needed, so the splash, which has none, does not wait for them.
+        var fontFile = Task.Run(FontResolver.FindSystemFont);
         RaylibWindow? window = null;
         RaylibRenderBackend? renderer = null;
         LoggingAudioBackend? audio = null;
@@ -38,7 +41,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
             });
             if (window != null)
             {
-                renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
+                renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()));
                 audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
             }
             WaitFor(loading);
@@ -50,6 +53,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         {
             // Whatever went wrong here, the loading is over before the caller shuts the game down.
             WaitFor(loading);
+            WaitFor(fontFile);
             audio?.Dispose();
             renderer?.Dispose();
             window?.Dispose();

@@ -56,9 +56,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     private bool _inFrame;
 
     public RaylibRenderBackend(RaylibWindow window, RaylibFontSet fonts)
+        : this(window, () => fonts)
+    {
+    }
+
+    /// <summary>A backend whose fonts are made by <paramref name="loadFonts"/> when text is first measured or drawn.</summary>
+    public RaylibRenderBackend(RaylibWindow window, Func<RaylibFontSet> loadFonts)
     {
         _window = window;
-        _text = new RaylibTextPainter(fonts);
+        _text = new RaylibTextPainter(loadFonts);
         Textures = new RaylibTextureStore();
     }
 
@@ -341,6 +347,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     {
         ReleasePictures(0);
         Textures.Dispose();
-        _text.Fonts.Dispose();
+        _text.LoadedFonts?.Dispose();
     }
 }
