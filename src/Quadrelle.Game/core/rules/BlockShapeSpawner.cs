@@ -60,6 +60,13 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     [NonSerialized] public int statusChecksRun;
     [NonSerialized] public int lastStatusCheckShapes;
     [NonSerialized] private readonly Queue<Transform> _emptySlots = new(3);
+    [NonSerialized] private ShapePool? _played;
+
+    /// <summary>Played shapes kept for the next refills.</summary>
+    public ShapePool PlayedShapes => _played ??= new ShapePool(transform);
+
+    /// <summary>A shape that was placed on the board leaves the tray and waits to be drawn again.</summary>
+    public void Recycle(ShapeInfo shape) => PlayedShapes.Give(shape);
 
     protected override void Awake()
     {
@@ -363,7 +370,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
             Log.Error($"Shape {shapeID} is not in the active shape catalogue; the slot stays as it was");
             return null;
         }
-        var copy = Instantiate(template, slot);
+        var kept = PlayedShapes.Take(shapeID, template, slot);
+        var copy = kept != null ? kept.gameObject : Instantiate(template, slot);
         if (copy.GetComponent<Canvas>() is { } canvas) canvas.sortingLayerName = SortingLayer.GunName;
         copy.transform.localScale = new Vector3(TrayScale, TrayScale, TrayScale);
         copy.transform.localPosition = Vector3.Zero;

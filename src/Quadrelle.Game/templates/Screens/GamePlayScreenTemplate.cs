@@ -76,14 +76,22 @@ public static class GamePlayScreenTemplate
     {
         var scenery = SceneryPieces.Add(root);
         Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
+        KeptAsPicture(scenery);
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
+
+    /// <summary>
+    /// The scenery and the board's panel change only with the theme: a canvas that stays in the
+    /// screen's batch (same place in the drawing order) keeps their graphics as one picture.
+    /// </summary>
+    private static void KeptAsPicture(Transform holder) => holder.gameObject.AddComponent<Canvas>().cacheAsPicture = true;
 
     private static void Board(RectTransform root, GameBoardGenerator generator, GameObject cell, GameObject panel, GameObject restartPanel,
         GameObject emptyCellBackground)
     {
         var holder = Place(root, "Board", 540f, BoardCentreY, 1f, 1f);
+        KeptAsPicture(holder);
         var content = Child(holder, "BoardContent", 1f, 1f);
         content.localScale = new Vector3(BoardScale, BoardScale, 1f);
         content.gameObject.AddComponent<BoardShake>();
