@@ -22,6 +22,9 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
+    /// <summary>The step a finished tutorial leaves: every skill button the level allows is shown.</summary>
+    public const int TutorialDoneStep = 6;
+
     public static void Open(string dataFolder, bool autoplay, bool headless)
     {
         SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless));
@@ -55,9 +58,9 @@ public static class MainScene
     /// <summary>The first-play tutorial is not part of this build: a new player starts where the tutorial would leave them.</summary>
     private static void SkipMissingTutorial()
     {
-        if (GlobalInfo.indexStepTutorial > 1 && !GlobalInfo.Begintutorial) return;
+        if (GlobalInfo.indexStepTutorial >= TutorialDoneStep && !GlobalInfo.Begintutorial) return;
         Log.Info("The first-play tutorial is not available yet; play starts as after it");
-        if (GlobalInfo.indexStepTutorial < 2) GlobalInfo.indexStepTutorial = 2;
+        GlobalInfo.indexStepTutorial = TutorialDoneStep;
         GlobalInfo.Begintutorial = false;
     }
 }

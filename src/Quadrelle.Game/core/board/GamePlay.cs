@@ -33,6 +33,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const int TargetFrameRate = 60;
     public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
     public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
+    public const string FreeCoinWindow = "ui/Quadrelle/UIScreens/FreeCoin";
 
     public static GamePlay? Instance;
 
@@ -58,11 +59,11 @@ public sealed partial class GamePlay : MonoBehaviour,
     public GameObject? activeBoomSkill;
     public GameObject? EffBomKill;
     public GameObject? EffRotateBtn;
-    public Button? ActionBtnRotate;
-    public Button? ActionBtnEatCol;
-    public Button? ActionBtnEatRow;
-    public Button? ActionBtnBomb;
-    public Button? ActionBtnMagnectic;
+    public ActionButtonSkill? ActionBtnRotate;
+    public ActionButtonSkill? ActionBtnEatCol;
+    public ActionButtonSkill? ActionBtnEatRow;
+    public ActionButtonSkill? ActionBtnBomb;
+    public ActionButtonSkill? ActionBtnMagnectic;
     public Button? BtnBackHome;
     public Button? BtnSetting;
     public Button? BtnShopping;
@@ -113,9 +114,11 @@ public sealed partial class GamePlay : MonoBehaviour,
         highlightingBlocks = new List<Block>();
         InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
 
+        InitSkillButtons();
         BtnBackHome?.onClick.AddListener(OnHomePressed);
         BtnShopping?.onClick.AddListener(OnShopPressed);
         BtnSetting?.onClick.AddListener(OnSettingPressed);
+        ShowSkillButtons();
 
         if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
     }
@@ -156,11 +159,11 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     public void ActiveAllBtnButton(bool v)
     {
-        SetActiveButtonSkill(ActionBtnBomb, v);
-        SetActiveButtonSkill(ActionBtnEatCol, v);
-        SetActiveButtonSkill(ActionBtnEatRow, v);
-        SetActiveButtonSkill(ActionBtnMagnectic, v);
-        SetActiveButtonSkill(ActionBtnRotate, v);
+        ActionBtnBomb?.SetActiveButtonSkill(v);
+        ActionBtnEatCol?.SetActiveButtonSkill(v);
+        ActionBtnEatRow?.SetActiveButtonSkill(v);
+        ActionBtnMagnectic?.SetActiveButtonSkill(v);
+        ActionBtnRotate?.SetActiveButtonSkill(v);
     }
 
     public void ActiveBtnQuit(bool active)
@@ -187,11 +190,6 @@ public sealed partial class GamePlay : MonoBehaviour,
         return null;
     }
 
-    private static void SetActiveButtonSkill(Button? button, bool enable)
-    {
-        if (button != null) button.interactable = enable;
-    }
-
     private void ScheduleBirdSound() => Invoke(nameof(PlayBirdSound), GameRandom.Range(0f, 3f));
 
     private void PlayBirdSound() => SoundManager.Instance.PlayMusic(SoundManager.MusicId.BirdSound, false);
@@ -211,6 +209,13 @@ public sealed partial class GamePlay : MonoBehaviour,
         GlobalInfo.openShopFromInGame = true;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
         ResourceManager.Instance.LoadTemplate(ShoppingWindow, transform.root);
+    }
+
+    /// <summary>The free-coin offer, opened when a skill costs more coins than the player has.</summary>
+    public void OpenFreeCoinOffer()
+    {
+        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        ResourceManager.Instance.LoadTemplate(FreeCoinWindow, transform.root);
     }
 
     private void OnSettingPressed()
