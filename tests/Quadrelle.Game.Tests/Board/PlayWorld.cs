@@ -29,14 +29,14 @@ public abstract class PlayWorld : CleanWorld
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
 
-    protected PlayWorld(int level = 1, int theme = 0)
+    protected PlayWorld(int level = 1, int theme = 0, int tutorialStep = 3)
     {
         PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
         GlobalInfo.listposLvDesign = Data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 3;
+        GlobalInfo.indexStepTutorial = tutorialStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
