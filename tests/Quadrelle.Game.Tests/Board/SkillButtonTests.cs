@@ -66,7 +66,7 @@ public sealed class SkillButtonTests : SkillWorld
     public void Too_few_coins_spend_nothing_open_the_free_coin_offer_and_give_the_button_back()
     {
         var opened = 0;
-        Host.ResourceLoader.Templates.Register(GamePlay.FreeCoinWindow, () =>
+        RegisterTemplate(GamePlay.FreeCoinWindow, () =>
         {
             opened++;
             return new GameObject("FreeCoin", typeof(RectTransform));
@@ -89,7 +89,7 @@ public sealed class SkillButtonTests : SkillWorld
     [Fact]
     public void Rotate_is_refused_with_a_toast_when_no_tray_shape_can_turn()
     {
-        Host.ResourceLoader.Templates.Register(GameUtils.ToastTemplate, () =>
+        RegisterTemplate(GameUtils.ToastTemplate, () =>
         {
             var go = new GameObject("Toast", typeof(RectTransform));
             go.AddComponent<RecordingToast>();

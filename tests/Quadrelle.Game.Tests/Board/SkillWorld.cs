@@ -18,6 +18,21 @@ public abstract class SkillWorld : PlayWorld
         Tick();
     }
 
+    private readonly List<string> _templates = new();
+
+    /// <summary>A template only this test knows; builders outlive a world reset, so it is taken away again afterwards.</summary>
+    protected void RegisterTemplate(string path, Func<GameObject> build)
+    {
+        _templates.Add(path);
+        Host.ResourceLoader.Templates.Register(path, build);
+    }
+
+    public override void Dispose()
+    {
+        foreach (var path in _templates) Host.ResourceLoader.Templates.Unregister(path);
+        base.Dispose();
+    }
+
     protected static ActionButtonSkill Button(TypeSkill type) => type switch
     {
         TypeSkill.rotate => Play.ActionBtnRotate!,
