@@ -104,7 +104,8 @@ public static class GameUtils
         return true;
     }
 
-    public static void ShowToast(string message, Vector3 pos, float time) => ShowToast(message, pos, null, time);
+    /// <summary>Shows the toast on the dialog layer of the main scene.</summary>
+    public static void ShowToast(string message, Vector3 pos, float time) => ShowToast(message, pos, UI.Game.uiLayer2, time);
 
     /// <summary>Shows the toast, creating it under <paramref name="parentTransform"/> if it does not exist yet.</summary>
     public static void ShowToast(string message, Vector3 pos, Transform? parentTransform, float time)
