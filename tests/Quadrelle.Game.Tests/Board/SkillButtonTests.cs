@@ -5,6 +5,7 @@ using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Board;
@@ -65,20 +66,16 @@ public sealed class SkillButtonTests : SkillWorld
     [Fact]
     public void Too_few_coins_spend_nothing_open_the_free_coin_offer_and_give_the_button_back()
     {
-        var opened = 0;
-        RegisterTemplate(GamePlay.FreeCoinWindow, () =>
-        {
-            opened++;
-            return new GameObject("FreeCoin", typeof(RectTransform));
-        });
+        RegisterTemplate(WindowNames.Folder + WindowNames.FreeCoin, () => new GameObject("FreeCoin", typeof(RectTransform)));
         GlobalInfo.GOLD = 49;
         GlobalInfo.NumItemRotateRemain = 0;
         SetTray(Corner);
 
         Click(TypeSkill.rotate);
 
-        Assert.Equal(1, opened);
-        Assert.True(GameObject.Find("FreeCoin(Clone)") is { } offer && offer.activeInHierarchy);
+        var offer = StackManager.Instance.PeekWindow();
+        Assert.Equal(WindowNames.FreeCoin, offer?.name);
+        Assert.True(offer!.activeInHierarchy);
         Assert.Equal(49, GlobalInfo.GOLD);
         Assert.False(Play.isActiveRotate);
         Assert.True(Button(TypeSkill.rotate).btnAction!.interactable);
@@ -89,24 +86,22 @@ public sealed class SkillButtonTests : SkillWorld
     [Fact]
     public void Rotate_is_refused_with_a_toast_when_no_tray_shape_can_turn()
     {
-        RegisterTemplate(GameUtils.ToastTemplate, () =>
-        {
-            var go = new GameObject("Toast", typeof(RectTransform));
-            go.AddComponent<RecordingToast>();
-            return go;
-        });
+        RegisterTemplate(GameUtils.ToastTemplate, ToastTemplate.Build);
         GlobalInfo.GOLD = 300;
         GlobalInfo.NumItemRotateRemain = 3;
         SetTray(Square, BigSquare);
 
         Click(TypeSkill.rotate);
 
-        var toast = (RecordingToast)GameUtils.toast!;
-        Assert.Equal(("Not have sharp to rotate", Vector3.Zero, 1f), toast.Shown.Single());
+        var toast = GameUtils.toast!;
+        Assert.True(toast.gameObject.activeSelf);
+        Assert.Equal("Not have sharp to rotate", toast.textsInAnim[0].text);
         Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.SkillLock));
         Assert.Equal((3, 300), (GlobalInfo.NumItemRotateRemain, GlobalInfo.GOLD));
         Assert.False(Play.isActiveRotate);
         Assert.True(Button(TypeSkill.rotate).btnAction!.interactable);
+        Advance(1.05, Frame);
+        Assert.False(toast.gameObject.activeSelf);
     }
 
     [Theory]
@@ -135,16 +130,5 @@ public sealed class SkillButtonTests : SkillWorld
         var button = Button(TypeSkill.rotate);
         button._typeSkill = TypeSkill.threeeat;
         Assert.False(button.CheckifSkillIsActive());
-    }
-
-    private sealed class RecordingToast : SimpleToastNew
-    {
-        public readonly List<(string, Vector3, float)> Shown = new();
-
-        public override void Show(string txt, Vector3 pos, float time)
-        {
-            Shown.Add((txt, pos, time));
-            base.Show(txt, pos, time);
-        }
     }
 }

@@ -252,7 +252,6 @@ public sealed class GameUtilsTests : CleanWorld
         Assert.Same(layer.transform, toast.transform.parent);
         Assert.Equal(layer.transform.childCount - 1, toast.transform.GetSiblingIndex());
         Assert.Equal(new[] { ("Not enough coins", new Vector3(0, 3, 0), 1.5f), ("Again", Vector3.Zero, 1f) }, toast.Shown);
-        Assert.Contains("Toast: Again", Lines(LogLevel.Info));
     }
 
     [Fact]

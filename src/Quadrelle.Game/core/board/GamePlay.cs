@@ -10,6 +10,7 @@ using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
+using Quadrelle.Game.UI;
 using EngineInput = Quadrelle.Engine.Input.Input;
 
 namespace Quadrelle.Game.Core.Board;
@@ -33,7 +34,6 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const int TargetFrameRate = 60;
     public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
     public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
-    public const string FreeCoinWindow = "ui/Quadrelle/UIScreens/FreeCoin";
 
     public static GamePlay? Instance;
 
@@ -211,11 +211,12 @@ public sealed partial class GamePlay : MonoBehaviour,
         ResourceManager.Instance.LoadTemplate(ShoppingWindow, transform.root);
     }
 
-    /// <summary>The free-coin offer, opened when a skill costs more coins than the player has.</summary>
+    /// <summary>The free-coin offer on the window stack, opened when a skill costs more coins than the player has.</summary>
     public void OpenFreeCoinOffer()
     {
+        if (!InputManager.canInput(InputManager.PressLockSeconds, true)) return;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        ResourceManager.Instance.LoadTemplate(FreeCoinWindow, transform.root);
+        StackManager.Instance.SpawnUIScreen(WindowNames.FreeCoin, true);
     }
 
     private void OnSettingPressed()
