@@ -8,13 +8,16 @@ using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tasks;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Autoplay;
 
 /// <summary>
 /// The built-in player. It plays through the real pointer path: it presses on a tray shape, drags it
 /// over several frames and releases where the shape's first cell lands on the chosen cell (the shape
-/// floats 1.5 world units above the pointer, which it accounts for).
+/// floats 1.5 world units above the pointer, which it accounts for). Now and then, when no drop clears
+/// a line, it uses a skill it can pay for: it clicks the skill's button, then taps the shape to turn or
+/// drags the item onto its cell.
 /// </summary>
 public sealed class AutoPlayer : MonoBehaviour
 {
@@ -24,9 +27,20 @@ public sealed class AutoPlayer : MonoBehaviour
     /// <summary>Frames the drag from the slot to the drop point takes.</summary>
     public int dragFrames = 6;
 
+    /// <summary>Shapes placed between two skills at least, so skills stay an occasional help.</summary>
+    public int skillCooldownMoves = 6;
+
     public ScriptedInputBackend? pointer;
 
+    /// <summary>Frames a wait for the game's answer to a click may take before the player gives up on it.</summary>
+    private const int AnswerFrames = 180;
+
     private readonly MovePlanner _planner = new();
+    private readonly SkillPlanner _skillPlanner = new();
+    private readonly List<bool> _turnable = new();
+    private int _movesSinceSkill;
+    private GamePlay? _planned;
+    private Func<TypeSkill, bool>? _usable;
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
     private bool[,] _board = new bool[0, 0];
@@ -62,11 +76,19 @@ public sealed class AutoPlayer : MonoBehaviour
             var play = GamePlay.Instance;
             if (!Ready(play)) continue;
             var move = Plan(play!);
+            if (_movesSinceSkill >= skillCooldownMoves
+                && _skillPlanner.Choose(_board, _offsets, _turnable, move, _usable ??= UsableOnPlanned) is { } skill)
+            {
+                _movesSinceSkill = 0;
+                yield return UseSkill(play!, skill);
+                continue;
+            }
             if (move is not { } chosen) continue;
             var shape = _shapes[chosen.ShapeIndex]!;
             var target = play!.GetBlock(chosen.Row, chosen.Column);
             if (target == null) continue;
             movesStarted++;
+            _movesSinceSkill++;
             yield return Drag(shape, target);
         }
     }
@@ -87,6 +109,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
     private PlannedMove? Plan(GamePlay play)
     {
+        _planned = play;
         var generator = GameBoardGenerator.Instance;
         if (_board.GetLength(0) != generator.TotalRows || _board.GetLength(1) != generator.TotalColumns)
             _board = new bool[generator.TotalRows, generator.TotalColumns];
@@ -94,11 +117,14 @@ public sealed class AutoPlayer : MonoBehaviour
 
         _shapes.Clear();
         _offsets.Clear();
-        foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
+        _turnable.Clear();
+        var spawner = BlockShapeSpawner.Instance;
+        foreach (var slot in spawner.ShapeContainers)
         {
             var shape = BlockShapeSpawner.ShapeInSlot(slot);
             _shapes.Add(shape);
             _offsets.Add(shape?.firstBlock == null ? null : Offsets(shape));
+            _turnable.Add(shape != null && spawner.CheckToReplaceSharp(shape) >= 0);
         }
         return _planner.Choose(_board, _offsets);
     }
@@ -136,6 +162,99 @@ public sealed class AutoPlayer : MonoBehaviour
         }
         input.Release();
         yield return null;
+    }
+
+    /// <summary>The skill's button is on screen and takes a click, the skill is unlocked, and its stock or the coins pay for it.</summary>
+    private static bool Usable(GamePlay play, TypeSkill type)
+    {
+        var button = SkillButton(play, type);
+        if (button == null || !button.gameObject.activeInHierarchy || button.btnAction is not { interactable: true }) return false;
+        if (GlobalInfo.CurrLevel < button.LevelUnlock) return false;
+        return ActionButtonSkill.Stock(type) > 0 || GlobalInfo.GOLD >= button.costSkill;
+    }
+
+    private bool UsableOnPlanned(TypeSkill type) => _planned != null && Usable(_planned, type);
+
+    private static ActionButtonSkill? SkillButton(GamePlay play, TypeSkill type) => type switch
+    {
+        TypeSkill.rotate => play.ActionBtnRotate,
+        TypeSkill.eatrow => play.ActionBtnEatRow,
+        TypeSkill.eatlcol => play.ActionBtnEatCol,
+        TypeSkill.bomb => play.ActionBtnBomb,
+        TypeSkill.magnectic => play.ActionBtnMagnectic,
+        _ => null,
+    };
+
+    /// <summary>Clicks the skill's button, then taps the shape to turn or carries the item to its cell; the magnet needs nothing more.</summary>
+    private IEnumerator UseSkill(GamePlay play, SkillMove skill)
+    {
+        var button = SkillButton(play, skill.Skill)!;
+        yield return Tap(button.transform.position);
+        switch (skill.Skill)
+        {
+            case TypeSkill.rotate:
+                yield return Until(() => play.isActiveRotate);
+                if (!play.isActiveRotate || skill.ShapeIndex >= _shapes.Count || _shapes[skill.ShapeIndex] is not { } shape || IsAbsent(shape)) yield break;
+                yield return Pause();
+                yield return Tap(shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
+                yield return Until(() => IsAbsent(play) || (!play.lockWaitRotateFinish && play.currentShape == null));
+                break;
+            case TypeSkill.eatrow:
+            case TypeSkill.eatlcol:
+            case TypeSkill.bomb:
+                // The item grows in for half a second before it can be taken.
+                yield return new WaitForSeconds(GamePlay.ItemHolderSeconds + 0.05f);
+                var target = play.GetBlock(skill.Row, skill.Column);
+                if (IsAbsent(play) || play.currentItem == null || target == null) yield break;
+                yield return Pause();
+                yield return CarryItem(play.currentItem, target);
+                break;
+        }
+    }
+
+    /// <summary>Press on the item, drag it in steps until it hangs over the target cell, and let go.</summary>
+    private IEnumerator CarryItem(EatLine item, Block target)
+    {
+        var camera = Camera.main!;
+        var input = pointer!;
+        var start = ToScreen(camera, item.transform.position);
+        input.MoveTo(start);
+        yield return null;
+        input.Press();
+        yield return null;
+        var goal = ToScreen(camera, target.transform.position - new Vector3(0f, GamePlay.LiftHeight, 0f));
+        for (var step = 1; step <= dragFrames; step++)
+        {
+            var t = step / (float)dragFrames;
+            input.MoveTo(Vector2.Lerp(start, goal, t * (2f - t)));
+            yield return null;
+        }
+        input.Release();
+        yield return null;
+    }
+
+    /// <summary>A press and release on one world point, a frame apart.</summary>
+    private IEnumerator Tap(Vector3 world)
+    {
+        var camera = Camera.main;
+        if (camera == null) yield break;
+        var input = pointer!;
+        input.MoveTo(ToScreen(camera, world));
+        yield return null;
+        input.Press();
+        yield return null;
+        input.Release();
+        yield return null;
+    }
+
+    private IEnumerator Pause()
+    {
+        if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
+    }
+
+    private static IEnumerator Until(Func<bool> answered)
+    {
+        for (var frame = 0; frame < AnswerFrames && !answered(); frame++) yield return null;
     }
 
     /// <summary>The pointer's world point that puts the shape's first cell on <paramref name="target"/>.</summary>

@@ -7,15 +7,7 @@ public sealed class MovePlannerTests
     private static readonly IReadOnlyList<(int, int)> Domino = new[] { (0, 0), (0, 1) };
     private static readonly IReadOnlyList<(int, int)> Single = new[] { (0, 0) };
 
-    /// <summary>Boards as rows of '#' (filled) and '.' (empty).</summary>
-    private static bool[,] Board(params string[] rows)
-    {
-        var board = new bool[rows.Length, rows[0].Length];
-        for (var r = 0; r < rows.Length; r++)
-        for (var c = 0; c < rows[r].Length; c++)
-            board[r, c] = rows[r][c] == '#';
-        return board;
-    }
+    private static bool[,] Board(params string[] rows) => TextBoard.Parse(rows);
 
     [Fact]
     public void The_move_that_clears_a_line_wins()

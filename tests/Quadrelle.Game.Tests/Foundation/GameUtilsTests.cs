@@ -276,6 +276,8 @@ public sealed class GameUtilsTests : CleanWorld
     [Fact]
     public void Toast_without_its_template_logs_and_shows_nothing()
     {
+        // Template builders outlive a world reset: another test may have left the toast registered.
+        EngineResources.Templates.Unregister(GameUtils.ToastTemplate);
         GameUtils.ShowToast("lost", Vector3.Zero, 1f);
         GameUtils.ForceHideToast();
 
