@@ -29,9 +29,12 @@ public abstract class PlayWorld : CleanWorld
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
 
-    protected PlayWorld(int level = 1, int theme = 0, int tutorialStep = 3)
+    /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
+    /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
+    /// <param name="tutorialStep">The tutorial step the player is at; from 6 every skill button the level allows is shown.</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null, int tutorialStep = 3)
     {
-        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
+        PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
@@ -42,6 +45,7 @@ public abstract class PlayWorld : CleanWorld
         GlobalInfo.CurrLevelSelectedTheme = theme;
         GameRandom.Seed(11);
         KeshEffectManager.Get().Init();
+        beforeScreen?.Invoke();
         PlayScreenHost.Open();
         Tick(2);
         Advance(0.4, Frame);

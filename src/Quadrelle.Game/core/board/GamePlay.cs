@@ -1,6 +1,7 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Tweening;
@@ -34,6 +35,8 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const int TargetFrameRate = 60;
     public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
     public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
+    public const string DataMissingNotice =
+        "The game's shape data is missing or damaged, so no game can start. Your saved game is kept. Reinstalling the game should mend it.";
 
     public static GamePlay? Instance;
 
@@ -55,6 +58,9 @@ public sealed partial class GamePlay : MonoBehaviour,
     public bool disabletouch;
     public bool isFinishAnim = true;
     public bool finishgamenotyetreturn;
+
+    /// <summary>Required data is missing: no session runs on this screen, and the saved one is left alone.</summary>
+    public bool sessionRefused;
 
     public GameObject? activeBoomSkill;
     public GameObject? EffBomKill;
@@ -110,6 +116,11 @@ public sealed partial class GamePlay : MonoBehaviour,
         if (activeBoomSkill != null && activeBoomSkill.transform.childCount > 0)
             EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
         Application.targetFrameRate = TargetFrameRate;
+        if (BlockShapeSpawner.Instance.MissingShapeData() is { } fault)
+        {
+            RefuseSession(fault);
+            return;
+        }
         GameBoardGenerator.Instance.GenerateBoard();
         highlightingBlocks = new List<Block>();
         InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
@@ -127,8 +138,17 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void OnApplicationQuit()
     {
-        if (!finishgamenotyetreturn) SaveProgress();
+        if (!finishgamenotyetreturn && !sessionRefused) SaveProgress();
         RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
+    }
+
+    // A session on an empty tray would end at once, again and again, banking and clearing the saved board.
+    private void RefuseSession(string fault)
+    {
+        sessionRefused = true;
+        disabletouch = true;
+        Log.Error($"{fault}; no session starts and the saved session is kept as it is");
+        PlayerNotice.Show(DataMissingNotice, 0f);
     }
 
     private int CountFilledCells()
