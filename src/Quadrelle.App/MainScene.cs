@@ -22,9 +22,6 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    /// <summary>The step a finished tutorial leaves: every skill button the level allows is shown.</summary>
-    public const int TutorialDoneStep = 6;
-
     public static void Open(string dataFolder, bool autoplay, bool headless)
     {
         SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless));
@@ -44,7 +41,6 @@ public static class MainScene
         var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
         GlobalInfo.LoadProgressAtStartup();
         GlobalInfo.listposLvDesign = data.LevelDesigns;
-        SkipMissingTutorial();
 
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
         new Engine.Core.GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();
@@ -53,14 +49,5 @@ public static class MainScene
         _ = SoundManager.Instance;
         PlayScreenHost.Open();
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
-    }
-
-    /// <summary>The first-play tutorial is not part of this build: a new player starts where the tutorial would leave them.</summary>
-    private static void SkipMissingTutorial()
-    {
-        if (GlobalInfo.indexStepTutorial >= TutorialDoneStep && !GlobalInfo.Begintutorial) return;
-        Log.Info("The first-play tutorial is not available yet; play starts as after it");
-        GlobalInfo.indexStepTutorial = TutorialDoneStep;
-        GlobalInfo.Begintutorial = false;
     }
 }

@@ -74,9 +74,14 @@ public sealed class AutoPlayer : MonoBehaviour
             if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
             else yield return null;
             var play = GamePlay.Instance;
+            if (play != null && GlobalInfo.Begintutorial && TutorialAction(play) is { } lesson)
+            {
+                yield return lesson;
+                continue;
+            }
             if (!Ready(play)) continue;
             var move = Plan(play!);
-            if (_movesSinceSkill >= skillCooldownMoves
+            if (!GlobalInfo.Begintutorial && _movesSinceSkill >= skillCooldownMoves
                 && _skillPlanner.Choose(_board, _offsets, _turnable, move, _usable ??= UsableOnPlanned) is { } skill)
             {
                 _movesSinceSkill = 0;
@@ -162,6 +167,36 @@ public sealed class AutoPlayer : MonoBehaviour
         }
         input.Release();
         yield return null;
+    }
+
+    /// <summary>
+    /// What a skill step of the tutorial asks for, once its button is shown: press the rotate button
+    /// (after the step's own tray has come in), or carry the row or column item to the fullest line.
+    /// The board steps need nothing special: the gap is where a drop clears the most lines.
+    /// </summary>
+    private IEnumerator? TutorialAction(GamePlay play)
+    {
+        var step = GlobalInfo.indexStepTutorial;
+        var type = step switch
+        {
+            3 => TypeSkill.rotate,
+            4 when play.disabletouch => TypeSkill.eatrow,
+            5 when play.disabletouch => TypeSkill.eatlcol,
+            _ => TypeSkill.none,
+        };
+        if (type == TypeSkill.none || play.currentShape != null || play.currentItem != null || !Usable(play, type)) return null;
+        Plan(play);
+        if (type == TypeSkill.rotate) return PressRotateInTutorial(play);
+        var (row, column) = SkillPlanner.ItemCell(_board, type == TypeSkill.eatrow) ?? (-1, -1);
+        return row < 0 ? null : UseSkill(play, new SkillMove(type, row, column));
+    }
+
+    private IEnumerator PressRotateInTutorial(GamePlay play)
+    {
+        yield return new WaitForSeconds(BlockShapeSpawner.RestartDelay + BlockShapeSpawner.SlideSeconds + 0.1f);
+        if (IsAbsent(play) || play.ActionBtnRotate == null) yield break;
+        yield return Tap(play.ActionBtnRotate.transform.position);
+        yield return Until(() => IsAbsent(play) || play.isActiveRotate);
     }
 
     /// <summary>The skill's button is on screen and takes a click, the skill is unlocked, and its stock or the coins pay for it.</summary>

@@ -107,13 +107,13 @@ public sealed class SkillPlanner
         return count / (float)filled.Length;
     }
 
-    /// <summary>An empty cell of the fullest row (or column) that holds at least <see cref="MinLineCells"/> filled cells.</summary>
-    private static (int Row, int Column)? FullestLine(bool[,] filled, bool rows)
+    /// <summary>An empty cell of the fullest row (or column) that holds at least <paramref name="minCells"/> filled cells.</summary>
+    private static (int Row, int Column)? FullestLine(bool[,] filled, bool rows, int minCells = MinLineCells)
     {
         var lines = filled.GetLength(rows ? 0 : 1);
         var length = filled.GetLength(rows ? 1 : 0);
         (int Row, int Column)? best = null;
-        var bestCount = MinLineCells - 1;
+        var bestCount = minCells - 1;
         for (var line = 0; line < lines; line++)
         {
             var count = 0;
@@ -130,6 +130,9 @@ public sealed class SkillPlanner
         }
         return best;
     }
+
+    /// <summary>An empty cell of the fullest row (or column) that has one, however few cells it holds.</summary>
+    public static (int Row, int Column)? ItemCell(bool[,] filled, bool rows) => FullestLine(filled, rows, 0);
 
     /// <summary>The empty cell whose 5 × 5 square holds the most filled cells, at least <see cref="MinBombCells"/>.</summary>
     private static (int Row, int Column)? BestBombCell(bool[,] filled)

@@ -35,6 +35,6 @@ public sealed class BoardGeometryTests : PlayWorld
     {
         Assert.All(Play.blockGrid, b => Assert.False(b.isFilled));
         Assert.All(new[] { 0, 1, 2 }, i => Assert.NotNull(Slot(i)));
-        Assert.Equal(3, GlobalInfo.indexStepTutorial);
+        Assert.Equal(6, GlobalInfo.indexStepTutorial);
     }
 }

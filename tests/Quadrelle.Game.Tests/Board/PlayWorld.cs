@@ -32,7 +32,7 @@ public abstract class PlayWorld : CleanWorld
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
     /// <param name="tutorialStep">The tutorial step the player is at; from 6 every skill button the level allows is shown.</param>
-    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null, int tutorialStep = 3)
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null, int tutorialStep = 6)
     {
         PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
         PresentationSetup.Install(Host, new RecordingRenderBackend());

@@ -11,7 +11,7 @@ public abstract class SkillWorld : PlayWorld
 {
     protected readonly RecordingAnalyticsService Recorded = new();
 
-    protected SkillWorld(int level = 1) : base(level, tutorialStep: 6)
+    protected SkillWorld(int level = 1, int tutorialStep = 6) : base(level, tutorialStep: tutorialStep)
     {
         Analytics.Use(Recorded);
         new GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();

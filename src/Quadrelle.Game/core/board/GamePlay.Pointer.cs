@@ -5,6 +5,7 @@ using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Presentation;
+using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Core.Board;
 
@@ -24,6 +25,7 @@ public sealed partial class GamePlay
         var shape = under.GetComponentInParent<ShapeInfo>();
         if (shape != null && currentItem == null)
         {
+            if (GlobalInfo.Begintutorial && TutorialRefusesPress(shape)) return;
             if (currentShape != null) return;
             currentShape = shape;
             if (isActiveRotate) return;
@@ -99,6 +101,11 @@ public sealed partial class GamePlay
     {
         if (currentShape != null)
         {
+            if (GlobalInfo.Begintutorial)
+            {
+                DoPointUpForTutorial();
+                return;
+            }
             if (isActiveRotate)
             {
                 DoPointUpForRotate();

@@ -8,6 +8,7 @@ using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
+using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Core.Board;
 
@@ -43,6 +44,7 @@ public sealed partial class GamePlay
     public void EatLine(TypeSkill type)
     {
         BlockShapeSpawner.Instance.FadeOutAlpha();
+        if (GlobalInfo.Begintutorial && GlobalInfo.indexStepTutorial is 4 or 5) GlobalInfo.indexStepTutorial += 1;
         if (activeBoomSkill == null) return;
         var holder = activeBoomSkill.transform;
         for (var i = 0; i < holder.childCount; i++) holder.GetChild(i).gameObject.SetActive(false);

@@ -18,8 +18,8 @@ public sealed partial class GamePlay
     public void InitSkillButtons()
     {
         ActionBtnRotate?.OnInit(OnActionButtonClick);
-        ActionBtnEatRow?.OnInit(OnActionButtonClick);
-        ActionBtnEatCol?.OnInit(OnActionButtonClick);
+        ActionBtnEatRow?.OnInit(OnRowButton);
+        ActionBtnEatCol?.OnInit(OnColumnButton);
         ActionBtnBomb?.OnInit(OnActionButtonClick);
         ActionBtnMagnectic?.OnInit(OnActionButtonClick);
     }
@@ -69,6 +69,7 @@ public sealed partial class GamePlay
         isActiveRotate = true;
         EffRotateBtn?.SetActive(true);
         BlockShapeSpawner.Instance.IsActiveAnimRotate(true);
+        OnTutorialRotateOn();
     }
 
     /// <summary>The release in rotate mode: a dragged shape drops or goes back as usual, a tapped one turns.</summary>

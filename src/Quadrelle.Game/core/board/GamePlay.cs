@@ -130,6 +130,7 @@ public sealed partial class GamePlay : MonoBehaviour,
         BtnShopping?.onClick.AddListener(OnShopPressed);
         BtnSetting?.onClick.AddListener(OnSettingPressed);
         ShowSkillButtons();
+        Checktutorial();
 
         if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
     }

@@ -66,6 +66,7 @@ public static class GamePlayScreenTemplate
         ScoreBar(rect, score, play, data);
         SkillTemplates.Build(rect, play, SkillRowY);
         Overlays(rect, play);
+        TutorialTemplates.Build(rect, play);
         return root;
     }
 
