@@ -11,7 +11,8 @@ public abstract class SkillWorld : PlayWorld
 {
     protected readonly RecordingAnalyticsService Recorded = new();
 
-    protected SkillWorld(int level = 1, int tutorialStep = 6) : base(level, tutorialStep: tutorialStep)
+    protected SkillWorld(int level = 1, int tutorialStep = 6, Action? beforeScreen = null)
+        : base(level, beforeScreen: beforeScreen, tutorialStep: tutorialStep)
     {
         Analytics.Use(Recorded);
         new GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();

@@ -173,6 +173,26 @@ public sealed class TutorialSkillStepTests
         }
     }
 
+    public sealed class LeftInTheRotateStep : SkillWorld
+    {
+        // The game quit after rotate mode was switched on in the rotate step: the step is 4, the flag still on.
+        public LeftInTheRotateStep() : base(level: 2, tutorialStep: 4, beforeScreen: static () => GlobalInfo.Begintutorial = true)
+        {
+        }
+
+        [Fact]
+        public void The_next_session_plays_normally_scoring_and_refilling()
+        {
+            Assert.False(GlobalInfo.Begintutorial);
+            SetTray(8);
+            PickAndDragTo(0, 7, 0);
+            Release();
+            Advance(0.6, Frame);
+            Assert.Equal(3, GlobalInfo.currScore);
+            Assert.All(new[] { 0, 1, 2 }, i => Assert.NotNull(Slot(i)));
+        }
+    }
+
     public sealed class RowStepBelowLevel3 : SkillWorld
     {
         public RowStepBelowLevel3() : base(level: 2, tutorialStep: 4)

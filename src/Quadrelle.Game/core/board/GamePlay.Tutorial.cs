@@ -57,9 +57,10 @@ public sealed partial class GamePlay
             5 when level >= 4 => nameof(PlayTutorial5),
             _ => null,
         };
-        if (scheduled == null) return;
-        GlobalInfo.Begintutorial = false;
-        Invoke(scheduled, TutorialStepDelay);
+        // A skill step that was left unfinished (the game quit in it) must not keep the tutorial flag on
+        // into a session where no step runs: that session would score nothing and never refill the tray.
+        if (step >= 3) GlobalInfo.Begintutorial = false;
+        if (scheduled != null) Invoke(scheduled, TutorialStepDelay);
     }
 
     public void PlayToturial(int _indextutorial)
