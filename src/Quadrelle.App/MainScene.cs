@@ -1,53 +1,40 @@
 using Quadrelle.Engine.Hosting;
-using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
-using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
-using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
-using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.App;
 
 /// <summary>
-/// The scene the executable opens: it loads the packaged data and progress, registers the templates
-/// and shows the play screen (there is no home screen yet), with the built-in player when asked.
+/// What the executable opens: the game's own start-up (splash, then the main scene) with the
+/// analytics of the data folder and, when asked, the built-in player.
 /// </summary>
 public static class MainScene
 {
-    public const string Name = "MainScene";
     public const float WindowThinkSeconds = 0.3f;
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless)
+    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen)
     {
-        SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless));
-        SceneManager.LoadScene(Name);
+        var host = EngineHost.Current;
+        GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
+        Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
+        if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
+        GameStartup.Open(screen switch
+        {
+            FrontEnds.PlayScreen => ScreenType.QuadrelleGemScreen,
+            FrontEnds.HomeScreen => ScreenType.HomeScreen,
+            _ => null,
+        });
     }
 
     /// <summary>An empty main scene, for the widget gallery to be shown over.</summary>
     public static void OpenEmpty()
     {
-        SceneManager.RegisterScene(Name, static _ => { });
-        SceneManager.LoadScene(Name);
-    }
-
-    private static void Build(string dataFolder, bool autoplay, bool headless)
-    {
-        var host = EngineHost.Current;
-        var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
-        GlobalInfo.LoadProgressAtStartup();
-        GlobalInfo.listposLvDesign = data.LevelDesigns;
-
-        Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
-        new Engine.Core.GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();
-        PlayTemplates.Register(host.ResourceLoader.Templates, data);
-        KeshEffectManager.Get().Init();
-        _ = SoundManager.Instance;
-        PlayScreenHost.Open();
-        if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
+        SceneManager.RegisterScene(Splash.MainSceneName, static _ => { });
+        SceneManager.LoadScene(Splash.MainSceneName);
     }
 }

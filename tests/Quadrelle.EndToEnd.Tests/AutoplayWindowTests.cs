@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
 /// what is heard is the placing and clearing itself, not the background loop.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size
@@ -42,13 +42,19 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.True(loudest > 0.02, $"nothing was heard while {moves} shapes were placed (loudest RMS {loudest:F4})");
 
         // The last frame is sampled at a moment the game chose, not the test: the tray may be empty
-        // between the third drop and the refill, and a board may have just been dealt. The report
-        // says what the game held in that frame, and the pixels must agree with it.
+        // between the third drop and the refill, a board may have just been dealt, or a finished
+        // session may have gone home. The report says what the game held in that frame, and the
+        // pixels must agree with it.
+        var image = WindowScreenshot.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        if (LastScreen(summary) == "HomeScreen")
+        {
+            HomeWindowTests.AssertHomeShows(image);
+            return;
+        }
         var boardCells = summary.RootElement.GetProperty("boardCellsAtQuit").GetInt32();
         var trayShapes = summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32();
         Assert.True(boardCells + trayShapes > 0, "the last frame held neither board cells nor tray shapes");
-        var image = WindowScreenshot.Load(shot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
         var gems = Count(image, 80, 420, 920, 920, Gem);
         Assert.True(gems >= 500 * boardCells, $"the board shows {gems} pixels for {boardCells} filled cells");
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
@@ -66,7 +72,7 @@ public sealed class AutoplayWindowTests : IDisposable
             store.SetInt("IndexTutorialCLASSIC", 6);
             store.SetInt("Begintutorial_CLASSIC", 0);
         }
-        var (summary, image) = RunFor(2f, "start");
+        var (summary, image) = RunFor(2f, "start", "--screen", "play");
 
         Assert.Equal(3, summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32());
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
@@ -93,12 +99,12 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.True(hand > 300, $"the hand shows {hand} skin pixels");
     }
 
-    private (JsonDocument Summary, WindowScreenshot Image) RunFor(float seconds, string name)
+    private (JsonDocument Summary, WindowScreenshot Image) RunFor(float seconds, string name, params string[] more)
     {
         var shot = Path.Combine(_dir, name + ".png");
         var report = Path.Combine(_dir, name + ".json");
         var exitAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        using (var app = WindowApp.Start(["--exit-after", exitAfter, "--data-dir", _dir, "--screenshot", shot, "--report", report]))
+        using (var app = WindowApp.Start([.. more, "--exit-after", exitAfter, "--data-dir", _dir, "--screenshot", shot, "--report", report]))
         {
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
         }
@@ -110,6 +116,12 @@ public sealed class AutoplayWindowTests : IDisposable
     /// <summary>The tutorial hand's light skin: bright, warm and little saturated, unlike the jewels and the night.</summary>
     private static bool Skin((byte r, byte g, byte b) p) =>
         p.r > 215 && p.g > 185 && p.b > 150 && p.r >= p.g && p.g >= p.b && p.r - p.b is > 15 and < 90;
+
+    private static string LastScreen(JsonDocument summary)
+    {
+        var screens = summary.RootElement.GetProperty("screens");
+        return screens[screens.GetArrayLength() - 1].GetString()!;
+    }
 
     private static void AssertScoreShows(WindowScreenshot image)
     {

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quadrelle.App;
+using Quadrelle.Engine.Storage;
+using Quadrelle.Game.State;
+using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.EndToEnd.Tests;
 
@@ -40,10 +43,10 @@ public sealed class CliRunTests : IDisposable
 
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
 
-        var file = InData(AppSettings.FileName);
+        var file = InData(GameSettings.FileName);
         using var json = JsonDocument.Parse(File.ReadAllText(file));
         var settings = json.RootElement;
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.GetProperty("rankingServer").GetString());
         Assert.Equal(defaults.SignInEmailDomain, settings.GetProperty("signInEmailDomain").GetString());
         Assert.Equal(defaults.Ads.BannerUnitId, settings.GetProperty("ads").GetProperty("bannerUnitId").GetString());
@@ -68,18 +71,18 @@ public sealed class CliRunTests : IDisposable
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", InData("state"), "--settings", elsewhere, "--exit-after", "0").ExitCode);
 
         Assert.True(File.Exists(elsewhere));
-        Assert.False(File.Exists(Path.Combine(_data, "state", AppSettings.FileName)));
+        Assert.False(File.Exists(Path.Combine(_data, "state", GameSettings.FileName)));
     }
 
     [Fact]
     public void Unreadable_settings_file_logs_one_error_and_the_run_goes_on_leaving_the_file_alone()
     {
-        File.WriteAllText(InData(AppSettings.FileName), "{ not json");
+        File.WriteAllText(InData(GameSettings.FileName), "{ not json");
         var report = InData("R.json");
 
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
 
-        Assert.Equal("{ not json", File.ReadAllText(InData(AppSettings.FileName)));
+        Assert.Equal("{ not json", File.ReadAllText(InData(GameSettings.FileName)));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, json.RootElement.GetProperty("errors").GetInt32());
         Assert.Contains("Settings file", json.RootElement.GetProperty("errorMessages")[0].GetString());
@@ -98,7 +101,7 @@ public sealed class CliRunTests : IDisposable
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
-    [InlineData("--screen HomeScreen is not available in this build", "--headless", "--screen", "HomeScreen")]
+    [InlineData("--screen HomeScreen is not a screen", "--headless", "--screen", "HomeScreen")]
     [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
     public void Bad_or_unavailable_command_lines_exit_with_code_2_and_one_message(string message, params string[] args)
     {
@@ -107,11 +110,12 @@ public sealed class CliRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Errors);
         Assert.Equal(string.Empty, run.Output);
-        Assert.False(File.Exists(InData(AppSettings.FileName)));
+        Assert.False(File.Exists(InData(GameSettings.FileName)));
     }
 
     [Theory]
     [InlineData("TERM")]
+    [InlineData("INT")]
     [InlineData("HUP")]
     [InlineData("QUIT")]
     public async Task Stop_signals_run_the_quit_sequence_and_write_the_report(string signal)
@@ -122,7 +126,7 @@ public sealed class CliRunTests : IDisposable
         using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
         var output = app.StandardOutput.ReadToEndAsync();
         var errors = app.StandardError.ReadToEndAsync();
-        await CliApp.WaitForLogLine(app, log, "Using settings");
+        await CliApp.WaitForLogLine(app, log, "Main scene up");
         using (var kill = Process.Start("kill", new[] { "-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
             await kill.WaitForExitAsync();
         if (!app.WaitForExit(CliApp.Timeout))
@@ -136,5 +140,12 @@ public sealed class CliRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty("frames").ValueKind);
         Assert.Contains("Quadrelle stopped after", File.ReadAllText(log));
+
+        // The game's quit hook ran: the player's record is kept under the identifier, and the time played reported.
+        using var store = new SqliteKeyValueStore(DataFolder.StorePath(_data));
+        var id = store.GetString(PreferenceService.PREF_DEVICE_ID, string.Empty);
+        Assert.NotEqual(string.Empty, id);
+        Assert.Contains($"\"PlayerId\":\"{id}\"", store.GetString(id, string.Empty));
+        Assert.Contains("Time_play_plus", File.ReadAllText(InData("analytics.jsonl")));
     }
 }

@@ -28,10 +28,10 @@ public sealed class SkillItemWindowTests : IDisposable
         }
         var shot = Path.Combine(_dir, "item.png");
         var report = Path.Combine(_dir, "report.json");
-        using (var app = WindowApp.Start(["--exit-after", "30", "--data-dir", _dir, "--screenshot", shot, "--report", report]))
+        using (var app = WindowApp.Start(["--screen", "play", "--exit-after", "30", "--data-dir", _dir, "--screenshot", shot, "--report", report]))
         {
-            // First frames, textures and the board; then the item grows in for 0.5 s after its button's click.
-            Thread.Sleep(2500);
+            // The splash, then the board; the item grows in for 0.5 s after its button's click.
+            Thread.Sleep(3500);
             app.Click(W(350f), W(1840f));
             Thread.Sleep(1200);
             app.MoveTo(W(540f), W(960f));

@@ -94,7 +94,7 @@ internal sealed class BehaviourLoop
     }
 
     /// <summary>Calls one lifecycle method; an exception is logged and the frame goes on.</summary>
-    public void Call(MonoBehaviour b, LifecycleCall call)
+    public void Call(MonoBehaviour b, LifecycleCall call, bool argument = false)
     {
         try
         {
@@ -109,6 +109,7 @@ internal sealed class BehaviourLoop
                 case LifecycleCall.OnDisable: b.OnDisable(); break;
                 case LifecycleCall.OnDestroy: b.OnDestroy(); break;
                 case LifecycleCall.OnApplicationQuit: b.OnApplicationQuit(); break;
+                case LifecycleCall.OnApplicationFocus: b.OnApplicationFocus(argument); break;
             }
         }
         catch (Exception e) when (!_host.RethrowScriptExceptions)

@@ -12,4 +12,5 @@ internal enum LifecycleCall
     OnDisable,
     OnDestroy,
     OnApplicationQuit,
+    OnApplicationFocus,
 }

@@ -60,6 +60,11 @@ public abstract class MonoBehaviour : Behaviour
     {
     }
 
+    /// <summary>The window gained (<paramref name="hasFocus"/> true) or lost the input focus.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
     internal override void OnEnabledChanged() => EngineHost.Current.Behaviours.Refresh(this);
 
     /// <summary>

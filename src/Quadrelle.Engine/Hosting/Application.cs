@@ -11,6 +11,9 @@ public static class Application
 
     public static bool isPlaying => !EngineHost.Current.HasQuit;
 
+    /// <summary>Whether the game's window has the input focus.</summary>
+    public static bool isFocused => EngineHost.Current.HasFocus;
+
     /// <summary>Asks the running loop to stop after the current frame; the loop then runs the quit sequence.</summary>
     public static void Quit() => EngineHost.Current.RequestQuit();
 }

@@ -83,6 +83,12 @@ public sealed class EngineHost
 
     public bool IsInFrame { get; private set; }
 
+    /// <summary>Whether the window has the input focus; a host without a window always has it.</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised after the behaviours were told of a change of <see cref="HasFocus"/>.</summary>
+    public event Action<bool>? FocusChanged;
+
     public bool IsInFixedStep { get; private set; }
 
     /// <summary>Game time up to which fixed steps have run, in clock ticks.</summary>
@@ -125,6 +131,28 @@ public sealed class EngineHost
                 Log.Error($"{e.GetType().Name} in a quit hook: {e.Message}");
             }
         }
+    }
+
+    /// <summary>
+    /// The window gained or lost the input focus: OnApplicationFocus runs on the behaviours of
+    /// active objects of the loaded scenes and the survivors, then <see cref="FocusChanged"/>. A
+    /// repeat of the state already known does nothing. Call between frames.
+    /// </summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (HasFocus == hasFocus || HasQuit) return;
+        HasFocus = hasFocus;
+        _quitBuffer.Clear();
+        var scratch = new List<MonoBehaviour>();
+        for (var i = 0; i < Scenes.SceneCount; i++) Collect(Scenes.GetSceneAt(i), scratch);
+        Collect(Scenes.DontDestroyOnLoadScene, scratch);
+        var behaviours = _quitBuffer.ToArray();
+        _quitBuffer.Clear();
+        foreach (var behaviour in behaviours)
+        {
+            if (behaviour.IsAlive && behaviour._awoken) Behaviours.Call(behaviour, LifecycleCall.OnApplicationFocus, hasFocus);
+        }
+        FocusChanged?.Invoke(hasFocus);
     }
 
     /// <summary>Adds a system ticked once a frame in <paramref name="phase"/>, after those added before it.</summary>
@@ -242,6 +270,8 @@ public sealed class EngineHost
         _quitHooks.Clear();
         _quitRequested = false;
         HasQuit = false;
+        HasFocus = true;
+        FocusChanged = null;
         FixedTicks = 0;
         Clock.Reset();
         Clock.TargetFrameRate = 60;

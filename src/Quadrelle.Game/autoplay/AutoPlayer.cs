@@ -9,6 +9,8 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.State;
+using Quadrelle.Game.UI;
+using Quadrelle.Engine.UI;
 
 namespace Quadrelle.Game.Autoplay;
 
@@ -73,6 +75,11 @@ public sealed class AutoPlayer : MonoBehaviour
         {
             if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
             else yield return null;
+            if (HomeButtonToPress() is { } button)
+            {
+                yield return Click(button);
+                continue;
+            }
             var play = GamePlay.Instance;
             if (play != null && GlobalInfo.Begintutorial && TutorialAction(play) is { } lesson)
             {
@@ -98,10 +105,51 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
-    /// <summary>Nothing held, input open, and every tray shape at rest in its slot.</summary>
+    /// <summary>
+    /// On the home screen, once its buttons are released: a dialog's answer when one is open (the
+    /// rating dialog gets five stars), the tab a guide step points at, the main tab when another one
+    /// is open, otherwise the main tab's Play button.
+    /// </summary>
+    private static Button? HomeButtonToPress()
+    {
+        if (!InputManager.isTouchAvailable || UI.Screen.currentScreen is not HomeScreen { obj: { } home } screen) return null;
+        var top = StackManager.Instance.PeekWindow();
+        if (top != null && top.name == WindowNames.RateGame) return Pressable(top.GetComponent<RateGameDialog>()?.stars[^1]);
+        if (top != null && !WindowNames.IsMainWindow(top.name)) return null;
+        if (screen.haveTutorial)
+        {
+            if (home.AnimTutorialSTEP1 is { } step1 && step1.gameObject.activeSelf) return Pressable(home.BtnRanking);
+            if (home.AnimTutorialSTEP2 is { } step2 && step2.gameObject.activeSelf) return Pressable(home.BtnProfile);
+        }
+        var main = home.mainScreenObj;
+        if (main == null) return null;
+        if (!main.gameObject.activeSelf) return Pressable(home.BtnHome);
+        if (main.transform.localPosition.LengthSquared() > 1f || main.transform.localScale.X < 0.999f) return null;
+        return Pressable(main.BtnPlay);
+    }
+
+    private static Button? Pressable(Button? button) =>
+        button != null && button.interactable && button.gameObject.activeInHierarchy ? button : null;
+
+    /// <summary>A press and release over the middle of <paramref name="button"/>, a frame apart.</summary>
+    private IEnumerator Click(Button button)
+    {
+        var camera = Camera.main;
+        if (camera == null) yield break;
+        var input = pointer!;
+        input.MoveTo(ToScreen(camera, button.transform.position));
+        yield return null;
+        input.Press();
+        yield return null;
+        input.Release();
+        yield return null;
+    }
+
+    /// <summary>Nothing held, input open, the play screen in place, and every tray shape at rest in its slot.</summary>
     private static bool Ready(GamePlay? play)
     {
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn || play.blockGrid.Count == 0) return false;
+        if (UI.Screen.currentScreen is not QuadrelleGemScreen || play.transform.localPosition.LengthSquared() > 1f) return false;
         var camera = Camera.main;
         if (camera == null) return false;
         foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)

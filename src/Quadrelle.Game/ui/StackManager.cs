@@ -4,6 +4,7 @@ using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
+using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using EngineInput = Quadrelle.Engine.Input.Input;
@@ -85,7 +86,11 @@ public sealed class StackManager : SceneSingleton<StackManager>
                     SpawnUIScreen(WindowNames.QuitConfirmGame, true);
                     return;
                 case WindowNames.GamePlay:
-                    SpawnUIScreen(WindowNames.Paused, true);
+                    // The pause button's own gate: no pause during the first-play tutorial or the end of a session.
+                    if (GamePlayUI.CanPause) SpawnUIScreen(WindowNames.Paused, true);
+                    return;
+                case WindowNames.Rescue:
+                    Core.Board.GamePlay.Instance?.OnRescueDiscarded();
                     return;
                 case WindowNames.GameOver:
                     Close(WindowStack.Pop());

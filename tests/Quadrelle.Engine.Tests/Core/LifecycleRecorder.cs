@@ -18,6 +18,7 @@ public class LifecycleRecorder : MonoBehaviour
     protected internal override void OnDisable() => Journal.Add($"{Label}.OnDisable");
     protected internal override void OnDestroy() => Journal.Add($"{Label}.OnDestroy");
     protected internal override void OnApplicationQuit() => Journal.Add($"{Label}.OnApplicationQuit");
+    protected internal override void OnApplicationFocus(bool hasFocus) => Journal.Add($"{Label}.OnApplicationFocus({hasFocus})");
 }
 
 /// <summary>A second recorder for the same object, labelled "name2".</summary>

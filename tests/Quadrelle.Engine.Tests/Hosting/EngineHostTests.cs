@@ -117,6 +117,33 @@ public class EngineHostTests : HostTest
     }
 
     [Fact]
+    public void A_focus_change_reaches_active_behaviours_and_survivors_once_per_change()
+    {
+        new GameObject("a").AddComponent<LifecycleRecorder>();
+        var hidden = new GameObject("h");
+        hidden.AddComponent<LifecycleRecorder>();
+        hidden.SetActive(false);
+        var survivor = new GameObject("s");
+        survivor.AddComponent<LifecycleRecorder>();
+        EngineObject.DontDestroyOnLoad(survivor);
+        Host.FocusChanged += focus => _order.Add($"event({focus})");
+        _order.Clear();
+
+        Host.SetFocus(true);
+        Host.SetFocus(false);
+        Host.SetFocus(false);
+        Assert.False(Application.isFocused);
+        Host.SetFocus(true);
+
+        Assert.Equal(
+        [
+            "a.OnApplicationFocus(False)", "s.OnApplicationFocus(False)", "event(False)",
+            "a.OnApplicationFocus(True)", "s.OnApplicationFocus(True)", "event(True)",
+        ], _order);
+        Assert.True(Application.isFocused);
+    }
+
+    [Fact]
     public void Headless_runner_runs_game_time_in_fixed_steps_and_stops_when_asked()
     {
         var runner = new HeadlessRunner(Host, 0.02);

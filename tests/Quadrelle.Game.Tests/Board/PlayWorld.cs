@@ -10,14 +10,15 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.UI;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.Tests.Data;
 using Quadrelle.Game.Tests.Foundation;
 
 namespace Quadrelle.Game.Tests.Board;
 
 /// <summary>
-/// The real game screen on the headless backend after the tutorial, with a scripted pointer, silent
+/// The real game screen, opened by the game's own start-up on the headless backend after the tutorial, with a scripted pointer, silent
 /// audio that records what plays, and 60 frames a second on the hand-driven clock.
 /// </summary>
 public abstract class PlayWorld : CleanWorld
@@ -31,25 +32,34 @@ public abstract class PlayWorld : CleanWorld
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
-    /// <param name="tutorialStep">The tutorial step the player is at; from 6 every skill button the level allows is shown.</param>
-    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null, int tutorialStep = 6)
+    /// <param name="tutorialStep">The tutorial step the player is at; once it is done every skill button the level allows is shown.</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null,
+        int tutorialStep = GameStartup.TutorialDoneStep)
     {
-        PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.listposLvDesign = Data.LevelDesigns;
         GlobalInfo.indexStepTutorial = tutorialStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
-        GameRandom.Seed(11);
-        KeshEffectManager.Get().Init();
         beforeScreen?.Invoke();
-        PlayScreenHost.Open();
+        GameStart.Run(data ?? Data, ScreenType.QuadrelleGemScreen);
+        // Seeded once the start-up's own draws are done, so every test deals the same first tray.
+        GameRandom.Seed(11);
         Tick(2);
-        Advance(0.4, Frame);
+        Advance(0.6, Frame);
     }
+
+    /// <summary>Shows the play screen as the main tab's Play button does and waits until it has slid in and dealt its tray.</summary>
+    protected static void PressPlay()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+        Tick(2);
+        Advance(0.6, Frame);
+    }
+
+    protected static bool HomeIsShown => Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen);
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
 

@@ -22,21 +22,4 @@ public sealed class TrayStatusTests : PlayWorld
         Assert.Equal(1f, Slot(1)!.GetAlpha());
         Assert.False(Play.finishgamenotyetreturn);
     }
-
-    [Fact]
-    public void When_nothing_fits_the_session_is_counted_and_a_fresh_board_follows()
-    {
-        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
-        SetTray(Square3);
-        var old = Play;
-
-        Spawner.CheckOnBoardShapeStatus();
-        Tick(3);
-
-        Assert.Equal(1, RunStats.sessions);
-        Assert.Equal(new[] { "GamePlay", "GamePlay" }, RunStats.screens);
-        Assert.NotNull(GamePlay.Instance);
-        Assert.NotSame(old, Play);
-        Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
-    }
 }

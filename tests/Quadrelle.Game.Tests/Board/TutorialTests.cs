@@ -33,10 +33,11 @@ public sealed class TutorialTests : PlayWorld
         Assert.False(Play.BtnSetting!.interactable);
         Assert.False(Play.BtnBackHome!.interactable);
 
-        Assert.False(Play.animTutorial!.gameObject.activeSelf);
-        Advance(0.1, Frame);
-        Assert.True(Play.animTutorial.gameObject.activeSelf);
-        Assert.Equal(GamePlay.TutorialClipPrefix + "1", Play.animTutorial.GetCurrentAnimatorStateInfo().name);
+        // The screen has been up for 0.6 s and two frames: the hand came 0.5 s after it.
+        Assert.True(Play.animTutorial!.gameObject.activeSelf);
+        var hand = Play.animTutorial.GetCurrentAnimatorStateInfo();
+        Assert.Equal(GamePlay.TutorialClipPrefix + "1", hand.name);
+        Assert.InRange(hand.normalizedTime * hand.length, 0.1, 0.16);
         Assert.Equal(0, SoundsPlayed(SoundManager.SoundId.TutorialHand));
         Advance(0.65, Frame);
         Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.TutorialHand));

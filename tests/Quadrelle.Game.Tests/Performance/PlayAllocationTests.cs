@@ -3,6 +3,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Tests.Board;
@@ -13,12 +14,17 @@ namespace Quadrelle.Game.Tests.Performance;
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
 /// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
-/// line clears, a tray refill), so over whole frames of play most frames must be free and the mean small.
+/// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
+/// full), so over whole frames of play most frames must be free and the mean small.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
-    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included.</summary>
-    public const double BytesPerPlayFrame = 448;
+    /// <summary>
+    /// The bound on the mean over every frame of a run of moves, idle frames included; this run makes a move every 24 frames or so.
+    /// Most of it is the new screen of the session that starts during the run (about 690 KB with the skill buttons' stock and
+    /// price badges, over some 1,300 frames); the screen itself is bounded by <see cref="BytesPerNewScreen"/>.
+    /// </summary>
+    public const double BytesPerPlayFrame = 560;
 
     /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
     public const double FreeFrameShare = 0.8;
@@ -75,11 +81,11 @@ public sealed class PlayAllocationTests : PlayWorld
     [Fact]
     public void The_screen_of_a_new_session_is_built_within_its_budget()
     {
-        PlayScreenHost.RestartSession();
-        WaitForNewScreen();
-        PlayScreenHost.RestartSession();
+        GoHome();
+        WaitForNewScreen(ShowPlayScreen);
+        GoHome();
 
-        var allocated = WaitForNewScreen();
+        var allocated = WaitForNewScreen(ShowPlayScreen);
 
         Assert.True(allocated <= BytesPerNewScreen, $"{allocated} bytes");
         Assert.Equal(64, Play.blockGrid.Count);
@@ -110,7 +116,10 @@ public sealed class PlayAllocationTests : PlayWorld
     {
         for (var made = 0; made < count;)
         {
-            while (!Ready()) Step();
+            // A finished session goes home; the next one starts from there, as Play starts it.
+            if (Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) WaitForNewScreen(ShowPlayScreen);
+            while (!Ready() && !Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) Step();
+            if (!Ready()) continue;
             // Nothing to play yet (the tray refills) or nothing fits (the session is about to end): wait a frame.
             if (Plan() is not { } move)
             {
@@ -144,17 +153,28 @@ public sealed class PlayAllocationTests : PlayWorld
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions) return;
+        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play is { isSessionEnding: true }) return;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
     }
 
+    /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
+    private static void GoHome()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
+        Tick(2);
+    }
+
+    /// <summary>A new play screen, as the home screen's Play button opens it.</summary>
+    private static void ShowPlayScreen() => Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+
     /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
-    private static long WaitForNewScreen()
+    private static long WaitForNewScreen(Action? open = null)
     {
         var old = GamePlay.Instance;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        open?.Invoke();
         while (ReferenceEquals(GamePlay.Instance, old) || Play.blockGrid.Count == 0)
         {
             Assert.True(Host.Clock.FrameCount < FrameLimit, "no new screen");
@@ -169,6 +189,7 @@ public sealed class PlayAllocationTests : PlayWorld
     {
         var play = GamePlay.Instance;
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn) return false;
+        if (play.transform.localPosition.LengthSquared() > 1f) return false;
         foreach (var slot in Spawner.ShapeContainers)
         {
             var shape = BlockShapeSpawner.ShapeInSlot(slot);

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Core;
+using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.UI;
 
@@ -51,6 +52,7 @@ public sealed class WindowStackTests : WindowWorld
         Assert.Equal(0, Quadrelle.Game.UI.Game.uiLayer2!.childCount);
 
         EngineObject.Destroy(main);
+        GlobalInfo.Begintutorial = false;
         MainWindow(WindowNames.GamePlay);
         Tick();
         TapBack();

@@ -45,6 +45,7 @@ public sealed class RaylibRunner
         while (!ShouldStop())
         {
             _window.Refresh();
+            _host.SetFocus(_window.IsFocused);
             var now = watch.Elapsed.TotalSeconds;
             var elapsed = now - last;
             var delta = _host.Clock.FrameCount == 0 ? step : Math.Min(elapsed, MaxFrameSeconds);

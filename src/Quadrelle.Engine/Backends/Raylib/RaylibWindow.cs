@@ -57,6 +57,9 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
+    /// <summary>Whether the window has the keyboard and mouse focus.</summary>
+    public bool IsFocused => RL.IsWindowFocused();
+
     /// <summary>True once the user closed the window.</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 

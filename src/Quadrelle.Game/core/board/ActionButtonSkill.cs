@@ -95,7 +95,7 @@ public sealed class ActionButtonSkill : MonoBehaviour
     {
         if (GlobalInfo.GOLD < costSkill)
         {
-            GamePlay.Instance?.OpenFreeCoinOffer();
+            GamePlayUI.Current?.OnPauseShowAds();
             return false;
         }
         SetActiveButtonSkill(false);

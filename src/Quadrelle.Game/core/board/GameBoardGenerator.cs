@@ -15,7 +15,7 @@ namespace Quadrelle.Game.Core.Board;
 /// the play controller as <see cref="GamePlay.blockGrid"/>, the bonus cells of a new level or the
 /// saved session, and the restart animation.
 /// </summary>
-public sealed class GameBoardGenerator : SceneSingleton<GameBoardGenerator>
+public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
 {
     public const string BlockBgEmptyPath = "ui/Quadrelle/BlockBgEmpty";
     public const string SkinFolder = "sprite_assets/UI/BlockUI/";

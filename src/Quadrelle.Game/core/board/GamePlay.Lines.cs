@@ -65,7 +65,14 @@ public sealed partial class GamePlay
         var tutorial = GlobalInfo.Begintutorial;
         if (!tutorial) ScoreManager.Instance.AddScore(points, position, true, -1);
         if (rows.Count > 0 || columns.Count > 0) StartCoroutine(BreakAllCompletedLines(rows, columns, 0, null));
-        else if (!tutorial) BlockShapeSpawner.Instance.FillShapeContainer();
+        else if (!tutorial) RefillTray();
+    }
+
+    /// <summary>The end of a board check: the tray is refilled when empty, and the board is at a settled point.</summary>
+    private void RefillTray()
+    {
+        BlockShapeSpawner.Instance.FillShapeContainer();
+        MarkSettledPoint(0f);
     }
 
     /// <summary>The row's cells when every one is filled, else none.</summary>
@@ -178,7 +185,7 @@ public sealed partial class GamePlay
             {
                 if (!IsAlive) return;
                 OnDisableToucheSkillAndSharp(false);
-                BlockShapeSpawner.Instance.FillShapeContainer();
+                RefillTray();
             });
         }
         callback?.Invoke();

@@ -113,7 +113,11 @@ public sealed partial class GamePlay
             }
             disabletouch = true;
             _releaseDone ??= OnReleaseDone;
-            if (highlightingBlocks.Count > 0) DropCurrSharpToBoard(_releaseDone);
+            if (highlightingBlocks.Count > 0)
+            {
+                BeginMove();
+                DropCurrSharpToBoard(_releaseDone);
+            }
             else ReturnCurrShapeToContainer(_releaseDone);
             return;
         }

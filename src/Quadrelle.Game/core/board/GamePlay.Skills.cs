@@ -115,7 +115,7 @@ public sealed partial class GamePlay
     /// <summary>A skill's end step keeps the board it left, so leaving the game now loses nothing.</summary>
     private void SaveAfterSkill()
     {
-        if (IsAlive && !finishgamenotyetreturn) SaveProgress();
+        if (IsAlive) SaveProgressAtSettledPoint();
     }
 
     private static void Show(ActionButtonSkill? button)

@@ -33,8 +33,6 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const float ReturnSeconds = 0.2f;
     public const float BoardCheckDelay = 0.1f;
     public const int TargetFrameRate = 60;
-    public const string ShoppingWindow = "ui/Quadrelle/UIScreens/Shopping";
-    public const string PausedWindow = "ui/Quadrelle/UIScreens/Paused";
     public const string DataMissingNotice =
         "The game's shape data is missing or damaged, so no game can start. Your saved game is kept. Reinstalling the game should mend it.";
 
@@ -115,6 +113,7 @@ public sealed partial class GamePlay : MonoBehaviour,
 
         if (activeBoomSkill != null && activeBoomSkill.transform.childCount > 0)
             EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
+        ListenToEvents();
         Application.targetFrameRate = TargetFrameRate;
         if (BlockShapeSpawner.Instance.MissingShapeData() is { } fault)
         {
@@ -122,13 +121,13 @@ public sealed partial class GamePlay : MonoBehaviour,
             return;
         }
         GameBoardGenerator.Instance.GenerateBoard();
+        MarkSettledPoint(0f);
         highlightingBlocks = new List<Block>();
         InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
 
         InitSkillButtons();
         BtnBackHome?.onClick.AddListener(OnHomePressed);
         BtnShopping?.onClick.AddListener(OnShopPressed);
-        BtnSetting?.onClick.AddListener(OnSettingPressed);
         ShowSkillButtons();
         Checktutorial();
 
@@ -137,11 +136,10 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;
 
-    protected override void OnApplicationQuit()
-    {
-        if (!finishgamenotyetreturn && !sessionRefused) SaveProgress();
-        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
-    }
+    /// <summary>The session itself is saved by the quit hook; the board and tray at quit go to the run report.</summary>
+    protected override void OnApplicationQuit() =>
+        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes(),
+            finishgamenotyetreturn ? 0 : ScoreManager.Instance.GetScore());
 
     // A session on an empty tray would end at once, again and again, banking and clearing the saved board.
     private void RefuseSession(string fault)
@@ -164,6 +162,7 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void OnDestroy()
     {
+        StopListening();
         se?.Kill();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
@@ -216,33 +215,36 @@ public sealed partial class GamePlay : MonoBehaviour,
     private void PlayBirdSound() => SoundManager.Instance.PlayMusic(SoundManager.MusicId.BirdSound, false);
 
 
-    private void OnHomePressed()
+    /// <summary>
+    /// The game screen's home button: animations stopped, pooled objects back, the session saved,
+    /// the home screen shown. Refused while the end of the session runs; once the session is
+    /// settled it is one more way of the return that is waiting anyway.
+    /// </summary>
+    public void OnHomePressed()
     {
+        if (isSessionSettled)
+        {
+            _return?.Run();
+            return;
+        }
+        if (isSessionEnding) return;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
+        LeaveSession();
+    }
+
+    /// <summary>Leaves the session for the home screen with its board and tray saved.</summary>
+    public void LeaveSession()
+    {
         DOTween.KillAll();
         PoolManager.Get().ReturnAllObjectToPool();
         SaveProgress();
-        PlayScreenHost.ShowHome();
+        ShowHomeScreen();
     }
 
     private void OnShopPressed()
     {
         GlobalInfo.openShopFromInGame = true;
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        ResourceManager.Instance.LoadTemplate(ShoppingWindow, transform.root);
-    }
-
-    /// <summary>The free-coin offer on the window stack, opened when a skill costs more coins than the player has.</summary>
-    public void OpenFreeCoinOffer()
-    {
-        if (!InputManager.canInput(InputManager.PressLockSeconds, true)) return;
-        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        StackManager.Instance.SpawnUIScreen(WindowNames.FreeCoin, true);
-    }
-
-    private void OnSettingPressed()
-    {
-        SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        ResourceManager.Instance.LoadTemplate(PausedWindow, transform.root);
+        PackagedWindows.Open(WindowNames.Shopping);
     }
 }

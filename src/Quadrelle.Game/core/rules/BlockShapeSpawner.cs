@@ -19,7 +19,7 @@ namespace Quadrelle.Game.Core.Rules;
 /// in, packs them to the left, turns them into their rotation successors, and 0.2 s after every
 /// change asks the play controller whether any of them still fits.
 /// </summary>
-public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
+public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
 {
     public const string FlowerBackgroundPicture = "sprite_assets/UI/FlowerAnim/Bg/xuan";
     public const int FirstFlowerTheme = 3;
@@ -58,7 +58,6 @@ public class BlockShapeSpawner : SceneSingleton<BlockShapeSpawner>
     protected override void Awake()
     {
         base.Awake();
-        if (!ReferenceEquals(_instance, this)) return;
         ActiveShapeBlockModule = CatalogueForLevel(GlobalInfo.CurrLevel);
         SetMarkerLayers();
         LoadFlowerPictures(GlobalInfo.CurrLevelSelectedTheme);

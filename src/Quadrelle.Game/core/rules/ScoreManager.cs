@@ -16,7 +16,7 @@ namespace Quadrelle.Game.Core.Rules;
 /// The score of the session in progress, the month's best and the coin balance on the game screen;
 /// at the end of a session it turns the score into level progress, rewards and best-score records.
 /// </summary>
-public class ScoreManager : SceneSingleton<ScoreManager>
+public class ScoreManager : PlayScreenSingleton<ScoreManager>
 {
     public const float ScoreLabelSeconds = 1f;
     public const float GoldAnimSeconds = 0.8f;
@@ -51,7 +51,6 @@ public class ScoreManager : SceneSingleton<ScoreManager>
     protected override void Awake()
     {
         base.Awake();
-        if (!ReferenceEquals(_instance, this)) return;
         Score = GlobalInfo.currScore;
         var best = GlobalInfo.playercurrData.bestscore_currM;
         txtScore?.FillData(GlobalInfo.currScore);
@@ -118,6 +117,20 @@ public class ScoreManager : SceneSingleton<ScoreManager>
         GlobalInfo.GOLD += goldToAdd;
         PreferenceService.Instance.SetInt(PreferenceService.PREF_GOLD, GlobalInfo.GOLD);
         if (display) dislaygold(effect);
+    }
+
+    /// <summary>
+    /// Credits coins earned anywhere (a reward may arrive while the player is home): the stored
+    /// balance changes at once and the coin label of an open game screen follows.
+    /// </summary>
+    public static void CreditGold(int goldToAdd)
+    {
+        if (Current is { } screen)
+        {
+            screen.AddGold(goldToAdd, true, false);
+            return;
+        }
+        GlobalInfo.GOLD += goldToAdd;
     }
 
     public void dislaygold(bool effect)

@@ -10,6 +10,7 @@ public static class DialogTemplates
     public static void Register(TemplateRegistry registry)
     {
         registry.Register(WindowNames.Folder + WindowNames.QuitConfirmGame, QuitConfirmTemplate.Build);
+        registry.Register(WindowNames.Folder + WindowNames.Paused, PausedTemplate.Build);
         registry.Register(GameUtils.ToastTemplate, ToastTemplate.Build);
     }
 }

@@ -1,13 +1,14 @@
 using Quadrelle.Engine.Logging;
+using Quadrelle.Game.Foundation;
 
-namespace Quadrelle.App.Tests;
+namespace Quadrelle.Game.Tests.Foundation;
 
-public sealed class AppSettingsTests : IDisposable
+public sealed class GameSettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quadrelle-settings-" + Guid.NewGuid().ToString("N"));
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
-    public AppSettingsTests()
+    public GameSettingsTests()
     {
         Directory.CreateDirectory(_folder);
         Log.ConsoleEnabled = false;
@@ -23,9 +24,9 @@ public sealed class AppSettingsTests : IDisposable
     [Fact]
     public void A_settings_path_that_is_a_folder_gets_one_clear_error_and_the_defaults()
     {
-        var settings = AppSettings.LoadOrCreate(_folder);
+        var settings = GameSettings.LoadOrCreate(_folder);
 
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.RankingServer);
         Assert.Equal(defaults.Ads.BannerUnitId, settings.Ads.BannerUnitId);
         var line = Assert.Single(_lines);
@@ -36,15 +37,15 @@ public sealed class AppSettingsTests : IDisposable
     [Fact]
     public void Members_set_to_null_get_their_defaults_and_are_named_in_one_error()
     {
-        var path = Path.Combine(_folder, AppSettings.FileName);
+        var path = Path.Combine(_folder, GameSettings.FileName);
         File.WriteAllText(path, """
             {"rankingServer": null, "signInPassword": "kept-secret", "ads": null,
              "leaderboards": {"score": null, "coin": "C1"}, "aboutAddress": null}
             """);
 
-        var settings = AppSettings.LoadOrCreate(path);
+        var settings = GameSettings.LoadOrCreate(path);
 
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.RankingServer);
         Assert.Equal(defaults.Ads.RewardedUnitId, settings.Ads.RewardedUnitId);
         Assert.Equal(string.Empty, settings.Leaderboards.Score);
