@@ -2,6 +2,8 @@ using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 
@@ -9,7 +11,7 @@ namespace Quadrelle.App;
 
 /// <summary>
 /// What the executable opens: the game's own start-up (splash, then the main scene) with the
-/// analytics of the data folder and, when asked, the built-in player.
+/// analytics of the data folder, the rankings and, when asked, the built-in player.
 /// </summary>
 public static class MainScene
 {
@@ -17,11 +19,12 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen)
+    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings)
     {
         var host = EngineHost.Current;
         GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
         GameStartup.Open(screen switch
         {

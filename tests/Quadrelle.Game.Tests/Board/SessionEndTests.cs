@@ -142,6 +142,21 @@ public sealed class SessionEndTests : PlayWorld
     }
 
     [Fact]
+    public void Without_an_ad_network_the_interstitial_fails_at_once_and_home_comes_0_1_s_after_settling()
+    {
+        PlatformServices.Ads = new NoAdService();
+        AllowInterstitial();
+        NothingFits();
+        Spawner.CheckOnBoardShapeStatus();
+        var settled = SettleNow();
+
+        AdvanceTo(settled, 0.09);
+        Assert.False(HomeIsShown);
+        AdvanceTo(settled, 0.12);
+        Assert.True(HomeIsShown);
+    }
+
+    [Fact]
     public void The_end_starts_once_and_ends_rotate_mode_and_meanwhile_pause_home_and_restart_are_refused()
     {
         ScoreManager.Instance.AddScore(300, default, false, -1);
@@ -194,17 +209,24 @@ public sealed class SessionEndTests : PlayWorld
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
     }
 
-    [Fact]
-    public void A_blossom_still_running_holds_the_settling_until_it_ends()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blossom_still_running_holds_the_settling_until_it_ends_or_at_most_5_s(bool ends)
     {
         NothingFits();
         Play.ActiveBtnQuit(false);
         Spawner.CheckOnBoardShapeStatus();
-        Advance(8, Frame);
-        Assert.Equal(0, RunStats.sessions);
+        var start = Now;
 
-        Play.ActiveBtnQuit(true);
-        Advance(0.05, Frame);
+        // The darkening ends at 3.3 s and the wait after it at 4.3 s.
+        AdvanceTo(start, 6);
+        Assert.Equal(0, RunStats.sessions);
+        if (ends) Play.ActiveBtnQuit(true);
+        AdvanceTo(start, 6.05);
+        Assert.Equal(ends ? 1 : 0, RunStats.sessions);
+
+        AdvanceTo(start, 4.3 + GamePlay.BlossomWaitLimitSeconds + 0.05);
         Assert.Equal(1, RunStats.sessions);
     }
 

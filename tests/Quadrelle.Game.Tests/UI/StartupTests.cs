@@ -168,6 +168,7 @@ public sealed partial class StartupTests : HomeWorld
     {
         var analytics = new Quadrelle.Game.Services.RecordingAnalyticsService();
         Quadrelle.Game.Services.Analytics.Use(analytics);
+        FirebaseManager.Install(new Quadrelle.Game.Tests.Online.ScriptedRankingDatabase(), new RankingConnection(null, "unused.db", "@players.test", "install-secret"));
         Start();
         Tick(2);
         ScoreManager.Instance.AddScore(35, default, false, 0);
@@ -183,6 +184,6 @@ public sealed partial class StartupTests : HomeWorld
         var session = PreferenceService.Instance.GetJson<SaveProgressInfo>(GameBoardGenerator.SaveProgressKey)!;
         // A new player's first board: the tutorial's bar is the tray.
         Assert.Equal(new[] { GamePlay.TutorialBarShape }, session.lstShapeInfo);
-        Assert.Contains(analytics.Events, e => e.name == "Time_play_plus");
+        Assert.Single(analytics.Events, e => e.name == "Time_play_plus");
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class GamePlay
     public const float EndLastWaitSeconds = 1f;
     public const float RescueDelaySeconds = 0.5f;
     public const float RestartClearDelaySeconds = 0.2f;
+    public const float BlossomWaitLimitSeconds = 5f;
 
     private static readonly WaitForSeconds CellDarkenWait = new(CellDarkenSeconds);
 
@@ -59,8 +60,10 @@ public sealed partial class GamePlay
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Session over after {MoveCount} moves with {score} points"));
         CloseAllWindows();
 
+        // The return exists before the ad is asked for: an ad service may answer (fail) at once.
+        _return = SessionReturn.Begin(ReturnHome);
         var interstitial = GameUtils.checkShowAds(ReasonWatchVideo.GameOver);
-        _return = SessionReturn.Begin(interstitial, ReturnHome);
+        _return.AwaitsInterstitial = interstitial;
         if (!interstitial) StartCoroutine(ReturnAfter(SessionReturn.AfterSettlingSeconds, _return));
         StartCoroutine(ReturnAfter(SessionReturn.FallbackSeconds, _return));
     }
@@ -163,7 +166,9 @@ public sealed partial class GamePlay
             yield return CellDarkenWait;
         }
         yield return new WaitForSeconds(EndLastWaitSeconds);
-        yield return new WaitUntil(() => isFinishAnim);
+        // A blossom reports its end after 2.5 s; one that never does must not keep the player on a dark board.
+        var giveUp = Engine.Time.Time.time + BlossomWaitLimitSeconds;
+        while (!isFinishAnim && Engine.Time.Time.time < giveUp) yield return null;
         FinishGame();
     }
 
