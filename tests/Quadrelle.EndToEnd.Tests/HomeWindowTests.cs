@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// session left by closing the window found again on the next start. Coordinates are window pixels
 /// of the default 540 × 960 window, half the 1080 × 1920 canvas.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class HomeWindowTests : IDisposable
 {
     private const float Scale = 0.5f;
@@ -125,15 +125,15 @@ public sealed class HomeWindowTests : IDisposable
         var (fromX, fromY) = (X(190), Y(1565));
         var (toX, toY) = (X(540), Y(880 + 288));
         app.MoveTo(fromX, fromY);
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         app.Press();
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         for (var i = 1; i <= 8; i++)
         {
             app.MoveTo(fromX + (toX - fromX) * i / 8, fromY + (toY - fromY) * i / 8);
             Thread.Sleep(50);
         }
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         app.Release();
     }
 

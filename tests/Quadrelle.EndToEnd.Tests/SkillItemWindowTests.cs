@@ -8,7 +8,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// carry it over the board, and the last frame (taken while the button is still held) shows the row
 /// under it highlighted.
 /// </summary>
-[Collection("Window")]
+[Collection(ProcessCollection.Name)]
 public sealed class SkillItemWindowTests : IDisposable
 {
     private const float Scale = 0.5f;
@@ -31,11 +31,11 @@ public sealed class SkillItemWindowTests : IDisposable
         using (var app = WindowApp.Start(["--screen", "play", "--exit-after", "30", "--data-dir", _dir, "--screenshot", shot, "--report", report]))
         {
             // The splash, then the board; the item grows in for 0.5 s after its button's click.
-            Thread.Sleep(3500);
+            app.WaitFrames(180);
             app.Click(W(350f), W(1840f));
-            Thread.Sleep(1200);
+            app.WaitFrames(60);
             app.MoveTo(W(540f), W(960f));
-            WindowApp.Pause();
+            app.WaitFrames(WindowApp.InputFrames);
             app.Press();
             try
             {
@@ -45,9 +45,9 @@ public sealed class SkillItemWindowTests : IDisposable
                 for (var i = 1; i <= 8; i++)
                 {
                     app.MoveTo(W(540f + (goal.X - 540f) * i / 8f), W(960f + (goal.Y - 960f) * i / 8f));
-                    Thread.Sleep(60);
+                    app.WaitFrames(WindowApp.InputFrames);
                 }
-                Thread.Sleep(700);
+                app.WaitFrames(40);
                 WindowCloseRequest.Send(app.WindowId);
                 Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(30)));
             }

@@ -18,55 +18,48 @@ public sealed class SkillPlanner
 
     private readonly MovePlanner _planner = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _turned = new();
-    private bool[,] _work = new bool[0, 0];
+    private readonly BoardRules _work = new(0, 0);
 
     /// <summary>
     /// The skill to use now, or none. <paramref name="turnable"/> tells which tray shapes have a next turn;
     /// <paramref name="usable"/> which skills are on screen and can be paid for.
     /// </summary>
-    public SkillMove? Choose(bool[,] filled, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, IReadOnlyList<bool> turnable,
+    public SkillMove? Choose(BoardRules board, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, IReadOnlyList<bool> turnable,
         PlannedMove? best, Func<TypeSkill, bool> usable)
     {
         if (best is { Lines: > 0 }) return null;
-        if (usable(TypeSkill.magnectic) && MagnetLines(filled) > 0) return new SkillMove(TypeSkill.magnectic);
-        if (usable(TypeSkill.rotate) && TurnThatClears(filled, shapes, turnable) is { } shape) return new SkillMove(TypeSkill.rotate, ShapeIndex: shape);
-        if (FilledShare(filled) < CrowdedShare) return null;
-        if (usable(TypeSkill.eatrow) && FullestLine(filled, rows: true) is { } row) return new SkillMove(TypeSkill.eatrow, row.Row, row.Column);
-        if (usable(TypeSkill.eatlcol) && FullestLine(filled, rows: false) is { } column)
+        if (usable(TypeSkill.magnectic) && MagnetLines(board) > 0) return new SkillMove(TypeSkill.magnectic);
+        if (usable(TypeSkill.rotate) && TurnThatClears(board, shapes, turnable) is { } shape) return new SkillMove(TypeSkill.rotate, ShapeIndex: shape);
+        if (FilledShare(board) < CrowdedShare) return null;
+        if (usable(TypeSkill.eatrow) && FullestLine(board, rows: true) is { } row) return new SkillMove(TypeSkill.eatrow, row.Row, row.Column);
+        if (usable(TypeSkill.eatlcol) && FullestLine(board, rows: false) is { } column)
             return new SkillMove(TypeSkill.eatlcol, column.Row, column.Column);
-        if (usable(TypeSkill.bomb) && BestBombCell(filled) is { } cell) return new SkillMove(TypeSkill.bomb, cell.Row, cell.Column);
+        if (usable(TypeSkill.bomb) && BestBombCell(board) is { } cell) return new SkillMove(TypeSkill.bomb, cell.Row, cell.Column);
         return null;
     }
 
     /// <summary>The lines complete after every cell has fallen down its column as far as it can.</summary>
-    public int MagnetLines(bool[,] filled)
+    public int MagnetLines(BoardRules board)
     {
-        var rows = filled.GetLength(0);
-        var columns = filled.GetLength(1);
-        if (_work.GetLength(0) != rows || _work.GetLength(1) != columns) _work = new bool[rows, columns];
-        Array.Copy(filled, _work, filled.Length);
-        for (var r = rows - 2; r >= 0; r--)
-        for (var c = 0; c < columns; c++)
+        _work.CopyFrom(board);
+        for (var r = _work.Rows - 2; r >= 0; r--)
+        for (var c = 0; c < _work.Columns; c++)
         {
-            if (!_work[r, c]) continue;
+            if (!_work.IsFilled(r, c)) continue;
             var to = r;
-            while (to + 1 < rows && !_work[to + 1, c]) to++;
+            while (to + 1 < _work.Rows && !_work.IsFilled(to + 1, c)) to++;
             if (to == r) continue;
-            _work[r, c] = false;
-            _work[to, c] = true;
+            _work.SetFilled(r, c, false);
+            _work.SetFilled(to, c, true);
         }
         var lines = 0;
-        for (var r = 0; r < rows; r++)
+        for (var r = 0; r < _work.Rows; r++)
         {
-            var full = true;
-            for (var c = 0; c < columns && full; c++) full = _work[r, c];
-            if (full) lines++;
+            if (_work.IsRowComplete(r)) lines++;
         }
-        for (var c = 0; c < columns; c++)
+        for (var c = 0; c < _work.Columns; c++)
         {
-            var full = true;
-            for (var r = 0; r < rows && full; r++) full = _work[r, c];
-            if (full) lines++;
+            if (_work.IsColumnComplete(c)) lines++;
         }
         return lines;
     }
@@ -85,33 +78,37 @@ public sealed class SkillPlanner
         return turned;
     }
 
-    private int? TurnThatClears(bool[,] filled, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, IReadOnlyList<bool> turnable)
+    private int? TurnThatClears(BoardRules board, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, IReadOnlyList<bool> turnable)
     {
         for (var s = 0; s < shapes.Count; s++)
         {
             if (s >= turnable.Count || !turnable[s] || shapes[s] is not { Count: > 1 } cells) continue;
             _turned.Clear();
             _turned.Add(TurnClockwise(cells));
-            if (_planner.Choose(filled, _turned) is { Lines: > 0 }) return s;
+            if (_planner.Choose(board, _turned) is { Lines: > 0 }) return s;
         }
         return null;
     }
 
-    private static float FilledShare(bool[,] filled)
+    private static float FilledShare(BoardRules board)
     {
         var count = 0;
-        foreach (var cell in filled)
+        for (var r = 0; r < board.Rows; r++)
+        for (var c = 0; c < board.Columns; c++)
         {
-            if (cell) count++;
+            if (board.IsFilled(r, c)) count++;
         }
-        return count / (float)filled.Length;
+        return count / (float)Math.Max(1, board.Rows * board.Columns);
     }
 
+    /// <summary>An empty cell of the fullest row (or column) that has one, however few cells it holds.</summary>
+    public static (int Row, int Column)? ItemCell(BoardRules board, bool rows) => FullestLine(board, rows, 0);
+
     /// <summary>An empty cell of the fullest row (or column) that holds at least <paramref name="minCells"/> filled cells.</summary>
-    private static (int Row, int Column)? FullestLine(bool[,] filled, bool rows, int minCells = MinLineCells)
+    private static (int Row, int Column)? FullestLine(BoardRules board, bool rows, int minCells = MinLineCells)
     {
-        var lines = filled.GetLength(rows ? 0 : 1);
-        var length = filled.GetLength(rows ? 1 : 0);
+        var lines = rows ? board.Rows : board.Columns;
+        var length = rows ? board.Columns : board.Rows;
         (int Row, int Column)? best = null;
         var bestCount = minCells - 1;
         for (var line = 0; line < lines; line++)
@@ -121,7 +118,7 @@ public sealed class SkillPlanner
             for (var i = 0; i < length; i++)
             {
                 var (r, c) = rows ? (line, i) : (i, line);
-                if (filled[r, c]) count++;
+                if (board.IsFilled(r, c)) count++;
                 else empty ??= (r, c);
             }
             if (empty == null || count <= bestCount) continue;
@@ -131,25 +128,20 @@ public sealed class SkillPlanner
         return best;
     }
 
-    /// <summary>An empty cell of the fullest row (or column) that has one, however few cells it holds.</summary>
-    public static (int Row, int Column)? ItemCell(bool[,] filled, bool rows) => FullestLine(filled, rows, 0);
-
     /// <summary>The empty cell whose 5 × 5 square holds the most filled cells, at least <see cref="MinBombCells"/>.</summary>
-    private static (int Row, int Column)? BestBombCell(bool[,] filled)
+    private static (int Row, int Column)? BestBombCell(BoardRules board)
     {
-        var rows = filled.GetLength(0);
-        var columns = filled.GetLength(1);
         (int Row, int Column)? best = null;
         var bestCount = MinBombCells - 1;
-        for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
+        for (var r = 0; r < board.Rows; r++)
+        for (var c = 0; c < board.Columns; c++)
         {
-            if (filled[r, c]) continue;
+            if (board.IsFilled(r, c)) continue;
             var count = 0;
-            for (var y = Math.Max(0, r - BombReach); y <= Math.Min(rows - 1, r + BombReach); y++)
-            for (var x = Math.Max(0, c - BombReach); x <= Math.Min(columns - 1, c + BombReach); x++)
+            for (var y = Math.Max(0, r - BombReach); y <= Math.Min(board.Rows - 1, r + BombReach); y++)
+            for (var x = Math.Max(0, c - BombReach); x <= Math.Min(board.Columns - 1, c + BombReach); x++)
             {
-                if (filled[y, x]) count++;
+                if (board.IsFilled(y, x)) count++;
             }
             if (count <= bestCount) continue;
             bestCount = count;

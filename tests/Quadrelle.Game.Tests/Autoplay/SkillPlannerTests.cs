@@ -1,5 +1,6 @@
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Tests.Board;
 
 namespace Quadrelle.Game.Tests.Autoplay;
 
@@ -16,9 +17,9 @@ public sealed class SkillPlannerTests
         { "#######.", "##.#.#.#", "#.#.#.#.", ".#.#.#.#", "#.#.#.#.", ".#.#.#.#", "........", "........" };
     private static readonly bool[] Turnable = { true, true, true };
 
-    private static bool[,] Board(params string[] rows) => TextBoard.Parse(rows);
+    private static BoardRules Board(params string[] rows) => BoardText.Parse(rows);
 
-    private static SkillMove? Choose(bool[,] board, IReadOnlyList<(int, int)> shape, params TypeSkill[] usable)
+    private static SkillMove? Choose(BoardRules board, IReadOnlyList<(int, int)> shape, params TypeSkill[] usable)
     {
         var shapes = new[] { shape };
         var best = new MovePlanner().Choose(board, shapes);
@@ -66,12 +67,12 @@ public sealed class SkillPlannerTests
         Assert.Null(Choose(Board(Crowded), Single, All));
     }
 
-    private static bool[,] Transpose(bool[,] board)
+    private static BoardRules Transpose(BoardRules board)
     {
-        var turned = new bool[board.GetLength(1), board.GetLength(0)];
-        for (var r = 0; r < board.GetLength(0); r++)
-        for (var c = 0; c < board.GetLength(1); c++)
-            turned[c, r] = board[r, c];
+        var turned = new BoardRules(board.Columns, board.Rows);
+        for (var r = 0; r < board.Rows; r++)
+        for (var c = 0; c < board.Columns; c++)
+            turned.SetFilled(c, r, board.IsFilled(r, c));
         return turned;
     }
 }
