@@ -6,11 +6,11 @@ using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tasks;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
-using Quadrelle.Engine.UI;
 using Time = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Game.Autoplay;
@@ -134,51 +134,6 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
-    private void Refuse(PlannedMove move)
-    {
-        movesRefused++;
-        if (!SameSituation())
-        {
-            _refused.Clear();
-            _refusedTray.Clear();
-            _refusedTray.AddRange(_tray);
-            _refusedBoard.CopyFrom(_board);
-        }
-        _refused.Add((move.ShapeIndex, move.Row, move.Column));
-    }
-
-    private void MoveTook()
-    {
-        _refused.Clear();
-        _refusedTray.Clear();
-        _lastMoveAt = Time.timeAsDouble;
-        _stallReported = false;
-    }
-
-    /// <summary>Time without a move counts only while a session runs; a session refused for missing data has said why already.</summary>
-    private void WatchForStall(GamePlay? play)
-    {
-        if (play == null || play.sessionRefused || play.finishgamenotyetreturn)
-        {
-            _lastMoveAt = Time.timeAsDouble;
-            return;
-        }
-        if (_stallReported || Time.timeAsDouble - _lastMoveAt < StallSeconds) return;
-        _stallReported = true;
-        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autoplay has made no move for {StallSeconds:0} s of game time ({movesRefused} drops refused); the player is stuck"));
-    }
-
-    private bool SameSituation()
-    {
-        if (_refusedTray.Count != _tray.Count || !_refusedBoard.HasSameCells(_board)) return false;
-        for (var i = 0; i < _tray.Count; i++)
-        {
-            if (_refusedTray[i] != _tray[i]) return false;
-        }
-        return true;
-    }
-
     /// <summary>
     /// On the home screen, once its buttons are released: a dialog's answer when one is open (the
     /// rating dialog gets five stars), the tab a guide step points at, the main tab when another one
@@ -219,7 +174,52 @@ public sealed class AutoPlayer : MonoBehaviour
         yield return null;
     }
 
-    /// <summary>Nothing held, input open, the play screen in place, and every tray shape at rest in its slot.</summary>
+    private void Refuse(PlannedMove move)
+    {
+        movesRefused++;
+        if (!SameSituation())
+        {
+            _refused.Clear();
+            _refusedTray.Clear();
+            _refusedTray.AddRange(_tray);
+            _refusedBoard.CopyFrom(_board);
+        }
+        _refused.Add((move.ShapeIndex, move.Row, move.Column));
+    }
+
+    private void MoveTook()
+    {
+        _refused.Clear();
+        _refusedTray.Clear();
+        _lastMoveAt = Time.timeAsDouble;
+        _stallReported = false;
+    }
+
+    /// <summary>Time without a move counts only while a session runs; a session refused for missing data has said why already.</summary>
+    private void WatchForStall(GamePlay? play)
+    {
+        if (play == null || play.sessionRefused || play.isSessionEnding || play.finishgamenotyetreturn)
+        {
+            _lastMoveAt = Time.timeAsDouble;
+            return;
+        }
+        if (_stallReported || Time.timeAsDouble - _lastMoveAt < StallSeconds) return;
+        _stallReported = true;
+        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay has made no move for {StallSeconds:0} s of game time ({movesRefused} drops refused); the player is stuck"));
+    }
+
+    private bool SameSituation()
+    {
+        if (_refusedTray.Count != _tray.Count || !_refusedBoard.HasSameCells(_board)) return false;
+        for (var i = 0; i < _tray.Count; i++)
+        {
+            if (_refusedTray[i] != _tray[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Nothing held, input open, the play screen in place, the last drop's board check done, and every tray shape at rest in its slot.</summary>
     private static bool Ready(GamePlay? play)
     {
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn || play.blockGrid.Count == 0) return false;
