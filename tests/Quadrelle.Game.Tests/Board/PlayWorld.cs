@@ -35,12 +35,14 @@ public abstract class PlayWorld : CleanWorld
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
-    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
+    /// <param name="tutorialStep">The tutorial step the player is at; once it is done every skill button the level allows is shown.</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null,
+        int tutorialStep = GameStartup.TutorialDoneStep)
     {
         PresentationSetup.Install(Host, Drawn);
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
+        GlobalInfo.indexStepTutorial = tutorialStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;

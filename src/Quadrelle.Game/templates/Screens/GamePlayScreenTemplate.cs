@@ -67,8 +67,9 @@ public static class GamePlayScreenTemplate
         Tray(rect, spawner, data);
         ScoreBar(rect, score, play, data);
         ui.btnPause = play.BtnSetting;
-        SkillButtons(rect, play);
+        SkillTemplates.Build(rect, play, SkillRowY);
         Overlays(rect, play, ui);
+        TutorialTemplates.Build(rect, play);
         return root;
     }
 
@@ -222,43 +223,6 @@ public static class GamePlayScreenTemplate
         stars.sortingOrder = 20;
         holder.gameObject.SetActive(false);
         return holder.gameObject;
-    }
-
-    private static void SkillButtons(RectTransform root, GamePlay play)
-    {
-        var names = new[] { "Rotate", "EatRow", "EatCol", "Bomb", "Magnet" };
-        var buttons = new Button[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var place = Place(root, "Btn" + names[i], 540f + (i - 2) * 190f, SkillRowY, 150f, 150f);
-            buttons[i] = IconButton(place, CommonFolder + "ButtonSquare", BoardTemplates.SkillFolder + names[i], 0.8f);
-            place.gameObject.SetActive(false);
-        }
-        play.ActionBtnRotate = buttons[0];
-        play.ActionBtnEatRow = buttons[1];
-        play.ActionBtnEatCol = buttons[2];
-        play.ActionBtnBomb = buttons[3];
-        play.ActionBtnMagnectic = buttons[4];
-
-        var rotateEffect = Place(root, "EffRotateBtn", 540f - 2 * 190f, SkillRowY, 180f, 180f);
-        Picture(rotateEffect, "sprite_assets/Effects/Aura");
-        rotateEffect.gameObject.SetActive(false);
-        play.EffRotateBtn = rotateEffect.gameObject;
-
-        var items = Place(root, "SkillItems", 540f, BoardCentreY, 1f, 1f);
-        OwnLayer(items.gameObject, 40, SortingLayer.GunName);
-        Picture(Child(items, "Effect", 200f, 200f), "sprite_assets/Effects/Aura").gameObject.SetActive(false);
-        foreach (var (name, kind) in new[] { ("EatRow", typeExplosion.onerow), ("EatCol", typeExplosion.onecolumn), ("Bomb", typeExplosion.bomb) })
-        {
-            var item = Child(items, name, 130f, 130f);
-            Picture(item, BoardTemplates.SkillFolder + name, raycast: true);
-            item.gameObject.AddComponent<EatLine>().typeExplosion = kind;
-            item.gameObject.SetActive(false);
-        }
-        var magnet = Child(items, "Magnet", 130f, 130f);
-        Picture(magnet, BoardTemplates.SkillFolder + "Magnet");
-        magnet.gameObject.SetActive(false);
-        play.activeBoomSkill = items.gameObject;
     }
 
     private static void Overlays(RectTransform root, GamePlay play, GamePlayUI ui)
