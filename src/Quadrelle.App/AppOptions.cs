@@ -92,8 +92,9 @@ public sealed class AppOptions
         return options;
     }
 
+    // A blank path would otherwise fall back to a default place (the user's own data folder) without a word.
     private static string NonEmpty(string name, string value) =>
-        value.Length > 0 ? value : throw new CommandLineException($"{name} needs a non-empty value");
+        !string.IsNullOrWhiteSpace(value) ? value : throw new CommandLineException($"{name} needs a non-empty value");
 
     private static int Whole(string name, string value, int min, int max)
     {

@@ -52,7 +52,12 @@ public sealed class AppSettings
     {
         var full = Path.GetFullPath(path);
         AppSettings settings;
-        if (File.Exists(full))
+        if (Directory.Exists(full))
+        {
+            Log.Error($"Settings file {full} is a folder, not a file; running with default settings");
+            settings = new AppSettings();
+        }
+        else if (File.Exists(full))
         {
             settings = Read(full) ?? new AppSettings();
         }
@@ -70,8 +75,12 @@ public sealed class AppSettings
     {
         try
         {
-            return JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
-                   ?? throw new JsonException("the file holds no settings object");
+            var settings = JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
+                           ?? throw new JsonException("the file holds no settings object");
+            var unset = settings.DefaultTheNulls();
+            if (unset.Count > 0)
+                Log.Error($"Settings file {path} sets {string.Join(", ", unset)} to null; using the defaults for them");
+            return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -94,6 +103,43 @@ public sealed class AppSettings
         {
             Log.Error($"Settings file {path} cannot be created ({e.Message}); running with default settings");
         }
+    }
+
+    /// <summary>Gives members the file set to null their default values; returns their names as written in the file.</summary>
+    private List<string> DefaultTheNulls()
+    {
+        var defaults = new AppSettings();
+        var unset = new List<string>();
+        RankingServer = Or(RankingServer, defaults.RankingServer, "rankingServer", unset);
+        SignInEmailDomain = Or(SignInEmailDomain, defaults.SignInEmailDomain, "signInEmailDomain", unset);
+        SignInPassword = Or(SignInPassword, defaults.SignInPassword, "signInPassword", unset);
+        GeocodingBaseAddress = Or(GeocodingBaseAddress, defaults.GeocodingBaseAddress, "geocodingBaseAddress", unset);
+        GeocodingKey = Or(GeocodingKey, defaults.GeocodingKey, "geocodingKey", unset);
+        StoreAddress = Or(StoreAddress, defaults.StoreAddress, "storeAddress", unset);
+        ReviewAddressAndroid = Or(ReviewAddressAndroid, defaults.ReviewAddressAndroid, "reviewAddressAndroid", unset);
+        ReviewAddressIos = Or(ReviewAddressIos, defaults.ReviewAddressIos, "reviewAddressIos", unset);
+        AboutAddress = Or(AboutAddress, defaults.AboutAddress, "aboutAddress", unset);
+        Ads = Or(Ads, defaults.Ads, "ads", unset);
+        var ads = defaults.Ads;
+        Ads.BannerUnitId = Or(Ads.BannerUnitId, ads.BannerUnitId, "ads.bannerUnitId", unset);
+        Ads.InterstitialUnitId = Or(Ads.InterstitialUnitId, ads.InterstitialUnitId, "ads.interstitialUnitId", unset);
+        Ads.RewardedUnitId = Or(Ads.RewardedUnitId, ads.RewardedUnitId, "ads.rewardedUnitId", unset);
+        Ads.TestDeviceId = Or(Ads.TestDeviceId, ads.TestDeviceId, "ads.testDeviceId", unset);
+        Ads.RequestKeyword = Or(Ads.RequestKeyword, ads.RequestKeyword, "ads.requestKeyword", unset);
+        Leaderboards = Or(Leaderboards, defaults.Leaderboards, "leaderboards", unset);
+        var boards = defaults.Leaderboards;
+        Leaderboards.Score = Or(Leaderboards.Score, boards.Score, "leaderboards.score", unset);
+        Leaderboards.Coin = Or(Leaderboards.Coin, boards.Coin, "leaderboards.coin", unset);
+        Leaderboards.Gem = Or(Leaderboards.Gem, boards.Gem, "leaderboards.gem", unset);
+        return unset;
+    }
+
+    // The members are declared non-null, but the file can still say null.
+    private static T Or<T>(T? value, T fallback, string name, List<string> unset) where T : class
+    {
+        if (value is not null) return value;
+        unset.Add(name);
+        return fallback;
     }
 
     private void ApplyEnvironment()

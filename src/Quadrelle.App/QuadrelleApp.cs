@@ -5,6 +5,7 @@ using Quadrelle.Engine.Storage;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.App;
 
@@ -17,14 +18,24 @@ public sealed class QuadrelleApp
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
+    public const int ExitDataFolderInUse = 3;
     public const string LogFileName = "quadrelle.log";
+    public const string ReadOnlyNotice =
+        "Your progress cannot be saved: the game's data folder is read-only. You see your progress as it was stored; what you win now is lost when the game closes.";
+    public const float ReadOnlyNoticeSeconds = 10f;
 
     private readonly AppOptions _options;
+    private readonly TextWriter _errors;
     private readonly FrameTimes _times = new();
     private readonly CancellationTokenSource _stop = new();
     private int _shutDown;
+    private DataFolderLock? _folderLock;
 
-    private QuadrelleApp(AppOptions options) => _options = options;
+    private QuadrelleApp(AppOptions options, TextWriter errors)
+    {
+        _options = options;
+        _errors = errors;
+    }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
@@ -53,19 +64,27 @@ public sealed class QuadrelleApp
             return ExitUsage;
         }
 
-        return new QuadrelleApp(options).RunWith(frontEnd);
+        return new QuadrelleApp(options, errors).RunWith(frontEnd);
     }
 
     private int RunWith(IFrontEnd frontEnd)
     {
+        // A closed terminal (SIGHUP) and SIGQUIT end the run like SIGTERM: through the quit sequence, which saves the board.
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnStopSignal);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, OnStopSignal);
         AppDomain.CurrentDomain.ProcessExit += OnProcessExit;
         var exitCode = ExitOk;
         try
         {
             StartUp(frontEnd);
             frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times);
+        }
+        catch (DataFolderInUseException e)
+        {
+            _errors.WriteLine($"Quadrelle: {e.Message}");
+            exitCode = ExitDataFolderInUse;
         }
         catch (Exception e)
         {
@@ -85,13 +104,16 @@ public sealed class QuadrelleApp
         EngineHost.ResetWorld();
         TweenWiring.Ensure(EngineHost.Current);
         var dataFolder = DataFolder.Resolve(_options.DataDir);
+        if (!DataFolderLock.TryTake(dataFolder, out _folderLock)) throw new DataFolderInUseException(dataFolder);
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
 
         var settings = AppSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, AppSettings.FileName));
         Log.Info($"Using {settings}");
 
-        PlayerPrefs.Use(new SqliteKeyValueStore(DataFolder.StorePath(dataFolder)));
+        var store = new SqliteKeyValueStore(DataFolder.StorePath(dataFolder));
+        PlayerPrefs.Use(store);
+        if (store.IsReadOnly) PlayerNotice.Show(ReadOnlyNotice, ReadOnlyNoticeSeconds);
         if (_options.Seed is { } seed)
         {
             GameRandom.Seed(seed);
@@ -125,6 +147,7 @@ public sealed class QuadrelleApp
         Log.Info(FormattableString.Invariant($"Quadrelle stopped after {_times.Frames} frames, {host.Clock.TimeSeconds:0.###} s of game time"));
         PlayerPrefs.Use(new MemoryKeyValueStore());
         Log.CloseFile();
+        _folderLock?.Dispose();
     }
 
     private void OnStopSignal(PosixSignalContext context)

@@ -65,6 +65,18 @@ public static class CliApp
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Waits until the run's log file holds <paramref name="text"/>; fails when the run stops first or the time runs out.</summary>
+    public static async Task WaitForLogLine(Process app, string logFile, string text)
+    {
+        using var timeout = new CancellationTokenSource(Timeout);
+        while (!(File.Exists(logFile) && File.ReadAllText(logFile).Contains(text, StringComparison.Ordinal)))
+        {
+            if (app.HasExited) Assert.Fail($"Quadrelle stopped (exit {app.ExitCode}) before logging \"{text}\"");
+            if (timeout.IsCancellationRequested) Assert.Fail($"Quadrelle did not log \"{text}\" within {Timeout}");
+            await Task.Delay(20, CancellationToken.None);
+        }
+    }
+
     public static string NewDataDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "quadrelle-cli-" + Guid.NewGuid().ToString("N"));

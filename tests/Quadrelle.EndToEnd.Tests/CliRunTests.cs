@@ -110,8 +110,11 @@ public sealed class CliRunTests : IDisposable
         Assert.False(File.Exists(InData(AppSettings.FileName)));
     }
 
-    [Fact]
-    public async Task Termination_signal_runs_the_quit_sequence_and_writes_the_report()
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    [InlineData("QUIT")]
+    public async Task Stop_signals_run_the_quit_sequence_and_write_the_report(string signal)
     {
         if (OperatingSystem.IsWindows()) return;
         var report = InData("R.json");
@@ -119,23 +122,13 @@ public sealed class CliRunTests : IDisposable
         using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
         var output = app.StandardOutput.ReadToEndAsync();
         var errors = app.StandardError.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(CliApp.Timeout);
-        try
-        {
-            while (!(File.Exists(log) && File.ReadAllText(log).Contains("Using settings", StringComparison.Ordinal)))
-            {
-                if (app.HasExited) Assert.Fail("the game stopped before the signal: " + await errors);
-                await Task.Delay(50, timeout.Token);
-            }
-
-            using (var kill = Process.Start("kill", new[] { "-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
-                await kill.WaitForExitAsync(timeout.Token);
-            await app.WaitForExitAsync(timeout.Token);
-        }
-        catch (OperationCanceledException)
+        await CliApp.WaitForLogLine(app, log, "Using settings");
+        using (var kill = Process.Start("kill", new[] { "-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
+            await kill.WaitForExitAsync();
+        if (!app.WaitForExit(CliApp.Timeout))
         {
             app.Kill(true);
-            Assert.Fail("the game did not start and stop on SIGTERM within " + CliApp.Timeout);
+            Assert.Fail($"the game did not stop on SIG{signal} within " + CliApp.Timeout);
         }
 
         Assert.True(app.ExitCode == 0, await errors);

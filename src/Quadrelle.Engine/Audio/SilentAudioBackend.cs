@@ -7,19 +7,25 @@ namespace Quadrelle.Engine.Audio;
 /// <summary>
 /// Plays nothing but keeps every voice as a device would: a clip is "playing" for its length
 /// (forever when looped), so the game behaves the same with or without a sound card, and
-/// tests can see what would have been heard.
+/// tests can see what would have been heard. Only the latest starts are remembered, so a
+/// long headless run does not grow without end.
 /// </summary>
 public sealed class SilentAudioBackend : IPausableAudioBackend
 {
     private readonly Func<double> _now;
-    private readonly List<AudioPlayRecord> _played = new();
+    /// <summary>Starts remembered by default: far more than any test looks back, a few KB in all.</summary>
+    public const int DefaultRecordLimit = 1024;
+
+    private readonly RecentRecords<AudioPlayRecord> _played;
     private readonly Dictionary<int, SilentVoice> _voices = new();
     private readonly List<int> _finished = new();
     private int _nextVoice = 1;
 
     /// <param name="now">Real seconds; defaults to a stopwatch. Tests pass the host's unscaled clock.</param>
-    public SilentAudioBackend(Func<double>? now = null)
+    /// <param name="recordLimit">How many of the latest starts <see cref="Played"/> keeps.</param>
+    public SilentAudioBackend(Func<double>? now = null, int recordLimit = DefaultRecordLimit)
     {
+        _played = new RecentRecords<AudioPlayRecord>(recordLimit);
         if (now == null)
         {
             var watch = Stopwatch.StartNew();
@@ -30,8 +36,11 @@ public sealed class SilentAudioBackend : IPausableAudioBackend
 
     public bool HasDevice => false;
 
-    /// <summary>Every start so far, in order.</summary>
+    /// <summary>The latest starts (up to the record limit), oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Played => _played;
+
+    /// <summary>Every start since the backend was made, including those no longer in <see cref="Played"/>.</summary>
+    public long PlayCount => _played.TotalAdded;
 
     public int Play(AudioClip clip, float volume, bool loop, bool streamed)
     {

@@ -15,7 +15,7 @@ namespace Quadrelle.Engine.Hosting;
 /// calls, resources and the host systems, and runs a frame per <see cref="Tick"/>:
 /// advance clock → destroys asked for between frames → input backend poll, Input systems → tasks, delayed calls, Tasks systems →
 /// Tweens systems → Start → FixedUpdate (one per 0.02 s of game time passed) → Start → Update →
-/// LateUpdate → Late systems → due destroys, scene loads → audio backend update → Draw systems →
+/// LateUpdate → Late systems → due destroys, scene loads → store retries → audio backend update → Draw systems →
 /// renderer (skipped when there is none).
 /// </summary>
 public sealed class EngineHost
@@ -207,6 +207,7 @@ public sealed class EngineHost
             Destroys.ApplyDue();
             Scenes.ProcessOperations();
             Destroys.ApplyDue();
+            PlayerPrefs.RetryPendingWrites();
             AudioBackend?.Update();
             RunSystems(FramePhase.Draw);
             Renderer?.Render();

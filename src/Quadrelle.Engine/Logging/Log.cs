@@ -6,6 +6,9 @@ namespace Quadrelle.Engine.Logging;
 /// The one logger of the process. Lines go to the console (unless silenced) and, once a data
 /// folder is known, to a log file there. Errors are counted for the run report. Thread-safe,
 /// because sign-in continuations and the store's recovery may log from other threads.
+/// <para>Logging never throws: it runs inside catch blocks and quit hooks, where an exception would
+/// turn a full disk into a crash that discards the player's progress. A file that stops taking lines
+/// is dropped with one line on standard error; a console that fails is skipped.</para>
 /// </summary>
 public static class Log
 {
@@ -13,7 +16,8 @@ public static class Log
 
     private static readonly object Gate = new();
     private static readonly List<string> FirstErrors = new();
-    private static StreamWriter? _file;
+    private static TextWriter? _file;
+    private static string _fileName = string.Empty;
 
     /// <summary>False in tests that do not want console noise; the file and counters still work.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -38,26 +42,35 @@ public static class Log
     {
         lock (Gate)
         {
-            CloseFileLocked();
+            DropFileLocked();
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                UseFileLocked(new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
                 {
                     AutoFlush = true,
-                };
+                }, path);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _file = null;
-                WriteConsole(LogLevel.Warning, $"Log file {path} cannot be opened ({e.Message}); logging to the console only");
+                WriteStandardError(Format(LogLevel.Warning, $"Log file {path} cannot be opened ({e.Message}); logging to the console only"));
             }
+        }
+    }
+
+    /// <summary>Writes the file's lines to <paramref name="writer"/> (named <paramref name="name"/> in messages) from now on.</summary>
+    public static void UseFile(TextWriter writer, string name)
+    {
+        lock (Gate)
+        {
+            DropFileLocked();
+            UseFileLocked(writer, name);
         }
     }
 
     public static void CloseFile()
     {
-        lock (Gate) CloseFileLocked();
+        lock (Gate) DropFileLocked();
     }
 
     /// <summary>Clears counters and listeners between test runs; the file stays as it is.</summary>
@@ -86,16 +99,75 @@ public static class Log
                 WarningCount++;
             }
 
-            if (ConsoleEnabled) WriteConsole(level, message);
-            _file?.WriteLine(Format(level, message));
+            if (ConsoleEnabled || _file != null)
+            {
+                var line = Format(level, message);
+                if (ConsoleEnabled) WriteConsole(level, line);
+                WriteFile(line);
+            }
         }
         LineLogged?.Invoke(level, message);
     }
 
-    private static void WriteConsole(LogLevel level, string message)
+    private static void WriteConsole(LogLevel level, string line)
     {
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(Format(level, message));
+        try
+        {
+            (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // A closed terminal: there is nowhere left to say so.
+        }
+    }
+
+    private static void WriteFile(string line)
+    {
+        if (_file == null) return;
+        try
+        {
+            _file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var name = _fileName;
+            DropFileLocked();
+            WriteStandardError(Format(LogLevel.Error,
+                $"Log file {name} cannot be written ({e.Message}); later lines go to the console only"));
+        }
+    }
+
+    private static void WriteStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // Nothing else can report it.
+        }
+    }
+
+    private static void UseFileLocked(TextWriter writer, string name)
+    {
+        _file = writer;
+        _fileName = name;
+    }
+
+    // The writer may still hold lines it cannot flush; disposing it would throw the same error again.
+    private static void DropFileLocked()
+    {
+        var file = _file;
+        _file = null;
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // Already reported as the write failure.
+        }
     }
 
     private static string Format(LogLevel level, string message) =>
@@ -109,9 +181,4 @@ public static class Log
         _ => "INFO ",
     };
 
-    private static void CloseFileLocked()
-    {
-        _file?.Dispose();
-        _file = null;
-    }
 }

@@ -27,4 +27,7 @@ public interface IKeyValueStore : IDisposable
     void BeginBatch() { }
 
     void EndBatch() { }
+
+    /// <summary>Tries again the writes that failed earlier (a busy or full disk); the host calls it once a frame.</summary>
+    void RetryPendingWrites() { }
 }

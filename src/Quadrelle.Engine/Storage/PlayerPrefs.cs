@@ -28,6 +28,7 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+    public static void RetryPendingWrites() => Store.RetryPendingWrites();
 
     /// <summary>Groups the changes made until the batch is disposed into one write of the installed store.</summary>
     public static KeyValueBatch Batch() => new(Store);

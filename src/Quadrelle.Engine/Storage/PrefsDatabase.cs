@@ -14,8 +14,12 @@ internal sealed class PrefsDatabase : IDisposable
         "CREATE TABLE prefs (key TEXT PRIMARY KEY NOT NULL, type INTEGER NOT NULL CHECK (type IN (0, 1, 2)), " +
         "value ANY NOT NULL) STRICT, WITHOUT ROWID";
 
-    // Another process (a second game instance, the sqlite3 shell) may hold the write lock for a moment.
-    private const string BusyTimeoutSql = "PRAGMA busy_timeout = 1000";
+    /// <summary>How long opening (and the writes at quit) wait for another process's write lock.</summary>
+    public const int LongWaitMilliseconds = 1000;
+
+    /// <summary>How long a write during play waits for the lock: a frame must not stall on another process.</summary>
+    public const int FrameWaitMilliseconds = 4;
+
     private const int CommandTimeoutSeconds = 1;
 
     private static readonly object[] TypeCodes = [0L, 1L, 2L];
@@ -28,7 +32,9 @@ internal sealed class PrefsDatabase : IDisposable
     private readonly SqliteCommand _delete;
     private readonly SqliteParameter _deleteKey;
     private readonly SqliteCommand _deleteAll;
-    private readonly SqliteCommand _begin;
+    // Started through SQLite itself: the provider's commands retry a busy lock for their whole timeout
+    // (a second at least), SQLite's own wait honours the busy timeout set here in milliseconds.
+    private readonly sqlite3_stmt _begin;
     private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
     private readonly SqliteCommand _checkpoint;
@@ -46,7 +52,8 @@ internal sealed class PrefsDatabase : IDisposable
         _delete = Prepare("DELETE FROM prefs WHERE key = $key");
         _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
         _deleteAll = Prepare("DELETE FROM prefs");
-        _begin = Prepare("BEGIN IMMEDIATE");
+        var rc = raw.sqlite3_prepare_v2(connection.Handle, "BEGIN IMMEDIATE", out _begin);
+        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
         _commit = Prepare("COMMIT");
         _rollback = Prepare("ROLLBACK");
         _checkpoint = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
@@ -77,14 +84,16 @@ internal sealed class PrefsDatabase : IDisposable
             // connection closes (it would copy the log into the damaged file and delete the log), so a
             // damaged file and its log are moved aside exactly as found.
             CheckpointOnClose(connection, false);
-            Execute(connection, BusyTimeoutSql);
+            SetBusyTimeout(connection, LongWaitMilliseconds);
             CheckIntegrity(connection);
             var isNew = CheckSchema(connection);
             UseWriteAheadLog(connection, path);
             if (isNew) Execute(connection, CreateTableSql);
             Load(connection, path, values);
             CheckpointOnClose(connection, true);
-            return new PrefsDatabase(connection);
+            var database = new PrefsDatabase(connection);
+            database.SetBusyTimeout(FrameWaitMilliseconds);
+            return database;
         }
         catch
         {
@@ -109,7 +118,15 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
-    public void Begin() => _begin.ExecuteNonQuery();
+    /// <summary>Takes the write lock, waiting at most the busy timeout; a busy lock throws a <see cref="SqliteException"/>.</summary>
+    public void Begin()
+    {
+        var rc = raw.sqlite3_step(_begin);
+        raw.sqlite3_reset(_begin);
+        if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+    }
+
+    public void SetBusyTimeout(int milliseconds) => SetBusyTimeout(_connection, milliseconds);
 
     public void Commit() => _commit.ExecuteNonQuery();
 
@@ -142,6 +159,9 @@ internal sealed class PrefsDatabase : IDisposable
         command.Prepare();
         return command;
     }
+
+    private static void SetBusyTimeout(SqliteConnection connection, int milliseconds) =>
+        SqliteException.ThrowExceptionForRC(raw.sqlite3_busy_timeout(connection.Handle, milliseconds), connection.Handle);
 
     private static void CheckpointOnClose(SqliteConnection connection, bool enabled)
     {

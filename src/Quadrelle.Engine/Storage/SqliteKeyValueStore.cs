@@ -23,20 +23,32 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private bool _clearUnsaved;
     private bool _writeFailing;
+    private DateTimeOffset _retryAt;
     private int _batchDepth;
     private PrefsDatabase? _database;
+    private readonly TimeProvider _clock;
+
+    /// <summary>After a failed write, changes wait this long before the file is tried again.</summary>
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(0.5);
 
     /// <param name="path">The database file; its folder must exist.</param>
-    /// <param name="clock">Source of the time stamp in the name of a moved-aside damaged file.</param>
+    /// <param name="clock">Source of the time stamp in the name of a moved-aside damaged file, and of the retry times.</param>
     public SqliteKeyValueStore(string path, TimeProvider? clock = null)
     {
         FilePath = Path.GetFullPath(path);
-        _database = OpenOrRecover(clock ?? TimeProvider.System);
+        _clock = clock ?? TimeProvider.System;
+        _database = OpenOrRecover(_clock);
     }
 
     public string FilePath { get; }
 
-    /// <summary>False when the file could not be opened and values live in memory only.</summary>
+    /// <summary>Called with each key just before its row is written; tests throw from it to stop the process there.</summary>
+    internal Action<string>? BeforeRowWrite { get; set; }
+
+    /// <summary>True when the file could only be read: its values were loaded, and changes live in memory only.</summary>
+    public bool IsReadOnly { get; private set; }
+
+    /// <summary>False when the file could not be opened for writing and values live in memory only.</summary>
     public bool IsPersistent
     {
         get { lock (_gate) return _database is not null; }
@@ -114,12 +126,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
     }
 
-    /// <summary>Writes every pending change, even inside a batch, and syncs the file, so it also survives a power loss.</summary>
+    /// <summary>Writes the changes a failed write left in memory, once the retry interval has passed; called once a frame.</summary>
+    public void RetryPendingWrites()
+    {
+        lock (_gate) WriteUnlessBatching();
+    }
+
+    /// <summary>
+    /// Writes every pending change, even inside a batch, and syncs the file, so it also survives a power loss.
+    /// Not a frame's work (the quit sequence calls it): it waits up to a second for another process's lock.
+    /// </summary>
     public void Save()
     {
         lock (_gate)
         {
-            WriteUnsaved();
+            WriteWithLongWait();
             if (_database is null || _writeFailing) return;
             try
             {
@@ -137,7 +158,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             _batchDepth = 0;
-            WriteUnsaved();
+            WriteWithLongWait();
+            _database?.Dispose();
+            _database = null;
+        }
+    }
+
+    /// <summary>Closes the file as a killed process would: nothing pending is written, an open transaction is lost.</summary>
+    internal void Abandon()
+    {
+        lock (_gate)
+        {
             _database?.Dispose();
             _database = null;
         }
@@ -158,25 +189,55 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (_batchDepth == 0) WriteUnsaved();
     }
 
-    private void WriteUnsaved()
+    private void WriteWithLongWait()
+    {
+        if (_database is null) return;
+        try
+        {
+            _database.SetBusyTimeout(PrefsDatabase.LongWaitMilliseconds);
+            WriteUnsaved(force: true);
+        }
+        finally
+        {
+            TrySetBusyTimeout(PrefsDatabase.FrameWaitMilliseconds);
+        }
+    }
+
+    private void TrySetBusyTimeout(int milliseconds)
+    {
+        try
+        {
+            _database?.SetBusyTimeout(milliseconds);
+        }
+        catch (SqliteException e)
+        {
+            ReportWriteFailure(e);
+        }
+    }
+
+    // Every write takes the lock first with SQLite's short wait, so a lock held by another process costs a
+    // frame a few milliseconds; the changes stay in memory and are tried again after the retry interval.
+    private void WriteUnsaved(bool force = false)
     {
         if (_database is null || (!_clearUnsaved && _unsaved.Count == 0)) return;
-        var grouped = _unsaved.Count + (_clearUnsaved ? 1 : 0) > 1;
+        if (_writeFailing && !force && _clock.GetUtcNow() < _retryAt) return;
         try
         {
             _database.RollbackIfOpen();
-            if (grouped) _database.Begin();
+            _database.Begin();
             if (_clearUnsaved) _database.DeleteAll();
             foreach (var key in _unsaved)
             {
+                BeforeRowWrite?.Invoke(key);
                 if (_values.TryGetValue(key, out var value)) _database.Upsert(key, value);
                 else _database.Delete(key);
             }
-            if (grouped) _database.Commit();
+            _database.Commit();
         }
         catch (SqliteException e)
         {
             RollBack();
+            _retryAt = _clock.GetUtcNow() + RetryInterval;
             ReportWriteFailure(e);
             return;
         }
@@ -227,7 +288,16 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         }
         catch (SqliteException e)
         {
-            Log.Error($"Player store {FilePath} cannot be opened ({e.Message}); values are kept in memory for this run");
+            _values.Clear();
+            if (ReadOnlyCopy.TryLoad(FilePath, _values, out var readFailure))
+            {
+                IsReadOnly = true;
+                Log.Error($"Player store {FilePath} can be read but not written ({e.Message}); the stored progress is shown and nothing is saved during this run");
+            }
+            else
+            {
+                Log.Error($"Player store {FilePath} cannot be opened ({e.Message}{readFailure}); values are kept in memory for this run");
+            }
             return null;
         }
 

@@ -12,6 +12,12 @@ public static class ShapeBlockListParser
 {
     private const string What = "Shape catalogue";
 
+    /// <summary>
+    /// The largest weight taken: the draw pool holds one entry per unit of weight, so an absurd weight
+    /// would make it absurdly large (2147483647 asks for gigabytes).
+    /// </summary>
+    public const int MaxSpawnProbability = 1000;
+
     public static ShapeBlockList Parse(string? json, string source)
     {
         var result = new ShapeBlockList();
@@ -42,8 +48,8 @@ public static class ShapeBlockListParser
 
         var weight = 1;
         if (entry.TryGetProperty("spawnProbability", out var weightElement)
-            && (!JsonData.TryInt(weightElement, out weight) || weight < 0))
-            return $"BlockID {id}: \"spawnProbability\" is not a whole number of 0 or more";
+            && (!JsonData.TryInt(weightElement, out weight) || weight < 0 || weight > MaxSpawnProbability))
+            return $"BlockID {id}: \"spawnProbability\" is not a whole number from 0 to {MaxSpawnProbability}";
 
         if (!entry.TryGetProperty("shapeBlock", out var template) || template.ValueKind != JsonValueKind.Object)
             return $"BlockID {id}: \"shapeBlock\" is missing";

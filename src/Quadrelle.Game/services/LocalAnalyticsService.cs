@@ -38,10 +38,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
                 _stream.Flush();
                 _failing = false;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException)
+            catch (Exception e) when (IsFileFailure(e))
             {
-                _stream?.Dispose();
-                _stream = null;
+                DropStream();
                 if (!_failing) Log.Warning($"Analytics events are not written to {FilePath}: {e.Message}");
                 _failing = true;
             }
@@ -66,10 +65,24 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 
     public void Dispose()
     {
-        lock (_gate)
+        lock (_gate) DropStream();
+    }
+
+    private static bool IsFileFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException or ArgumentException;
+
+    // Closing flushes what the failed write left in the buffer, which fails the same way on a full disk.
+    private void DropStream()
+    {
+        var stream = _stream;
+        _stream = null;
+        try
         {
-            _stream?.Dispose();
-            _stream = null;
+            stream?.Dispose();
+        }
+        catch (Exception e) when (IsFileFailure(e))
+        {
+            // The failure is already reported; the buffered line is dropped with the stream.
         }
     }
 }

@@ -81,4 +81,23 @@ public class SilentAudioBackendTests
 
         Assert.Equal(0.125f, _backend.VolumeOf(voice));
     }
+
+    [Fact]
+    public void Only_the_latest_starts_are_kept_in_order_and_all_are_counted()
+    {
+        var backend = new SilentAudioBackend(() => _now, recordLimit: 4);
+
+        for (var i = 1; i <= 10; i++) backend.Play(_click, i / 10f, false, false);
+
+        Assert.Equal(new[] { 0.7f, 0.8f, 0.9f, 1f }, backend.Played.Select(p => p.Volume));
+        Assert.Equal(10, backend.PlayCount);
+    }
+
+    [Fact]
+    public void A_long_run_keeps_the_default_record_bounded()
+    {
+        for (var i = 0; i < 3 * SilentAudioBackend.DefaultRecordLimit; i++) _backend.Play(_click, 1f, false, false);
+
+        Assert.Equal(SilentAudioBackend.DefaultRecordLimit, _backend.Played.Count);
+    }
 }

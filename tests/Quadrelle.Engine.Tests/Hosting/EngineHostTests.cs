@@ -164,9 +164,9 @@ public class EngineHostTests : HostTest
         new GameObject("bad").AddComponent<Thrower>();
         var after = new GameObject("after").AddComponent<TaskProbe>();
         after.Invoke(nameof(TaskProbe.Tock), 0f);
-        var errors = Logging.Log.ErrorCount;
+        var errors = Quadrelle.Engine.Logging.Log.ErrorCount;
         Host.Tick(0.02);
-        Assert.Equal(errors + 1, Logging.Log.ErrorCount);
+        Assert.Equal(errors + 1, Quadrelle.Engine.Logging.Log.ErrorCount);
         Assert.Equal(1, after.calls);
 
         Host.RethrowScriptExceptions = true;

@@ -79,9 +79,9 @@ public class TemplateTests : HostTest
             Assert.Null(EngineResources.Load<GameObject>("ui/Loop"));
             return root;
         });
-        var errors = Logging.Log.ErrorCount;
+        var errors = Quadrelle.Engine.Logging.Log.ErrorCount;
         Assert.NotNull(EngineResources.Load<GameObject>("ui/Loop"));
-        Assert.Equal(errors + 1, Logging.Log.ErrorCount);
+        Assert.Equal(errors + 1, Quadrelle.Engine.Logging.Log.ErrorCount);
     }
 
     [Fact]

@@ -134,10 +134,10 @@ public class SceneLoadingTests : HostTest
     [Fact]
     public void Unknown_scene_logs_and_never_completes()
     {
-        var before = Logging.Log.ErrorCount;
+        var before = Quadrelle.Engine.Logging.Log.ErrorCount;
         var load = SceneManager.LoadSceneAsync("Nowhere");
         Tick(5);
-        Assert.Equal(before + 1, Logging.Log.ErrorCount);
+        Assert.Equal(before + 1, Quadrelle.Engine.Logging.Log.ErrorCount);
         Assert.False(load.isDone);
         Assert.Equal(0f, load.progress);
         Assert.Equal(SceneSystem.InitialSceneName, SceneManager.GetActiveScene().name);

@@ -224,6 +224,73 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal("ann", reopened.GetString("name"));
     }
 
+    [Fact]
+    public void A_lock_held_by_another_process_costs_a_write_milliseconds_and_the_values_are_written_on_a_later_frame()
+    {
+        var clock = new SteppedClock();
+        using var log = new LogCapture(DbPath);
+        using var store = new SqliteKeyValueStore(DbPath, clock);
+        using var other = StoreFile.Connect(DbPath);
+        StoreFile.Execute(other, "BEGIN IMMEDIATE");
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 1; i <= 20; i++) store.SetInt("gold", i);
+        store.RetryPendingWrites();
+        watch.Stop();
+
+        // One wait of a few milliseconds in all: later changes and retries wait for the retry interval.
+        Assert.True(watch.ElapsedMilliseconds < 250, $"20 changes and a retry took {watch.ElapsedMilliseconds} ms");
+        Assert.Equal(20, store.GetInt("gold"));
+        StoreFile.Execute(other, "ROLLBACK");
+        store.RetryPendingWrites();
+        Assert.Equal(0, StoreFile.RowCount(DbPath));
+
+        clock.Advance(SqliteKeyValueStore.RetryInterval);
+        store.RetryPendingWrites();
+
+        Assert.Equal(1, StoreFile.RowCount(DbPath));
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Error);
+        Assert.Single(log.Lines, line => line.Level == LogLevel.Info && line.Message.Contains("writable again"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_only_folder_shows_the_stored_values_including_the_unmerged_log_and_says_so_once(bool closedCleanly)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var folder = new ReadOnlyFolder();
+        var path = Path.Combine(folder.FullPath, DataFolder.StoreFileName);
+        var writer = new SqliteKeyValueStore(path);
+        writer.SetInt("PREF_GOLD", 1234);
+        writer.SetInt("CurrentLevelCLASSIC", 7);
+        if (closedCleanly) writer.Dispose();
+        else writer.Abandon();
+        Assert.True(folder.MakeReadOnly(), "the folder could not be made read-only");
+        using var log = new LogCapture(path);
+
+        using var store = new SqliteKeyValueStore(path);
+        store.SetInt("PREF_GOLD", 1300);
+        store.Save();
+
+        Assert.True(store.IsReadOnly);
+        Assert.False(store.IsPersistent);
+        Assert.Equal(1300, store.GetInt("PREF_GOLD"));
+        Assert.Equal(7, store.GetInt("CurrentLevelCLASSIC"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("nothing is saved", line.Message);
+    }
+
+    private sealed class SteppedClock : TimeProvider
+    {
+        private DateTimeOffset _now = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => _now;
+
+        public void Advance(TimeSpan by) => _now += by;
+    }
+
     private void WriteThenCheckTwice(Action<IKeyValueStore> write, Action<IKeyValueStore> check)
     {
         using (var store = new SqliteKeyValueStore(DbPath))

@@ -34,9 +34,12 @@ public abstract class PlayWorld : CleanWorld
     /// <summary>The play screen shown by the screen registry over the main scene's layers, with the home screen to return to.</summary>
     public const string HomeWindowName = "MainScreen";
 
-    protected PlayWorld(int level = 1, int theme = 0, bool throughScreens = false)
+    /// <param name="throughScreens">Opens the play screen through the screen registry over the main scene, with a home screen to return to.</param>
+    /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
+    /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
+    protected PlayWorld(int level = 1, int theme = 0, bool throughScreens = false, GameData? data = null, Action? beforeScreen = null)
     {
-        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
+        PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
         if (throughScreens)
         {
             DialogTemplates.Register(Host.ResourceLoader.Templates);
@@ -52,6 +55,7 @@ public abstract class PlayWorld : CleanWorld
         GlobalInfo.CurrLevelSelectedTheme = theme;
         GameRandom.Seed(11);
         KeshEffectManager.Get().Init();
+        beforeScreen?.Invoke();
         if (throughScreens)
         {
             MainSceneTemplate.Build();

@@ -33,6 +33,8 @@ public class ShapeBlockListParserTests
     [InlineData("""{"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "\"BlockID\" is missing")]
     [InlineData("""{"BlockID":"7","shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "\"BlockID\" is not an integer")]
     [InlineData("""{"BlockID":7,"spawnProbability":-1,"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "spawnProbability")]
+    [InlineData("""{"BlockID":7,"spawnProbability":1001,"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "from 0 to 1000")]
+    [InlineData("""{"BlockID":7,"spawnProbability":2147483647,"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "from 0 to 1000")]
     [InlineData("""{"BlockID":7}""", "\"shapeBlock\" is missing")]
     [InlineData("""{"BlockID":7,"shapeBlock":{"name":"S","cells":[]}}""", "no cells")]
     [InlineData("""{"BlockID":7,"shapeBlock":{"cells":[{"name":"x-0-0","sprite":"1"}]}}""", "\"name\" is missing")]

@@ -72,4 +72,18 @@ public sealed class LocalAnalyticsServiceTests : CleanWorld
         Assert.Equal(new[] { "{\"name\":\"BlockIndex\",\"params\":{\"Block\":2}}" },
             File.ReadAllLines(Path.Combine(blocked, LocalAnalyticsService.FileName)));
     }
+
+    [Fact]
+    public void A_full_disk_drops_the_events_with_one_warning_and_never_throws()
+    {
+        if (!File.Exists("/dev/full")) return;
+        using var service = new LocalAnalyticsService("/dev/full");
+        var one = new Dictionary<string, int> { ["Level"] = 1 };
+
+        service.LogEvent("LevelPlayed", one);
+        service.LogEvent("LevelPlayed", one);
+        service.Dispose();
+
+        Assert.Single(Lines(LogLevel.Warning), l => l.Contains("/dev/full"));
+    }
 }

@@ -1,6 +1,7 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Tweening;
@@ -32,6 +33,8 @@ public sealed partial class GamePlay : MonoBehaviour,
     public const float ReturnSeconds = 0.2f;
     public const float BoardCheckDelay = 0.1f;
     public const int TargetFrameRate = 60;
+    public const string DataMissingNotice =
+        "The game's shape data is missing or damaged, so no game can start. Your saved game is kept. Reinstalling the game should mend it.";
 
     public static GamePlay? Instance;
 
@@ -53,6 +56,9 @@ public sealed partial class GamePlay : MonoBehaviour,
     public bool disabletouch;
     public bool isFinishAnim = true;
     public bool finishgamenotyetreturn;
+
+    /// <summary>Required data is missing: no session runs on this screen, and the saved one is left alone.</summary>
+    public bool sessionRefused;
 
     public GameObject? activeBoomSkill;
     public GameObject? EffBomKill;
@@ -109,6 +115,11 @@ public sealed partial class GamePlay : MonoBehaviour,
             EffBomKill = activeBoomSkill.transform.GetChild(0).gameObject;
         ListenToEvents();
         Application.targetFrameRate = TargetFrameRate;
+        if (BlockShapeSpawner.Instance.MissingShapeData() is { } fault)
+        {
+            RefuseSession(fault);
+            return;
+        }
         GameBoardGenerator.Instance.GenerateBoard();
         MarkSettledPoint(0f);
         highlightingBlocks = new List<Block>();
@@ -124,8 +135,17 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void OnApplicationQuit()
     {
-        SaveProgress();
+        if (!sessionRefused) SaveProgress();
         RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
+    }
+
+    // A session on an empty tray would end at once, again and again, banking and clearing the saved board.
+    private void RefuseSession(string fault)
+    {
+        sessionRefused = true;
+        disabletouch = true;
+        Log.Error($"{fault}; no session starts and the saved session is kept as it is");
+        PlayerNotice.Show(DataMissingNotice, 0f);
     }
 
     private int CountFilledCells()

@@ -69,6 +69,16 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         : level >= 3 ? shapeBlockList1
         : shapeBlockList;
 
+    /// <summary>What keeps the tray from ever being filled: no shape of the level's catalogue can be drawn. None when play can go on.</summary>
+    public string? MissingShapeData()
+    {
+        foreach (var entry in ActiveShapeBlockModule.ShapeBlocks)
+        {
+            if (entry.spawnProbability > 0) return null;
+        }
+        return $"The shape catalogue for level {GlobalInfo.CurrLevel} is missing, empty or has no shape that can be drawn";
+    }
+
     /// <summary>The shape in <paramref name="slot"/> (its first child), or null when the slot is empty.</summary>
     public static ShapeInfo? ShapeInSlot(Transform slot) =>
         slot.childCount > 0 ? slot.GetChild(0).GetComponent<ShapeInfo>() : null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Data;
@@ -148,8 +149,16 @@ public class ScoreManager : PlayScreenSingleton<ScoreManager>
         }
     }
 
-    /// <summary>The end of a session: level progress and its rewards, the best-score records and the ranking record.</summary>
+    /// <summary>
+    /// The end of a session: level progress and its rewards, the best-score records and the ranking record,
+    /// committed to the store together, so a kill part-way can neither lose the session's points nor pay twice.
+    /// </summary>
     public void SetLevelScoreByGameOver()
+    {
+        using (PlayerPrefs.Batch()) EndSession();
+    }
+
+    private void EndSession()
     {
         stepUpLevel = -1;
         GlobalInfo.currScore = 0;

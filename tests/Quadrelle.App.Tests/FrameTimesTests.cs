@@ -1,8 +1,8 @@
 using Quadrelle.App;
 
-namespace Quadrelle.EndToEnd.Tests;
+namespace Quadrelle.App.Tests;
 
-public sealed class CliFrameTimesTests
+public sealed class FrameTimesTests
 {
     [Fact]
     public void Percentiles_come_from_the_recorded_frames()

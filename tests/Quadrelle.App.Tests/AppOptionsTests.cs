@@ -1,8 +1,8 @@
 using Quadrelle.App;
 
-namespace Quadrelle.EndToEnd.Tests;
+namespace Quadrelle.App.Tests;
 
-public sealed class CliOptionsTests
+public sealed class AppOptionsTests
 {
     [Fact]
     public void Every_option_is_read_with_its_value()
@@ -54,6 +54,9 @@ public sealed class CliOptionsTests
     [InlineData("--window needs a size", "--window", "0x960")]
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir=")]
+    [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--settings needs a non-empty value", "--settings", "\t ")]
+    [InlineData("--report needs a non-empty value", "--report= ")]
     public void Bad_command_lines_name_the_fault(string message, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => AppOptions.Parse(args));

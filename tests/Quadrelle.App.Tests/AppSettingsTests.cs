@@ -1,0 +1,63 @@
+using Quadrelle.Engine.Logging;
+
+namespace Quadrelle.App.Tests;
+
+public sealed class AppSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quadrelle-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(LogLevel Level, string Message)> _lines = new();
+
+    public AppSettingsTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.ConsoleEnabled = false;
+        Log.LineLogged += OnLine;
+    }
+
+    public void Dispose()
+    {
+        Log.LineLogged -= OnLine;
+        Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public void A_settings_path_that_is_a_folder_gets_one_clear_error_and_the_defaults()
+    {
+        var settings = AppSettings.LoadOrCreate(_folder);
+
+        var defaults = new AppSettings();
+        Assert.Equal(defaults.RankingServer, settings.RankingServer);
+        Assert.Equal(defaults.Ads.BannerUnitId, settings.Ads.BannerUnitId);
+        var line = Assert.Single(_lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("is a folder, not a file", line.Message);
+    }
+
+    [Fact]
+    public void Members_set_to_null_get_their_defaults_and_are_named_in_one_error()
+    {
+        var path = Path.Combine(_folder, AppSettings.FileName);
+        File.WriteAllText(path, """
+            {"rankingServer": null, "signInPassword": "kept-secret", "ads": null,
+             "leaderboards": {"score": null, "coin": "C1"}, "aboutAddress": null}
+            """);
+
+        var settings = AppSettings.LoadOrCreate(path);
+
+        var defaults = new AppSettings();
+        Assert.Equal(defaults.RankingServer, settings.RankingServer);
+        Assert.Equal(defaults.Ads.RewardedUnitId, settings.Ads.RewardedUnitId);
+        Assert.Equal(string.Empty, settings.Leaderboards.Score);
+        Assert.Equal("C1", settings.Leaderboards.Coin);
+        Assert.Equal(string.Empty, settings.AboutAddress);
+        var line = Assert.Single(_lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("rankingServer, aboutAddress, ads, leaderboards.score to null", line.Message);
+        Assert.DoesNotContain("kept-secret", line.Message);
+    }
+
+    private void OnLine(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
+    }
+}
