@@ -12,6 +12,9 @@ public sealed class WidgetSet : IPictureSet
 {
     public const string Folder = "sprite_assets/UI/Common";
 
+    /// <summary>Frames of the splash screen's loading bar, each a little fuller, ending full.</summary>
+    public const int SplashBarFrames = 12;
+
     private static readonly (string Name, SKColor Color)[] ButtonColors =
     {
         ("Green", ColorMath.Hex(0x4CC23A)), ("Blue", ColorMath.Hex(0x3F8CFF)), ("Orange", ColorMath.Hex(0xFF8A1C)),
@@ -35,6 +38,11 @@ public sealed class WidgetSet : IPictureSet
         yield return Job("SplashBarBack", 720, 64, c => BarBack(c, 720, 64));
         yield return Job("SplashBarFill", 720, 64, c => BarFill(c, 720, 64, Palette.Moon, Palette.Amber));
         yield return Job("SplashBarGlow", 128, 128, SplashGlow);
+        for (var i = 0; i < SplashBarFrames; i++)
+        {
+            var filled = (i + 1) / (float)SplashBarFrames;
+            yield return Job($"SplashBar/{i}", 720, 96, c => SplashBarFrame(c, filled));
+        }
         yield return Job("TabBar", 1080, 200, TabBar);
         yield return Job("TabHighlight", 240, 180, TabHighlight);
         yield return Job("InputField", 600, 112, InputField);
@@ -212,6 +220,26 @@ public sealed class WidgetSet : IPictureSet
                    new[] { SKColors.White, ColorMath.Alpha(Palette.Moon, 0.7f), ColorMath.Alpha(Palette.Gold, 0f) }, new[] { 0f, 0.25f, 1f })))
             canvas.DrawCircle(64, 64, 64, glow);
         using var star = Shapes.Sparkle(64, 64, 40, 0.12f);
+        using var white = Paints.Fill(SKColors.White);
+        canvas.DrawPath(star, white);
+    }
+
+    /// <summary>The loading bar filled to <paramref name="filled"/> with the glow riding its head, in a strip tall enough for the glow.</summary>
+    private static void SplashBarFrame(SKCanvas canvas, float filled)
+    {
+        canvas.Save();
+        canvas.Translate(0, 16);
+        BarBack(canvas, 720, 64);
+        canvas.Save();
+        canvas.ClipRect(new SKRect(0, 0, 720 * filled, 64));
+        BarFill(canvas, 720, 64, Palette.Moon, Palette.Amber);
+        canvas.Restore();
+        canvas.Restore();
+        var head = Math.Clamp(720 * filled, 40, 680);
+        using var glow = Paints.Fill(Paints.Radial(head, 48, 46,
+            new[] { SKColors.White, ColorMath.Alpha(Palette.Moon, 0.6f), ColorMath.Alpha(Palette.Gold, 0f) }, new[] { 0f, 0.3f, 1f }));
+        canvas.DrawCircle(head, 48, 46, glow);
+        using var star = Shapes.Sparkle(head, 48, 26, 0.12f);
         using var white = Paints.Fill(SKColors.White);
         canvas.DrawPath(star, white);
     }
