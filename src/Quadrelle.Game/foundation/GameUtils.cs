@@ -99,10 +99,20 @@ public static class GameUtils
         var last = prefs.GetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS);
         var now = CurrentMillis();
         if (now - last < AdIntervalMillis || GlobalInfo.CurrLevel < FirstLevelWithAds || !GlobalInfo.ShowAds) return false;
-        if (reason == ReasonWatchVideo.GameOver) PlatformServices.Ads.RequestInterstitial();
+        if (reason == ReasonWatchVideo.GameOver) RequestInterstitial();
         prefs.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, now);
         return true;
     }
+
+    /// <summary>Asks the ad controller for the after-session interstitial; without one, the ad is over at once.</summary>
+    private static void RequestInterstitial()
+    {
+        if (GoogleAdMobController.GetInstance() is { } ads) ads.RequestAndLoadInterstitialAd();
+        else DelaySomeSeconds(0f, AdOver);
+    }
+
+    // Told from the next frame, as a network would: the caller is still getting ready to hear it.
+    private static readonly Action AdOver = static () => EventCenter.Broadcast(GameEvent.OnShowAdsOverGameFinish);
 
     /// <summary>Shows the toast on the dialog layer of the main scene.</summary>
     public static void ShowToast(string message, Vector3 pos, float time) => ShowToast(message, pos, UI.Game.uiLayer2, time);

@@ -7,6 +7,11 @@ public static class RunStats
 {
     private static readonly List<string> ShownScreens = new();
     private static readonly Dictionary<string, int> SkillCounts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> AdCounts = new(StringComparer.Ordinal);
+
+    public const string BannerAd = "banner";
+    public const string InterstitialAd = "interstitial";
+    public const string RewardedAd = "rewarded";
 
     static RunStats()
     {
@@ -34,6 +39,12 @@ public static class RunStats
 
     public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
 
+    /// <summary>Ads that came on screen, by kind (banner, interstitial, rewarded).</summary>
+    public static IReadOnlyDictionary<string, int> adsShown => AdCounts;
+
+    /// <summary>Rewards of watched videos granted.</summary>
+    public static int rewardsGranted { get; private set; }
+
     public static void SessionFinished(int score)
     {
         sessions++;
@@ -54,10 +65,15 @@ public static class RunStats
 
     public static void SkillUsed(string name) => SkillCounts[name] = SkillCounts.GetValueOrDefault(name) + 1;
 
+    public static void AdShown(string kind) => AdCounts[kind] = AdCounts.GetValueOrDefault(kind) + 1;
+
+    public static void RewardGranted() => rewardsGranted++;
+
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = rewardsGranted = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
+        AdCounts.Clear();
     }
 }
