@@ -31,6 +31,13 @@ public sealed class TemplateRegistry
 
     public bool IsRegistered(string path) => _builders.ContainsKey(path);
 
+    /// <summary>Forgets the builder of <paramref name="path"/> and its prototype; a test that needs a template to be missing uses it, since builders outlive world resets.</summary>
+    public void Unregister(string path)
+    {
+        _builders.Remove(path);
+        _prototypes.Remove(path);
+    }
+
     /// <summary>The prototype of <paramref name="path"/>, built on first use; null when unknown or when building fails.</summary>
     public GameObject? GetPrototype(string path)
     {

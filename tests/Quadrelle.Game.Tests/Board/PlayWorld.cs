@@ -3,6 +3,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
@@ -33,6 +34,7 @@ public abstract class PlayWorld : CleanWorld
 
     /// <summary>The play screen shown by the screen registry over the main scene's layers, with the home screen to return to.</summary>
     public const string HomeWindowName = "MainScreen";
+    public const string MainSceneName = "MainScene";
 
     /// <param name="throughScreens">Opens the play screen through the screen registry over the main scene, with a home screen to return to.</param>
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
@@ -58,7 +60,10 @@ public abstract class PlayWorld : CleanWorld
         beforeScreen?.Invoke();
         if (throughScreens)
         {
-            MainSceneTemplate.Build();
+            // Loaded as a scene, so the root wakes once its layers are assigned; it shows the home screen.
+            SceneManager.RegisterScene(MainSceneName, static _ => MainSceneTemplate.Build());
+            SceneManager.LoadScene(MainSceneName);
+            Tick(2);
             PressPlay();
         }
         else

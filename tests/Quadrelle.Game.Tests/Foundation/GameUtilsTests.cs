@@ -277,6 +277,7 @@ public sealed class GameUtilsTests : CleanWorld
     [Fact]
     public void Toast_without_its_template_logs_and_shows_nothing()
     {
+        EngineResources.Templates.Unregister(GameUtils.ToastTemplate);
         GameUtils.ShowToast("lost", Vector3.Zero, 1f);
         GameUtils.ForceHideToast();
 

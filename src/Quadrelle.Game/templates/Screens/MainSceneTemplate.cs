@@ -33,10 +33,13 @@ public static class MainSceneTemplate
     /// <summary>The camera, the window stack and the touch lock (each when the scene has none) and the root canvas with its three layers, with no scene root on it yet.</summary>
     public static RectTransform Layers()
     {
-        if (Camera.main == null)
+        // Held back while a scene is built, a new camera is not yet found as the main one: keep it at hand.
+        var camera = Camera.main;
+        if (camera == null)
         {
             var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-            cameraObject.AddComponent<Camera>().backgroundColor = CameraBackground;
+            camera = cameraObject.AddComponent<Camera>();
+            camera.backgroundColor = CameraBackground;
         }
         if (EngineObject.FindObjectOfType<StackManager>() == null) new GameObject(nameof(StackManager)).AddComponent<StackManager>();
         if (EngineObject.FindObjectOfType<InputManager>() == null) new GameObject(nameof(InputManager)).AddComponent<InputManager>();
@@ -45,7 +48,7 @@ public static class MainSceneTemplate
         rect.sizeDelta = new System.Numerics.Vector2(CanvasWidth, CanvasHeight);
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.worldCamera = Camera.main;
+        canvas.worldCamera = camera;
         go.AddComponent<CanvasScaler>();
         for (var i = 1; i <= 3; i++) Stretch(rect, "UILayer" + i);
         return rect;
