@@ -14,6 +14,12 @@ if [ -f scripts/test-env.sh ]; then
   . scripts/test-env.sh
 fi
 
+if [ -f scripts/test-postgres.sh ]; then
+  # PostgreSQL for the ranking service's tests.
+  # shellcheck source=/dev/null
+  . scripts/test-postgres.sh
+fi
+
 if ! dotnet build Quadrelle.sln -c Release -nologo -clp:NoSummary -warnaserror; then
   echo "build failed"
   echo "0 passed, 1 failed"

@@ -1,0 +1,8 @@
+namespace Quadrelle.RankingServer.Accounts;
+
+public enum TokenCheck
+{
+    Valid,
+    Invalid,
+    Expired,
+}

@@ -1,0 +1,21 @@
+using Quadrelle.RankingServer.Hosting;
+using Quadrelle.RankingServer.Load;
+
+if (args.Length > 0 && args[0] == "load")
+{
+    return await LoadRun.RunAsync(args[1..]);
+}
+
+WebApplication app;
+try
+{
+    app = RankingServerApp.FromCommandLine(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+await RankingServerApp.StartAsync(app);
+await app.WaitForShutdownAsync();
+return 0;

@@ -1,0 +1,9 @@
+namespace Quadrelle.RankingServer.Records;
+
+/// <summary>The JSON type of a record member.</summary>
+public enum FieldKind
+{
+    Text,
+    Integer,
+    Boolean,
+}
