@@ -7,6 +7,7 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.Templates.Screens;
 
 namespace Quadrelle.App;
@@ -22,9 +23,11 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless)
+    public static void Open(string dataFolder, bool autoplay, bool headless, AdSettings ads, bool adsOn)
     {
-        SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless));
+        var data = GameData.Load(EngineHost.Current.ResourceLoader.assetsRoot ?? "assets");
+        AdsSetup.Install(ads, adsOn, data);
+        SceneManager.RegisterScene(Name, _ => Build(dataFolder, autoplay, headless, data));
         SceneManager.LoadScene(Name);
     }
 
@@ -35,10 +38,9 @@ public static class MainScene
         SceneManager.LoadScene(Name);
     }
 
-    private static void Build(string dataFolder, bool autoplay, bool headless)
+    private static void Build(string dataFolder, bool autoplay, bool headless, GameData data)
     {
         var host = EngineHost.Current;
-        var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
         GlobalInfo.LoadProgressAtStartup();
         GlobalInfo.listposLvDesign = data.LevelDesigns;
         SkipMissingTutorial();
@@ -46,6 +48,7 @@ public static class MainScene
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
         new Engine.Core.GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();
         PlayTemplates.Register(host.ResourceLoader.Templates, data);
+        DialogTemplates.Register(host.ResourceLoader.Templates);
         KeshEffectManager.Get().Init();
         _ = SoundManager.Instance;
         PlayScreenHost.Open();

@@ -122,7 +122,7 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless);
+        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, settings.Ads, _options.Ads ?? settings.Ads.Enabled);
     }
 
     private static void ApplyLinks(AppSettings settings)

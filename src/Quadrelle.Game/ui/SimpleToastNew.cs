@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
 
@@ -20,6 +21,7 @@ public class SimpleToastNew : MonoBehaviour
 
     public virtual void Show(string txt, Vector3 pos, float time)
     {
+        Log.Info($"Toast: {txt}");
         if (textsInAnim.Count > 0 && textsInAnim[0] != null) textsInAnim[0].text = txt;
         GetComponent<Animator>()?.Play(ShowState, 0, 0f);
         SetAlpha(1f);

@@ -7,6 +7,7 @@ using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
+using Quadrelle.Game.Tests.Services;
 
 namespace Quadrelle.Game.Tests.Board;
 
@@ -16,15 +17,12 @@ public sealed class SessionEndTests : PlayWorld
     private const int Square3 = 18;
     private const double Fine = 0.005;
 
-    private readonly RecordingAds _ads = new();
+    private readonly ScriptedAdService _ads = new();
 
-    public SessionEndTests() : base(throughScreens: true) => PlatformServices.Ads = _ads;
-
-    private sealed class RecordingAds : IAdService
+    public SessionEndTests() : base(throughScreens: true)
     {
-        public int Requests;
-
-        public void RequestInterstitial() => Requests++;
+        PlatformServices.Ads = _ads;
+        GoogleAdMobController.Create(ScriptedAdService.Units);
     }
 
     /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
@@ -74,7 +72,7 @@ public sealed class SessionEndTests : PlayWorld
         Assert.Equal(120, GlobalInfo.LastScorePlayed);
         Assert.Equal(120, GlobalInfo.lastScoreOverGameAnim);
         Assert.True(GlobalInfo.QuitInGameToHomeScene);
-        Assert.Equal(0, _ads.Requests);
+        Assert.Empty(_ads.Interstitials);
 
         AdvanceTo(start, 4.79);
         Assert.False(HomeIsShown);
@@ -93,7 +91,7 @@ public sealed class SessionEndTests : PlayWorld
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
 
-        Assert.Equal(1, _ads.Requests);
+        Assert.Single(_ads.Interstitials);
         Assert.True(SessionReturn.IsAwaitingInterstitial);
         AdvanceTo(settled, 14.98);
         Assert.False(HomeIsShown);
