@@ -14,8 +14,6 @@ namespace Quadrelle.Game.Tests.Board;
 /// <summary>The end of a session on the real play screen shown through the screen registry, with the home screen to go back to.</summary>
 public sealed class SessionEndTests : PlayWorld
 {
-    private const int Square3 = 18;
-    private const double Fine = 0.005;
 
     private readonly ScriptedAdService _ads = new();
 
@@ -25,19 +23,8 @@ public sealed class SessionEndTests : PlayWorld
         GoogleAdMobController.Create(ScriptedAdService.Units);
     }
 
-    /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
-    private static int NothingFits()
-    {
-        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
-        SetTray(Square3);
-        return Play.blockGrid.Count(b => b.isFilled);
-    }
-
     private static int Darkened() => Play.blockGrid.Count(b => b.EffOverGame!.gameObject.activeSelf);
 
-    private static double Now => Host.Clock.TimeSeconds;
-
-    private static void AdvanceTo(double start, double offset) => Advance(start + offset - Now, Fine);
 
     [Fact]
     public void The_end_shows_the_alert_darkens_the_cells_0_05_s_apart_settles_1_s_later_and_goes_home_0_5_s_after()
@@ -197,12 +184,5 @@ public sealed class SessionEndTests : PlayWorld
         Play.ActiveBtnQuit(true);
         Advance(0.05, Frame);
         Assert.Equal(1, RunStats.sessions);
-    }
-
-    /// <summary>Runs the end sequence to the frame the session is settled; returns that time.</summary>
-    private double SettleNow()
-    {
-        while (RunStats.sessions == 0) Advance(Fine, Fine);
-        return Now;
     }
 }
