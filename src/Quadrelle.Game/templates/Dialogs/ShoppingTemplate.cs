@@ -41,7 +41,7 @@ public static class ShoppingTemplate
         {
             var offer = ShopStockOffer.All[i];
             var place = Row(content, offer.Skill, FirstRowY - i * RowPitch);
-            var row = place.gameObject.AddComponent<ShopStockRow>();
+            var row = shop.rows[i] = place.gameObject.AddComponent<ShopStockRow>();
             row.offerIndex = i;
             Picture(Child(place, "Icon", 110f, 110f, -360f), "sprite_assets/UI/Skills/" + offer.Skill);
             row.txtStock = Caption(place, offer.Name + " ×" + ShopStockOffer.UsesPerPack, string.Empty);
