@@ -53,15 +53,5 @@ public abstract class AdWorld : WindowWorld
         return label;
     }
 
-    /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>, on whatever canvas it is.</summary>
-    protected void Press(Component target)
-    {
-        var rect = (RectTransform)target.transform;
-        Pointer.MoveTo(RectTransformUtility.LocalToScreenPoint(rect, rect.rect.center));
-        Tick();
-        Pointer.Press();
-        Tick();
-        Pointer.Release();
-        Tick();
-    }
+    protected void Press(Component target) => Taps.Press(Pointer, target);
 }

@@ -43,16 +43,7 @@ public sealed class HouseAdServiceTests : WindowWorld
         return heard;
     }
 
-    private void PressClose()
-    {
-        var close = (RectTransform)FullScreen!.btnClose!.transform;
-        Pointer.MoveTo(RectTransformUtility.LocalToScreenPoint(close, close.rect.center));
-        Tick();
-        Pointer.Press();
-        Tick();
-        Pointer.Release();
-        Tick();
-    }
+    private void PressClose() => Taps.Press(Pointer, FullScreen!.btnClose!);
 
     [Fact]
     public void The_banner_loads_after_its_wait_as_a_strip_across_the_top_promoting_the_next_theme()
