@@ -7,7 +7,9 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tasks;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Services;
 
 namespace Quadrelle.Game.Autoplay;
 
@@ -27,6 +29,7 @@ public sealed class AutoPlayer : MonoBehaviour
     public ScriptedInputBackend? pointer;
 
     private readonly MovePlanner _planner = new();
+    private readonly FreeCoinWatcher _videos = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
     private bool[,] _board = new bool[0, 0];
@@ -59,8 +62,18 @@ public sealed class AutoPlayer : MonoBehaviour
         {
             if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
             else yield return null;
+            if (HouseAdStage.Current?.ShownFullScreen is { } ad)
+            {
+                if (ad.IsFinished) yield return Tap(ad.btnClose);
+                continue;
+            }
             var play = GamePlay.Instance;
             if (!Ready(play)) continue;
+            if (_videos.IsDue())
+            {
+                yield return _videos.Watch(this);
+                continue;
+            }
             var move = Plan(play!);
             if (move is not { } chosen) continue;
             var shape = _shapes[chosen.ShapeIndex]!;
@@ -69,6 +82,22 @@ public sealed class AutoPlayer : MonoBehaviour
             movesStarted++;
             yield return Drag(shape, target);
         }
+    }
+
+    /// <summary>Free-coin videos the player has watched to the end.</summary>
+    public int videosWatched => _videos.watched;
+
+    /// <summary>Presses and releases the pointer over <paramref name="target"/>, a frame per step; nothing when it is gone or hidden.</summary>
+    public IEnumerator Tap(Component? target)
+    {
+        if (target == null || EngineObject.IsAbsent(target) || !target.gameObject.activeInHierarchy || target.transform is not RectTransform rect) yield break;
+        var input = pointer!;
+        input.MoveTo(RectTransformUtility.LocalToScreenPoint(rect, rect.rect.center));
+        yield return null;
+        input.Press();
+        yield return null;
+        input.Release();
+        yield return null;
     }
 
     /// <summary>Nothing held, input open, and every tray shape at rest in its slot.</summary>
