@@ -6,8 +6,9 @@ namespace Quadrelle.App;
 /// </summary>
 public static class FrontEnds
 {
-    /// <summary>The play screen, shown at start until there is a home screen to start on.</summary>
+    /// <summary>The screens <c>--screen</c> can open at start instead of the one the player's progress picks.</summary>
     public const string PlayScreen = "play";
+    public const string HomeScreen = "home";
 
     public static IFrontEnd? Choose(AppOptions options, out string refusal)
     {
@@ -18,8 +19,8 @@ public static class FrontEnds
 
     private static string? Refuse(AppOptions options)
     {
-        if (options.Screen != null && options.Screen != PlayScreen)
-            return $"--screen {options.Screen} is not available in this build; the screen that can be opened is \"{PlayScreen}\"";
+        if (options.Screen is not (null or PlayScreen or HomeScreen))
+            return $"--screen {options.Screen} is not a screen; the screens that can be opened are \"{PlayScreen}\" and \"{HomeScreen}\"";
         if (options.Headless && (options.Gallery || options.Screenshot != null || options.Window != null || options.Fullscreen))
             return "--gallery, --screenshot, --window and --fullscreen need the window; leave out --headless";
         return null;

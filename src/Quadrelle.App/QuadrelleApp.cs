@@ -108,8 +108,9 @@ public sealed class QuadrelleApp
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
 
-        var settings = AppSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, AppSettings.FileName));
+        var settings = GameSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, GameSettings.FileName));
         Log.Info($"Using {settings}");
+        GameSettings.Current = settings;
 
         var store = new SqliteKeyValueStore(DataFolder.StorePath(dataFolder));
         PlayerPrefs.Use(store);
@@ -122,16 +123,15 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, settings.Ads, _options.Ads ?? settings.Ads.Enabled);
+        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, settings.Ads, _options.Ads ?? settings.Ads.Enabled);
     }
 
-    private static void ApplyLinks(AppSettings settings)
+    private static void ApplyLinks(GameSettings settings)
     {
         var info = GameInfo.Instance;
         info.ReviewURL_Google = settings.ReviewAddressAndroid;
         info.ReviewURL_iOS = settings.ReviewAddressIos;
         info.AboutURL = settings.AboutAddress;
-        info.StoreURL = settings.StoreAddress;
         info.Start();
     }
 

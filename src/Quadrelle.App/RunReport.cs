@@ -23,6 +23,7 @@ public sealed class RunReport
     public int Moves { get; init; }
     public int Lines { get; init; }
     public int Score { get; init; }
+    public int ScoreAtQuit { get; init; }
     public int Level { get; init; }
     public int Coins { get; init; }
     public int BoardCellsAtQuit { get; init; }
@@ -49,6 +50,7 @@ public sealed class RunReport
         Moves = RunStats.moves,
         Lines = RunStats.lines,
         Score = RunStats.bestScore,
+        ScoreAtQuit = RunStats.scoreAtQuit,
         Level = level,
         Coins = coins,
         BoardCellsAtQuit = RunStats.boardCellsAtQuit,

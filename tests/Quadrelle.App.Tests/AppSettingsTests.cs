@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Logging;
+using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.App.Tests;
 
@@ -23,9 +24,9 @@ public sealed class AppSettingsTests : IDisposable
     [Fact]
     public void A_settings_path_that_is_a_folder_gets_one_clear_error_and_the_defaults()
     {
-        var settings = AppSettings.LoadOrCreate(_folder);
+        var settings = GameSettings.LoadOrCreate(_folder);
 
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.RankingServer);
         Assert.Equal(defaults.Ads.BannerUnitId, settings.Ads.BannerUnitId);
         var line = Assert.Single(_lines);
@@ -36,15 +37,15 @@ public sealed class AppSettingsTests : IDisposable
     [Fact]
     public void Members_set_to_null_get_their_defaults_and_are_named_in_one_error()
     {
-        var path = Path.Combine(_folder, AppSettings.FileName);
+        var path = Path.Combine(_folder, GameSettings.FileName);
         File.WriteAllText(path, """
             {"rankingServer": null, "signInPassword": "kept-secret", "ads": null,
              "leaderboards": {"score": null, "coin": "C1"}, "aboutAddress": null}
             """);
 
-        var settings = AppSettings.LoadOrCreate(path);
+        var settings = GameSettings.LoadOrCreate(path);
 
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.RankingServer);
         Assert.Equal(defaults.Ads.RewardedUnitId, settings.Ads.RewardedUnitId);
         Assert.Equal(string.Empty, settings.Leaderboards.Score);

@@ -1,4 +1,5 @@
 using Quadrelle.App;
+using Quadrelle.Game.Foundation;
 using System.Diagnostics;
 
 namespace Quadrelle.EndToEnd.Tests;
@@ -46,8 +47,8 @@ public static class CliApp
         info.ArgumentList.Add(DllPath);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
-        info.Environment.Remove(AppSettings.PasswordVariable);
-        info.Environment.Remove(AppSettings.GeocodingKeyVariable);
+        info.Environment.Remove(GameSettings.PasswordVariable);
+        info.Environment.Remove(GameSettings.GeocodingKeyVariable);
         return Process.Start(info)!;
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quadrelle.App;
+using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.EndToEnd.Tests;
 
@@ -40,10 +41,10 @@ public sealed class CliRunTests : IDisposable
 
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
 
-        var file = InData(AppSettings.FileName);
+        var file = InData(GameSettings.FileName);
         using var json = JsonDocument.Parse(File.ReadAllText(file));
         var settings = json.RootElement;
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         Assert.Equal(defaults.RankingServer, settings.GetProperty("rankingServer").GetString());
         Assert.Equal(defaults.SignInEmailDomain, settings.GetProperty("signInEmailDomain").GetString());
         Assert.Equal(defaults.Ads.BannerUnitId, settings.GetProperty("ads").GetProperty("bannerUnitId").GetString());
@@ -68,18 +69,18 @@ public sealed class CliRunTests : IDisposable
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", InData("state"), "--settings", elsewhere, "--exit-after", "0").ExitCode);
 
         Assert.True(File.Exists(elsewhere));
-        Assert.False(File.Exists(Path.Combine(_data, "state", AppSettings.FileName)));
+        Assert.False(File.Exists(Path.Combine(_data, "state", GameSettings.FileName)));
     }
 
     [Fact]
     public void Unreadable_settings_file_logs_one_error_and_the_run_goes_on_leaving_the_file_alone()
     {
-        File.WriteAllText(InData(AppSettings.FileName), "{ not json");
+        File.WriteAllText(InData(GameSettings.FileName), "{ not json");
         var report = InData("R.json");
 
         Assert.Equal(0, CliApp.Run("--headless", "--data-dir", _data, "--exit-after", "0.1", "--report", report).ExitCode);
 
-        Assert.Equal("{ not json", File.ReadAllText(InData(AppSettings.FileName)));
+        Assert.Equal("{ not json", File.ReadAllText(InData(GameSettings.FileName)));
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, json.RootElement.GetProperty("errors").GetInt32());
         Assert.Contains("Settings file", json.RootElement.GetProperty("errorMessages")[0].GetString());
@@ -98,7 +99,7 @@ public sealed class CliRunTests : IDisposable
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
-    [InlineData("--screen HomeScreen is not available in this build", "--headless", "--screen", "HomeScreen")]
+    [InlineData("--screen HomeScreen is not a screen", "--headless", "--screen", "HomeScreen")]
     [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
     public void Bad_or_unavailable_command_lines_exit_with_code_2_and_one_message(string message, params string[] args)
     {
@@ -107,7 +108,7 @@ public sealed class CliRunTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(message, run.Errors);
         Assert.Equal(string.Empty, run.Output);
-        Assert.False(File.Exists(InData(AppSettings.FileName)));
+        Assert.False(File.Exists(InData(GameSettings.FileName)));
     }
 
     [Theory]

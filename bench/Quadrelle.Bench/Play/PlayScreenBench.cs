@@ -12,14 +12,15 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Bench.Play;
 
-/// <summary>The real play screen on the headless host with a scripted pointer, as the benchmarks of the play screen use it.</summary>
+/// <summary>The real play screen, opened by the game's own start-up on the headless host with a scripted pointer, as the benchmarks of the play screen use it.</summary>
 public static class PlayScreenBench
 {
     public const double Frame = 1.0 / 60.0;
+    public const int StartFrameLimit = 600;
 
     public static ScriptedInputBackend Open()
     {
@@ -28,18 +29,16 @@ public static class PlayScreenBench
         var host = EngineHost.Current;
         TweenWiring.Ensure(host);
         PlayerPrefs.Use(new MemoryKeyValueStore());
-        var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
-        PlayTemplates.Register(host.ResourceLoader.Templates, data);
         PresentationSetup.Install(host, new RecordingRenderBackend());
         var pointer = new ScriptedInputBackend();
         host.InputBackend = pointer;
-        GlobalInfo.listposLvDesign = data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 3;
+        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
         GlobalInfo.Begintutorial = false;
         GameRandom.Seed(3);
-        KeshEffectManager.Get().Init();
-        PlayScreenHost.Open();
-        Run(30);
+        GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
+        GameStartup.Open(ScreenType.QuadrelleGemScreen);
+        for (var frames = 0; GamePlay.Instance == null && frames < StartFrameLimit; frames++) Run(1);
+        Run(45);
         return pointer;
     }
 

@@ -31,7 +31,7 @@ public sealed class TemplateRegistry
 
     public bool IsRegistered(string path) => _builders.ContainsKey(path);
 
-    /// <summary>Forgets the builder of <paramref name="path"/> and its prototype; a test that needs a template to be missing uses it, since builders outlive world resets.</summary>
+    /// <summary>Forgets the builder of <paramref name="path"/>; registrations outlive world resets, so a test of a missing template starts here.</summary>
     public void Unregister(string path)
     {
         _builders.Remove(path);

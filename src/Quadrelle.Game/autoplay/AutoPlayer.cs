@@ -7,9 +7,10 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tasks;
 using Quadrelle.Game.Core.Board;
-using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Services;
+using Quadrelle.Game.UI;
+using Quadrelle.Engine.UI;
 
 namespace Quadrelle.Game.Autoplay;
 
@@ -67,6 +68,11 @@ public sealed class AutoPlayer : MonoBehaviour
                 if (ad.IsFinished) yield return Tap(ad.btnClose);
                 continue;
             }
+            if (HomeButtonToPress() is { } button)
+            {
+                yield return Tap(button);
+                continue;
+            }
             var play = GamePlay.Instance;
             if (!Ready(play)) continue;
             if (_videos.IsDue())
@@ -84,10 +90,28 @@ public sealed class AutoPlayer : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// On the home screen, once its buttons are released: a dialog's answer when one is open (the
+    /// rating dialog gets five stars), otherwise the main tab's Play button.
+    /// </summary>
+    private static Button? HomeButtonToPress()
+    {
+        if (!InputManager.isTouchAvailable || UI.Screen.currentScreen is not HomeScreen home) return null;
+        var top = StackManager.Instance.PeekWindow();
+        if (top != null && top.name == WindowNames.RateGame) return Pressable(top.GetComponent<RateGameDialog>()?.stars[^1]);
+        if (top != null && !WindowNames.IsMainWindow(top.name)) return null;
+        var main = home.obj?.mainScreenObj;
+        if (main == null || main.transform.localPosition.LengthSquared() > 1f || main.transform.localScale.X < 0.999f) return null;
+        return Pressable(main.BtnPlay);
+    }
+
+    private static Button? Pressable(Button? button) =>
+        button != null && button.interactable && button.gameObject.activeInHierarchy ? button : null;
+
     /// <summary>Free-coin videos the player has watched to the end.</summary>
     public int videosWatched => _videos.watched;
 
-    /// <summary>Presses and releases the pointer over <paramref name="target"/>, a frame per step; nothing when it is gone or hidden.</summary>
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>, a frame per step, on whatever canvas it is; nothing when it is gone or hidden.</summary>
     public IEnumerator Tap(Component? target)
     {
         if (target == null || EngineObject.IsAbsent(target) || !target.gameObject.activeInHierarchy || target.transform is not RectTransform rect) yield break;
@@ -100,10 +124,11 @@ public sealed class AutoPlayer : MonoBehaviour
         yield return null;
     }
 
-    /// <summary>Nothing held, input open, and every tray shape at rest in its slot.</summary>
+    /// <summary>Nothing held, input open, the play screen in place, and every tray shape at rest in its slot.</summary>
     private static bool Ready(GamePlay? play)
     {
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn || play.blockGrid.Count == 0) return false;
+        if (UI.Screen.currentScreen is not QuadrelleGemScreen || play.transform.localPosition.LengthSquared() > 1f) return false;
         var camera = Camera.main;
         if (camera == null) return false;
         foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)

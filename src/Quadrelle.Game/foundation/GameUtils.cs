@@ -108,11 +108,8 @@ public static class GameUtils
     private static void RequestInterstitial()
     {
         if (GoogleAdMobController.GetInstance() is { } ads) ads.RequestAndLoadInterstitialAd();
-        else DelaySomeSeconds(0f, AdOver);
+        else EventCenter.Broadcast(GameEvent.OnShowAdsOverGameFinish);
     }
-
-    // Told from the next frame, as a network would: the caller is still getting ready to hear it.
-    private static readonly Action AdOver = static () => EventCenter.Broadcast(GameEvent.OnShowAdsOverGameFinish);
 
     /// <summary>Shows the toast on the dialog layer of the main scene.</summary>
     public static void ShowToast(string message, Vector3 pos, float time) => ShowToast(message, pos, UI.Game.uiLayer2, time);

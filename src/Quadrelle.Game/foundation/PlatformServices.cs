@@ -1,5 +1,6 @@
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Game.Services;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Foundation;
 
@@ -14,8 +15,10 @@ public static class PlatformServices
     public static IDeviceLanguage Language { get; set; } = new SystemDeviceLanguage();
     public static INetworkReachability Network { get; set; } = new SystemNetworkReachability();
     public static IAdService Ads { get; set; } = new NoAdService();
-    public static IShareService Share { get; set; } = new ClipboardShareService();
-    public static IReviewService Review { get; set; } = new NoReviewService();
+    public static IDeviceIdentity Identity { get; set; } = new DesktopDeviceIdentity();
+    public static IReviewService Review { get; set; } = new InGameReview();
+    public static IShareService Share { get; set; } = new ClipboardShare();
+    public static IPlatformLeaderboard Leaderboard { get; set; } = new ToastLeaderboard();
 
     /// <summary>Wall-clock time for time stamps (game time comes from the host's frame clock).</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -25,8 +28,10 @@ public static class PlatformServices
         Language = new SystemDeviceLanguage();
         Network = new SystemNetworkReachability();
         Ads = new NoAdService();
-        Share = new ClipboardShareService();
-        Review = new NoReviewService();
+        Identity = new DesktopDeviceIdentity();
+        Review = new InGameReview();
+        Share = new ClipboardShare();
+        Leaderboard = new ToastLeaderboard();
         Clock = TimeProvider.System;
     }
 }

@@ -35,6 +35,9 @@ public static class RunStats
     /// <summary>Tray shapes resting in their slots when the run stopped.</summary>
     public static int trayShapesAtQuit { get; private set; }
 
+    /// <summary>Score of the session in progress when the run stopped (0 with none).</summary>
+    public static int scoreAtQuit { get; private set; }
+
     public static IReadOnlyList<string> screens => ShownScreens;
 
     public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
@@ -55,10 +58,11 @@ public static class RunStats
 
     public static void LinesCleared(int count) => lines += count;
 
-    public static void PlayStateAtQuit(int boardCells, int trayShapes)
+    public static void PlayStateAtQuit(int boardCells, int trayShapes, int score)
     {
         boardCellsAtQuit = boardCells;
         trayShapesAtQuit = trayShapes;
+        scoreAtQuit = score;
     }
 
     public static void ScreenShown(string name) => ShownScreens.Add(name);
@@ -71,7 +75,7 @@ public static class RunStats
 
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = rewardsGranted = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = rewardsGranted = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
         AdCounts.Clear();

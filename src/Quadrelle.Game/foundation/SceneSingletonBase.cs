@@ -27,7 +27,8 @@ public abstract class SceneSingletonBase<T> : MonoBehaviour where T : SceneSingl
 
     protected override void Awake()
     {
-        DontDestroyOnLoad(gameObject);
+        // Only a scene's top object can outlive the scene; a manager inside a screen goes with the screen.
+        if (transform.parent == null) DontDestroyOnLoad(gameObject);
         if (!IsAbsent(_instance) && !ReferenceEquals(_instance, this))
         {
             Destroy(gameObject);

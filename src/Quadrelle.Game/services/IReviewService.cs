@@ -1,15 +1,11 @@
 namespace Quadrelle.Game.Services;
 
-/// <summary>
-/// The store's in-app review flow: a request for a review ticket, then the review shown with it.
-/// Both answer later through their <see cref="ReviewOperation"/>.
-/// </summary>
+/// <summary>The store's in-app review: request a flow, then launch it with the ticket the request gave.</summary>
 public interface IReviewService
 {
-    /// <summary>Whether this platform has a review flow at all; without one the rating button is not shown.</summary>
-    bool IsAvailable { get; }
+    /// <summary>Answers with a ticket, or none when no review can be asked for now.</summary>
+    void RequestReviewFlow(Action<ReviewInfo?> answer);
 
-    ReviewOperation RequestReviewFlow();
-
-    ReviewOperation LaunchReviewFlow(object ticket);
+    /// <summary>Shows the review and calls <paramref name="closed"/> once the player is done with it.</summary>
+    void LaunchReviewFlow(ReviewInfo ticket, Action closed);
 }

@@ -1,7 +1,7 @@
 namespace Quadrelle.Game.Services;
 
-/// <summary>The platform's share sheet; what it reports back is not used.</summary>
+/// <summary>The platform's share sheet.</summary>
 public interface IShareService
 {
-    void Share(string link);
+    void ShareLink(string link);
 }

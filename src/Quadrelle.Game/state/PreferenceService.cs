@@ -24,6 +24,9 @@ public sealed class PreferenceService : Singleton<PreferenceService>
     public const string PREF_TU_POPUPRATE_ISHOWED = "PREF_TU_POPUPRATE_ISHOWED";
     public const string PREF_TU_SHOW_POPUP_PROFILE = "PREF_TU_SHOW_POPUP_PROFILE";
 
+    /// <summary>The stars (1 to 5) the player gave in the desktop's rating dialog; 0 until answered.</summary>
+    public const string PREF_GAME_RATING = "PREF_GAME_RATING";
+
     private PreferenceService()
     {
     }

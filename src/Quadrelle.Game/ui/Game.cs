@@ -17,6 +17,9 @@ public sealed class Game : MonoBehaviour
     /// <summary>Screen height over width; nothing measures it, so the play screen keeps its template scale.</summary>
     public static float deviceScreenRatio;
 
+    /// <summary>The screen to start on instead of the one the tutorial state picks (a command-line choice), or none.</summary>
+    public static ScreenType? startScreen;
+
     public static Transform? uiLayer1;
     public static Transform? uiLayer2;
     public static Game? instance;
@@ -31,6 +34,7 @@ public sealed class Game : MonoBehaviour
         EngineHost.RegisterStaticReset(static () =>
         {
             deviceScreenRatio = 0f;
+            startScreen = null;
             uiLayer1 = uiLayer2 = null;
             instance = null;
         });
@@ -49,8 +53,9 @@ public sealed class Game : MonoBehaviour
         Screen.RegisterScreenFactory();
         // The first-play tutorial counts as done from its second step on.
         if (GlobalInfo.indexStepTutorial == 2) GlobalInfo.Begintutorial = false;
-        if (GlobalInfo.Begintutorial) Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, MaxPlayers, 1);
-        else Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, MaxPlayers, 2);
+        var first = startScreen ?? (GlobalInfo.Begintutorial ? ScreenType.QuadrelleGemScreen : ScreenType.HomeScreen);
+        Screen.GetScreen(first, -1).Show(false, null, MaxPlayers, first == ScreenType.QuadrelleGemScreen ? 1 : 2);
+        GameStartup.StandInForTutorial();
     }
 
     protected override void Update() => Screen.Update(Time.deltaTime);

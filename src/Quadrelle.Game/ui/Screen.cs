@@ -100,7 +100,10 @@ public abstract class Screen
             Log.Error($"The screen template {resourcePath} is missing; {SType} cannot be shown");
             return false;
         }
-        root = EngineObject.Instantiate(template, Game.uiLayer1).transform;
+        var instance = EngineObject.Instantiate(template, Game.uiLayer1);
+        // The window stack knows the play area by its exact name.
+        instance.name = template.name;
+        root = instance.transform;
         OnInit(maxplayers);
         return true;
     }

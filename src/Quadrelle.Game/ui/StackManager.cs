@@ -49,6 +49,10 @@ public sealed class StackManager : SceneSingleton<StackManager>
         return WindowStack.Count == 0 ? null : WindowStack.Peek();
     }
 
+    /// <summary>Whether the build has a template for the dialog <paramref name="name"/>.</summary>
+    public static bool CanSpawn(string name) =>
+        Engine.Resources.Resources.Templates.IsRegistered(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + name);
+
     /// <summary>Opens the dialog <paramref name="name"/> from its template over the screens; never the play area.</summary>
     public GameObject? SpawnUIScreen(string name, bool doAddToStack)
     {

@@ -11,7 +11,7 @@ namespace Quadrelle.Game.Tests.Autoplay;
 /// <summary>The built-in player with house ads: short of coins, it watches a free-coin video now and then and plays on.</summary>
 public sealed class AutoPlayerAdTests : PlayWorld
 {
-    public AutoPlayerAdTests() : base(level: 2, throughScreens: true)
+    public AutoPlayerAdTests() : base(level: 2)
     {
         PlatformServices.Ads = new HouseAdService(new HouseAdOptions(), ScriptedAdService.Units, Data.ThemeCards);
         GoogleAdMobController.Create(ScriptedAdService.Units);

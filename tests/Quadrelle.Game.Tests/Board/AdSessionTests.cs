@@ -12,7 +12,7 @@ namespace Quadrelle.Game.Tests.Board;
 /// <summary>The after-session interstitial of the house ads on the real play screen, and the game screen's ways into the shop and the free-coin offer.</summary>
 public sealed class AdSessionTests : PlayWorld
 {
-    public AdSessionTests() : base(level: 2, throughScreens: true)
+    public AdSessionTests() : base(level: 2)
     {
     }
 
@@ -20,6 +20,8 @@ public sealed class AdSessionTests : PlayWorld
     {
         PlatformServices.Ads = new HouseAdService(options, ScriptedAdService.Units, Data.ThemeCards);
         GoogleAdMobController.Create(ScriptedAdService.Units);
+        // Start-up stamps the time of the last interstitial; this session's end is long after it.
+        PreferenceService.Instance.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, 0);
         Tick(2);
     }
 

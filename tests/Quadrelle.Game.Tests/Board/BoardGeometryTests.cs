@@ -2,6 +2,8 @@ using System.Numerics;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.State;
 
+using Quadrelle.Game.UI;
+
 namespace Quadrelle.Game.Tests.Board;
 
 public sealed class BoardGeometryTests : PlayWorld
@@ -35,6 +37,6 @@ public sealed class BoardGeometryTests : PlayWorld
     {
         Assert.All(Play.blockGrid, b => Assert.False(b.isFilled));
         Assert.All(new[] { 0, 1, 2 }, i => Assert.NotNull(Slot(i)));
-        Assert.Equal(3, GlobalInfo.indexStepTutorial);
+        Assert.Equal(GameStartup.TutorialDoneStep, GlobalInfo.indexStepTutorial);
     }
 }

@@ -3,7 +3,6 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Rendering;
-using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
@@ -11,8 +10,7 @@ using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Dialogs;
-using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.UI;
 using Quadrelle.Game.UI;
 using Quadrelle.Game.Tests.Data;
 using Quadrelle.Game.Tests.Foundation;
@@ -20,7 +18,7 @@ using Quadrelle.Game.Tests.Foundation;
 namespace Quadrelle.Game.Tests.Board;
 
 /// <summary>
-/// The real game screen on the headless backend after the tutorial, with a scripted pointer, silent
+/// The real game screen, opened by the game's own start-up on the headless backend after the tutorial, with a scripted pointer, silent
 /// audio that records what plays, and 60 frames a second on the hand-driven clock.
 /// </summary>
 public abstract class PlayWorld : CleanWorld
@@ -32,46 +30,23 @@ public abstract class PlayWorld : CleanWorld
     protected readonly ScriptedInputBackend Pointer = new();
     protected readonly SilentAudioBackend Audio = new();
 
-    /// <summary>The play screen shown by the screen registry over the main scene's layers, with the home screen to return to.</summary>
-    public const string HomeWindowName = "MainScreen";
-    public const string MainSceneName = "MainScene";
-
-    /// <param name="throughScreens">Opens the play screen through the screen registry over the main scene, with a home screen to return to.</param>
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
-    protected PlayWorld(int level = 1, int theme = 0, bool throughScreens = false, GameData? data = null, Action? beforeScreen = null)
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
     {
-        PlayTemplates.Register(Host.ResourceLoader.Templates, data ?? Data);
-        if (throughScreens)
-        {
-            DialogTemplates.Register(Host.ResourceLoader.Templates);
-            Host.ResourceLoader.Templates.Register(HomeScreen.TemplatePath, BuildHome);
-        }
         PresentationSetup.Install(Host, new RecordingRenderBackend());
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.listposLvDesign = Data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 3;
+        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
-        GameRandom.Seed(11);
-        KeshEffectManager.Get().Init();
         beforeScreen?.Invoke();
-        if (throughScreens)
-        {
-            // Loaded as a scene, so the root wakes once its layers are assigned; it shows the home screen.
-            SceneManager.RegisterScene(MainSceneName, static _ => MainSceneTemplate.Build());
-            SceneManager.LoadScene(MainSceneName);
-            Tick(2);
-            PressPlay();
-        }
-        else
-        {
-            PlayScreenHost.Open();
-            Tick(2);
-            Advance(0.4, Frame);
-        }
+        GameStart.Run(data ?? Data, ScreenType.QuadrelleGemScreen);
+        // Seeded once the start-up's own draws are done, so every test deals the same first tray.
+        GameRandom.Seed(11);
+        Tick(2);
+        Advance(0.6, Frame);
     }
 
     /// <summary>Shows the play screen as the main tab's Play button does and waits until it has slid in and dealt its tray.</summary>
@@ -83,16 +58,6 @@ public abstract class PlayWorld : CleanWorld
     }
 
     protected static bool HomeIsShown => Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen);
-
-    /// <summary>A stand-in for the home screen: its main tab window, which pushes itself on the window stack.</summary>
-    private static GameObject BuildHome()
-    {
-        var root = new GameObject("HomeScreen", typeof(RectTransform));
-        var main = new GameObject(HomeWindowName, typeof(RectTransform));
-        main.transform.SetParent(root.transform, false);
-        main.AddComponent<UIScreen>();
-        return root;
-    }
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
 

@@ -12,7 +12,7 @@ public sealed class SavedSessionTests : PlayWorld
     private const int BarOfThree = 8;
     private const int Domino = 1;
 
-    public SavedSessionTests() : base(theme: 4, throughScreens: true)
+    public SavedSessionTests() : base(theme: 4)
     {
     }
 
@@ -140,6 +140,23 @@ public sealed class SavedSessionTests : PlayWorld
         Host.SetFocus(true);
         Advance(0.4, Frame);
         Assert.Contains("{\"rowid\":0,\"columnid\":1,", Stored);
+    }
+
+    [Fact]
+    public void A_save_while_a_line_is_previewed_under_the_finger_keeps_each_cell_s_own_picture()
+    {
+        ClearBoard();
+        for (var c = 3; c < 8; c++) Cell(5, c).SetBlockImage(GlobalInfo.lstspriteBlock[8], 4);
+        SetTray(BarOfThree);
+        Play.SaveProgressAtSettledPoint();
+        PickAndDragTo(0, 5, 0);
+        Assert.NotSame(GlobalInfo.lstspriteBlock[8], Cell(5, 4).blockImage!.sprite);
+
+        Advance(0.25, Frame);
+
+        var record = StoredJson.Deserialize<SaveProgressInfo>(Stored)!;
+        Assert.Equal(5, record.lstBlockinfo.Count);
+        Assert.All(record.lstBlockinfo, info => Assert.Equal("9", info.blockname));
     }
 
     [Fact]

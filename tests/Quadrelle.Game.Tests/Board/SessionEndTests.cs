@@ -17,10 +17,17 @@ public sealed class SessionEndTests : PlayWorld
 
     private readonly ScriptedAdService _ads = new();
 
-    public SessionEndTests() : base(throughScreens: true)
+    public SessionEndTests()
     {
         PlatformServices.Ads = _ads;
         GoogleAdMobController.Create(ScriptedAdService.Units);
+    }
+
+    /// <summary>Level 2 with the last interstitial long ago: the end of a session asks for one.</summary>
+    private static void AllowInterstitial()
+    {
+        GlobalInfo.CurrLevel = 2;
+        PreferenceService.Instance.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, 0);
     }
 
     private static int Darkened() => Play.blockGrid.Count(b => b.EffOverGame!.gameObject.activeSelf);
@@ -73,7 +80,7 @@ public sealed class SessionEndTests : PlayWorld
     [Fact]
     public void With_an_interstitial_that_never_answers_home_comes_15_s_after_settling_and_a_late_answer_does_nothing()
     {
-        GlobalInfo.CurrLevel = 2;
+        AllowInterstitial();
         NothingFits();
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
@@ -93,13 +100,13 @@ public sealed class SessionEndTests : PlayWorld
 
         Assert.Same(session, GamePlay.Instance);
         Assert.True(Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.QuadrelleGemScreen));
-        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)) - 1);
+        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
     }
 
     [Fact]
     public void The_end_of_the_interstitial_brings_the_player_home_0_1_s_later_once()
     {
-        GlobalInfo.CurrLevel = 2;
+        AllowInterstitial();
         NothingFits();
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
@@ -114,9 +121,24 @@ public sealed class SessionEndTests : PlayWorld
         Assert.True(HomeIsShown);
 
         Advance(15, Frame);
-        Assert.Equal(2, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
+        Assert.Equal(1, RunStats.screens.Count(s => s == nameof(ScreenType.HomeScreen)));
         Assert.False(EventCenter.mEventTable.ContainsKey(GameEvent.OnShowAdsOverGameFinish));
         Assert.False(EventCenter.mEventTable.ContainsKey(GameEvent.OnCanShowAds));
+    }
+
+    [Fact]
+    public void Without_an_ad_network_the_interstitial_fails_at_once_and_home_comes_0_1_s_after_settling()
+    {
+        PlatformServices.Ads = new NoAdService();
+        AllowInterstitial();
+        NothingFits();
+        Spawner.CheckOnBoardShapeStatus();
+        var settled = SettleNow();
+
+        AdvanceTo(settled, 0.09);
+        Assert.False(HomeIsShown);
+        AdvanceTo(settled, 0.12);
+        Assert.True(HomeIsShown);
     }
 
     [Fact]
@@ -185,4 +207,5 @@ public sealed class SessionEndTests : PlayWorld
         Advance(0.05, Frame);
         Assert.Equal(1, RunStats.sessions);
     }
+
 }

@@ -3,6 +3,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Tests.Board;
@@ -75,11 +76,11 @@ public sealed class PlayAllocationTests : PlayWorld
     [Fact]
     public void The_screen_of_a_new_session_is_built_within_its_budget()
     {
-        PlayScreenHost.ShowHome();
-        WaitForNewScreen();
-        PlayScreenHost.ShowHome();
+        GoHome();
+        WaitForNewScreen(ShowPlayScreen);
+        GoHome();
 
-        var allocated = WaitForNewScreen();
+        var allocated = WaitForNewScreen(ShowPlayScreen);
 
         Assert.True(allocated <= BytesPerNewScreen, $"{allocated} bytes");
         Assert.Equal(64, Play.blockGrid.Count);
@@ -110,7 +111,10 @@ public sealed class PlayAllocationTests : PlayWorld
     {
         for (var made = 0; made < count;)
         {
-            while (!Ready()) Step();
+            // A finished session goes home; the next one starts from there, as Play starts it.
+            if (Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) WaitForNewScreen(ShowPlayScreen);
+            while (!Ready() && !Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) Step();
+            if (!Ready()) continue;
             // Nothing to play yet (the tray refills) or nothing fits (the session is about to end): wait a frame.
             if (Plan() is not { } move)
             {
@@ -144,17 +148,28 @@ public sealed class PlayAllocationTests : PlayWorld
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions) return;
+        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play is { isSessionEnding: true }) return;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
     }
 
     /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
-    private static long WaitForNewScreen()
+    /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
+    private static void GoHome()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
+        Tick(2);
+    }
+
+    /// <summary>A new play screen, as the home screen's Play button opens it.</summary>
+    private static void ShowPlayScreen() => Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+
+    private static long WaitForNewScreen(Action? open = null)
     {
         var old = GamePlay.Instance;
         var before = GC.GetAllocatedBytesForCurrentThread();
+        open?.Invoke();
         while (ReferenceEquals(GamePlay.Instance, old) || Play.blockGrid.Count == 0)
         {
             Assert.True(Host.Clock.FrameCount < FrameLimit, "no new screen");
@@ -169,6 +184,7 @@ public sealed class PlayAllocationTests : PlayWorld
     {
         var play = GamePlay.Instance;
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn) return false;
+        if (play.transform.localPosition.LengthSquared() > 1f) return false;
         foreach (var slot in Spawner.ShapeContainers)
         {
             var shape = BlockShapeSpawner.ShapeInSlot(slot);

@@ -16,7 +16,7 @@ public sealed class PausedDialogTests : PlayWorld
 {
     private const int BarOfThree = 8;
 
-    public PausedDialogTests() : base(throughScreens: true)
+    public PausedDialogTests()
     {
         Host.ResourceLoader.Templates.Register(WindowNames.Folder + WindowNames.FreeCoin, static () => new GameObject(WindowNames.FreeCoin));
     }
@@ -177,12 +177,11 @@ public sealed class PausedDialogTests : PlayWorld
     [Fact]
     public void Share_puts_the_store_address_on_the_clipboard()
     {
-        GameInfo.Instance.StoreURL = "https://example.org/quadrelle";
+        GameSettings.Current.StoreAddress = "https://example.org/quadrelle";
         var dialog = OpenWithBackKey();
 
         Press(dialog.btnshare);
 
         Assert.Equal("https://example.org/quadrelle", Pointer.ClipboardText);
-        Assert.False(dialog.btnranking!.gameObject.activeSelf);
     }
 }

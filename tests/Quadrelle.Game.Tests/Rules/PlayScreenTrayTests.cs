@@ -6,6 +6,8 @@ using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Screens;
+using Quadrelle.Game.Tests.UI;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Rules;
 
@@ -18,9 +20,8 @@ public sealed class PlayScreenTrayTests : RulesWorld
     {
         Host.InputBackend = _pointer;
         PresentationSetup.Install(Host);
-        PlayTemplates.Register(Host.ResourceLoader.Templates, Data);
-        GlobalInfo.listposLvDesign = Data.LevelDesigns;
-        GlobalInfo.indexStepTutorial = 2;
+        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
+        GlobalInfo.Begintutorial = false;
     }
 
     public override void Dispose()
@@ -33,7 +34,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     /// <summary>Opens the play screen; the board checks the play controller makes are counted on the way.</summary>
     private BlockShapeSpawner OpenScreen()
     {
-        PlayScreenHost.Open();
+        GameStart.Run(Data, ScreenType.QuadrelleGemScreen);
         Host.Tick(0.02);
         var play = GamePlay.Instance!;
         PlayScreenLinks.canExistingBlocksPlaced = shapes =>
@@ -66,7 +67,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     public void A_placed_shape_leaves_the_tray_packed_to_the_left()
     {
         var spawner = OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
         var before = Tray(spawner);
 
         EngineObject.Destroy(SlotShape(spawner, 0).gameObject);
@@ -84,7 +85,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     public void A_press_near_a_slot_corner_picks_up_that_slot_shape(int slot, float dx, float dy)
     {
         var spawner = OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
         var shape = SlotShape(spawner, slot);
 
         _pointer.MoveTo(540f + (slot - 1) * GamePlayScreenTemplate.SlotPitchPixels + dx, GamePlayScreenTemplate.TrayCentreY + dy);
@@ -98,7 +99,7 @@ public sealed class PlayScreenTrayTests : RulesWorld
     public void A_press_in_the_gap_between_slots_picks_up_nothing()
     {
         OpenScreen();
-        Advance(0.4);
+        Advance(0.6);
 
         _pointer.MoveTo(540f + GamePlayScreenTemplate.SlotPitchPixels / 2f, GamePlayScreenTemplate.TrayCentreY);
         _pointer.Press();

@@ -35,6 +35,14 @@ public sealed class AdControllerTests : AdWorld
         return video;
     }
 
+    /// <summary>A settled session waiting for its interstitial, as the end of a session leaves it.</summary>
+    private static SessionReturn AwaitInterstitial()
+    {
+        var pending = SessionReturn.Begin(static () => { });
+        pending.AwaitsInterstitial = true;
+        return pending;
+    }
+
     private static void OnWorker(Action action)
     {
         var worker = new Thread(() => action());
@@ -174,7 +182,7 @@ public sealed class AdControllerTests : AdWorld
     public void An_interstitial_is_shown_once_loaded_while_a_session_waits_and_its_end_is_announced()
     {
         var over = Count(GameEvent.OnShowAdsOverGameFinish);
-        SessionReturn.Begin(true, static () => { });
+        AwaitInterstitial();
         Controller.RequestAndLoadInterstitialAd();
         var ad = Assert.Single(Ads.Interstitials);
         Assert.Equal(ScriptedAdService.Units.InterstitialUnitId, ad.UnitId);
@@ -198,7 +206,7 @@ public sealed class AdControllerTests : AdWorld
     public void An_interstitial_that_fails_to_load_or_to_show_ends_the_after_session_ad(bool loads)
     {
         var over = Count(GameEvent.OnShowAdsOverGameFinish);
-        SessionReturn.Begin(true, static () => { });
+        AwaitInterstitial();
         Controller.RequestAndLoadInterstitialAd();
         var ad = Ads.Interstitials[0];
         if (loads)
@@ -219,7 +227,7 @@ public sealed class AdControllerTests : AdWorld
     [Fact]
     public void An_interstitial_that_loads_after_the_return_home_is_discarded_not_shown()
     {
-        var pending = SessionReturn.Begin(true, static () => { });
+        var pending = AwaitInterstitial();
         Controller.RequestAndLoadInterstitialAd();
         pending.Run();
 
@@ -236,7 +244,7 @@ public sealed class AdControllerTests : AdWorld
     public void A_replaced_interstitial_says_nothing_more()
     {
         var over = Count(GameEvent.OnShowAdsOverGameFinish);
-        SessionReturn.Begin(true, static () => { });
+        AwaitInterstitial();
         Controller.RequestAndLoadInterstitialAd();
         Controller.RequestAndLoadInterstitialAd();
         Assert.True(Ads.Interstitials[0].Destroyed);

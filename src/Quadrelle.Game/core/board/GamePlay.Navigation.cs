@@ -27,16 +27,7 @@ public sealed partial class GamePlay
 
     private static void PlaySelectSound() => SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
 
-    private static void ShowHomeScreen()
-    {
-        // A play screen opened without the screen registry has no home screen to go to: a fresh one follows.
-        if (!Screen.IsCurrent(ScreenType.QuadrelleGemScreen))
-        {
-            PlayScreenHost.ShowHome();
-            return;
-        }
-        Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, UI.Game.MaxPlayers, 1);
-    }
+    private static void ShowHomeScreen() => Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, UI.Game.MaxPlayers, 1);
 
     private static void CloseAllWindows() => StackManager.Instance.QuitAllPopUp();
 

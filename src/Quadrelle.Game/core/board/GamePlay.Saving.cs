@@ -26,7 +26,7 @@ public sealed partial class GamePlay
     /// </summary>
     public void SaveProgress()
     {
-        if (isSessionSettled || _moveInFlight || disabletouch || blockGrid.Count == 0) return;
+        if (isSessionSettled || sessionRefused || _moveInFlight || disabletouch || blockGrid.Count == 0) return;
         WriteRecord();
         _settledSavePending = false;
     }
@@ -97,7 +97,8 @@ public sealed partial class GamePlay
             info.rowid = block.rowID;
             info.columnid = block.columnID;
             info.blockid = block.blockID;
-            info.blockname = block.blockImage?.sprite?.name ?? string.Empty;
+            // A cell in a line previewed under the finger shows the dragged shape's picture for now; its own is kept aside.
+            info.blockname = (block.blockSpriteNotHightligh ?? block.blockImage?.sprite)?.name ?? string.Empty;
             info.skinid = 0;
             record.lstBlockinfo.Add(info);
         }

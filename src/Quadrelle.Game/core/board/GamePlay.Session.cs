@@ -59,8 +59,10 @@ public sealed partial class GamePlay
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Session over after {MoveCount} moves with {score} points"));
         CloseAllWindows();
 
+        // The return exists before the ad is asked for: an ad service may answer (fail) at once.
+        _return = SessionReturn.Begin(ReturnHome);
         var interstitial = GameUtils.checkShowAds(ReasonWatchVideo.GameOver);
-        _return = SessionReturn.Begin(interstitial, ReturnHome);
+        _return.AwaitsInterstitial = interstitial;
         if (!interstitial) StartCoroutine(ReturnAfter(SessionReturn.AfterSettlingSeconds, _return));
         StartCoroutine(ReturnAfter(SessionReturn.FallbackSeconds, _return));
     }

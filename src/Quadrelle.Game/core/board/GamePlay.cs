@@ -133,11 +133,10 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;
 
-    protected override void OnApplicationQuit()
-    {
-        if (!sessionRefused) SaveProgress();
-        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes());
-    }
+    /// <summary>The session itself is saved by the quit hook; the board and tray at quit go to the run report.</summary>
+    protected override void OnApplicationQuit() =>
+        RunStats.PlayStateAtQuit(CountFilledCells(), BlockShapeSpawner.Instance.CountRestingShapes(),
+            finishgamenotyetreturn ? 0 : ScoreManager.Instance.GetScore());
 
     // A session on an empty tray would end at once, again and again, banking and clearing the saved board.
     private void RefuseSession(string fault)

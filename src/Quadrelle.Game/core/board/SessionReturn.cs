@@ -22,11 +22,7 @@ public sealed class SessionReturn
         EngineHost.RegisterStaticReset(static () => s_pending = null);
     }
 
-    private SessionReturn(bool awaitsInterstitial, Action showHome)
-    {
-        AwaitsInterstitial = awaitsInterstitial;
-        _showHome = showHome;
-    }
+    private SessionReturn(Action showHome) => _showHome = showHome;
 
     /// <summary>The return a settled session is waiting for; none once it has gone home.</summary>
     public static SessionReturn? Pending => s_pending;
@@ -37,14 +33,15 @@ public sealed class SessionReturn
     /// </summary>
     public static bool IsAwaitingInterstitial => s_pending is { AwaitsInterstitial: true, HasReturned: false };
 
-    public bool AwaitsInterstitial { get; }
+    /// <summary>An interstitial was asked for after the session; its end event (or the fallback) brings the player home.</summary>
+    public bool AwaitsInterstitial { get; set; }
 
     public bool HasReturned { get; private set; }
 
     /// <summary>The session is settled; <paramref name="showHome"/> runs once, by whichever path comes first.</summary>
-    public static SessionReturn Begin(bool awaitsInterstitial, Action showHome)
+    public static SessionReturn Begin(Action showHome)
     {
-        var pending = new SessionReturn(awaitsInterstitial, showHome);
+        var pending = new SessionReturn(showHome);
         s_pending = pending;
         return pending;
     }

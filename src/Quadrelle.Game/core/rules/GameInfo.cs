@@ -12,9 +12,6 @@ public sealed class GameInfo : Singleton<GameInfo>
     public string ReviewURL_Google = string.Empty;
     public string ReviewURL_iOS = string.Empty;
     public string AboutURL = string.Empty;
-
-    /// <summary>The game's store page, the link the pause dialog shares.</summary>
-    public string StoreURL = string.Empty;
     public List<GameModeInfo> GameModesInfo = new();
 
     static GameInfo()

@@ -42,7 +42,7 @@ public sealed class PausedScreen : MonoBehaviour
     public string UrlApp = string.Empty;
 
     [NonSerialized] private IReviewService? _reviewManager;
-    [NonSerialized] private object? _playReviewInfo;
+    [NonSerialized] private ReviewInfo? _playReviewInfo;
 
     public const string PausedTitle = "PAUSED";
     public const string SettingsTitle = "SETTINGS";
@@ -57,11 +57,8 @@ public sealed class PausedScreen : MonoBehaviour
         btnHome?.gameObject.SetActive(overSession);
         btnReset?.gameObject.SetActive(overSession);
         if (title != null) title.text = overSession ? PausedTitle : SettingsTitle;
-        if (UrlApp.Length == 0) UrlApp = GameInfo.Instance.StoreURL;
+        if (UrlApp.Length == 0) UrlApp = GameSettings.Current.StoreAddress;
         btnshare?.gameObject.SetActive(UrlApp.Length > 0);
-        btnrating?.gameObject.SetActive(PlatformServices.Review.IsAvailable);
-        // The platform leaderboard comes with the online rankings; until then the button is not offered.
-        btnranking?.gameObject.SetActive(false);
     }
 
     protected override void Start()
@@ -73,11 +70,12 @@ public sealed class PausedScreen : MonoBehaviour
         btnVirateOn?.onClick.AddListener(() => SetVibration(false));
         btnVibrateOff?.onClick.AddListener(() => SetVibration(true));
         btnshare?.onClick.AddListener(OnShare);
-        btnrating?.onClick.AddListener(() =>
+        btnranking?.onClick.AddListener(() =>
         {
             PlaySelect();
-            OnRating();
+            PlatformServices.Leaderboard.ShowLeaderboardUI();
         });
+        btnrating?.onClick.AddListener(OnRating);
         btnHome?.onClick.AddListener(OnHomeButtonPressed);
         btnReset?.onClick.AddListener(OnResetButtonPressed);
         btnClose?.onClick.AddListener(OnCloseButtonPressed);
@@ -132,31 +130,38 @@ public sealed class PausedScreen : MonoBehaviour
     private IEnumerator ReviewFlow()
     {
         _reviewManager = PlatformServices.Review;
-        var request = _reviewManager.RequestReviewFlow();
-        yield return Until(request, ReviewTicketSeconds);
-        if (!request.isDone || request.error != null || request.result == null)
+        var answered = false;
+        ReviewInfo? ticket = null;
+        _reviewManager.RequestReviewFlow(info =>
+        {
+            ticket = info;
+            answered = true;
+        });
+        yield return Until(() => answered, ReviewTicketSeconds);
+        if (ticket == null)
         {
             _reviewManager = null;
             yield break;
         }
-        _playReviewInfo = request.result;
-        var launch = _reviewManager.LaunchReviewFlow(_playReviewInfo);
-        yield return Until(launch, ReviewSeconds);
+        _playReviewInfo = ticket;
+        var closed = false;
+        _reviewManager.LaunchReviewFlow(ticket, () => closed = true);
+        yield return Until(() => closed, ReviewSeconds);
         _playReviewInfo = null;
         _reviewManager = null;
     }
 
     /// <summary>Waits for the store's answer, at most <paramref name="seconds"/> of real time.</summary>
-    private static IEnumerator Until(ReviewOperation operation, float seconds)
+    private static IEnumerator Until(Func<bool> done, float seconds)
     {
         var end = Engine.Time.Time.realtimeSinceStartup + seconds;
-        while (!operation.isDone && Engine.Time.Time.realtimeSinceStartup < end) yield return null;
+        while (!done() && Engine.Time.Time.realtimeSinceStartup < end) yield return null;
     }
 
     private void OnShare()
     {
         PlaySelect();
-        PlatformServices.Share.Share(UrlApp);
+        PlatformServices.Share.ShareLink(UrlApp);
     }
 
     private void SetSound(bool on)

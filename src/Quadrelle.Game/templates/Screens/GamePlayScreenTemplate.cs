@@ -35,7 +35,6 @@ public static class GamePlayScreenTemplate
     public const float SlotPixels = 330f;
     public const float SkillRowY = 1840f;
 
-    public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
     public const string CellFolder = "sprite_assets/UI/BlockDefault/";
     public const string CommonFolder = "sprite_assets/UI/Common/";
     public const string IconFolder = "sprite_assets/UI/Icons/";
@@ -50,7 +49,7 @@ public static class GamePlayScreenTemplate
 
     public static GameObject Build(GameData data, GameObject cell, GameObject panel, GameObject restartPanel, GameObject emptyCellBackground)
     {
-        var root = new GameObject(PlayScreenHost.ScreenName, typeof(RectTransform));
+        var root = new GameObject(WindowNames.GamePlay, typeof(RectTransform));
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
         var canvas = root.AddComponent<Canvas>();
@@ -58,6 +57,7 @@ public static class GamePlayScreenTemplate
         root.AddComponent<CanvasScaler>();
 
         Scenery(rect);
+        root.AddComponent<UIScreen>();
         var play = root.AddComponent<GamePlay>();
         var generator = root.AddComponent<GameBoardGenerator>();
         var spawner = root.AddComponent<BlockShapeSpawner>();
@@ -75,29 +75,11 @@ public static class GamePlayScreenTemplate
 
     private static void Scenery(RectTransform root)
     {
-        var scenery = Stretch(root, "Scenery");
-        for (var i = 0; i < 10; i++)
-        {
-            var (column, row) = PiecePlace(i);
-            Picture(Place(scenery, i.ToString(CultureInfo.InvariantCulture), column * 540f + 270f, row * 384f + 192f, 540f, 384f),
-                BackgroundFolder + i.ToString(CultureInfo.InvariantCulture));
-        }
+        var scenery = SceneryPieces.Add(root);
         Picture(Place(scenery, "TopShade", 540f, 160f, 1080f, 320f), CommonFolder + "White", Color.FromBytes(10, 6, 34, 110));
-        // The play area: the touch surface, and the "GamePlay" window of the window stack.
-        var touch = Stretch(root, WindowNames.GamePlay);
+        var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
-        touch.gameObject.AddComponent<UIScreen>();
     }
-
-    /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
-    private static (int Column, int Row) PiecePlace(int i) => i switch
-    {
-        0 => (0, 0),
-        1 => (1, 0),
-        <= 4 => (0, i - 1),
-        <= 7 => (1, i - 4),
-        _ => (i - 8, 4),
-    };
 
     private static void Board(RectTransform root, GameBoardGenerator generator, GameObject cell, GameObject panel, GameObject restartPanel,
         GameObject emptyCellBackground)

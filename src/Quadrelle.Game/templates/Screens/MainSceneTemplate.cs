@@ -33,7 +33,6 @@ public static class MainSceneTemplate
     /// <summary>The camera, the window stack and the touch lock (each when the scene has none) and the root canvas with its three layers, with no scene root on it yet.</summary>
     public static RectTransform Layers()
     {
-        // Held back while a scene is built, a new camera is not yet found as the main one: keep it at hand.
         var camera = Camera.main;
         if (camera == null)
         {

@@ -4,6 +4,7 @@ using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Templates.Effects;
 using Quadrelle.Game.Templates.Shapes;
+using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Templates.Screens;
 
@@ -16,7 +17,7 @@ public static class PlayTemplates
         registry.Register(BoardTemplates.PanelPath, () => BoardTemplates.BuildPanel("Panel"));
         registry.Register(BoardTemplates.RestartPanelPath, BoardTemplates.BuildRestartPanel);
         registry.Register(GameBoardGenerator.BlockBgEmptyPath, BoardTemplates.BuildEmptyCellBackground);
-        registry.Register(PlayScreenHost.ScreenTemplate, () => GamePlayScreenTemplate.Build(data,
+        registry.Register(QuadrelleGemScreen.TemplatePath, () => GamePlayScreenTemplate.Build(data,
             Prototype(registry, BoardTemplates.CellPath),
             Prototype(registry, BoardTemplates.PanelPath),
             Prototype(registry, BoardTemplates.RestartPanelPath),

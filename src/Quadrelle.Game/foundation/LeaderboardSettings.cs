@@ -1,4 +1,4 @@
-namespace Quadrelle.App;
+namespace Quadrelle.Game.Foundation;
 
 /// <summary>Identifiers of the platform game service's hosted boards.</summary>
 public sealed class LeaderboardSettings

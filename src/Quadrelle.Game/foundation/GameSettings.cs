@@ -1,15 +1,17 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 
-namespace Quadrelle.App;
+namespace Quadrelle.Game.Foundation;
 
 /// <summary>
-/// The deployment settings of the game, kept in a JSON file. Secrets (the sign-in password and
-/// the geocoding key) live only here or in the environment, and this type never prints them.
+/// The deployment settings of the game, kept in a JSON file, and the one place the game reads
+/// them from (<see cref="Current"/>). Secrets (the sign-in password and the geocoding key) live
+/// only here or in the environment, and this type never prints them.
 /// </summary>
-public sealed class AppSettings
+public sealed class GameSettings
 {
     public const string FileName = "settings.json";
     public const string PasswordVariable = "QUADRELLE_SIGNIN_PASSWORD";
@@ -37,6 +39,15 @@ public sealed class AppSettings
     public string AboutAddress { get; set; } = string.Empty;
     public LeaderboardSettings Leaderboards { get; set; } = new();
 
+    static GameSettings()
+    {
+        EngineHost.RegisterStaticReset(static () => Current = new GameSettings());
+    }
+
+    /// <summary>The settings of this run: the defaults until start-up has read the file.</summary>
+    [JsonIgnore]
+    public static GameSettings Current { get; set; } = new();
+
     /// <summary>Where the settings were read from (not stored in the file).</summary>
     [JsonIgnore]
     public string FilePath { get; private set; } = string.Empty;
@@ -48,22 +59,22 @@ public sealed class AppSettings
     /// sign-in password is then made at random for this installation). A file that cannot be read
     /// logs one line and the run goes on with defaults, leaving the file as it is for its owner to mend.
     /// </summary>
-    public static AppSettings LoadOrCreate(string path)
+    public static GameSettings LoadOrCreate(string path)
     {
         var full = Path.GetFullPath(path);
-        AppSettings settings;
+        GameSettings settings;
         if (Directory.Exists(full))
         {
             Log.Error($"Settings file {full} is a folder, not a file; running with default settings");
-            settings = new AppSettings();
+            settings = new GameSettings();
         }
         else if (File.Exists(full))
         {
-            settings = Read(full) ?? new AppSettings();
+            settings = Read(full) ?? new GameSettings();
         }
         else
         {
-            settings = new AppSettings { SignInPassword = RandomNumberGenerator.GetString(PasswordAlphabet, PasswordLength) };
+            settings = new GameSettings { SignInPassword = RandomNumberGenerator.GetString(PasswordAlphabet, PasswordLength) };
             Write(full, settings);
         }
         settings.FilePath = full;
@@ -71,11 +82,11 @@ public sealed class AppSettings
         return settings;
     }
 
-    private static AppSettings? Read(string path)
+    private static GameSettings? Read(string path)
     {
         try
         {
-            var settings = JsonSerializer.Deserialize<AppSettings>(File.ReadAllText(path), Json)
+            var settings = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
                            ?? throw new JsonException("the file holds no settings object");
             var unset = settings.DefaultTheNulls();
             if (unset.Count > 0)
@@ -89,7 +100,7 @@ public sealed class AppSettings
         }
     }
 
-    private static void Write(string path, AppSettings settings)
+    private static void Write(string path, GameSettings settings)
     {
         try
         {
@@ -108,7 +119,7 @@ public sealed class AppSettings
     /// <summary>Gives members the file set to null their default values; returns their names as written in the file.</summary>
     private List<string> DefaultTheNulls()
     {
-        var defaults = new AppSettings();
+        var defaults = new GameSettings();
         var unset = new List<string>();
         RankingServer = Or(RankingServer, defaults.RankingServer, "rankingServer", unset);
         SignInEmailDomain = Or(SignInEmailDomain, defaults.SignInEmailDomain, "signInEmailDomain", unset);

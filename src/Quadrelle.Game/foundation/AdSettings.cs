@@ -1,4 +1,4 @@
-namespace Quadrelle.App;
+namespace Quadrelle.Game.Foundation;
 
 /// <summary>Ad unit identifiers and request settings of the advertising service.</summary>
 public sealed class AdSettings

@@ -1,0 +1,7 @@
+namespace Quadrelle.Game.Services;
+
+/// <summary>The platform game service's own leaderboard view.</summary>
+public interface IPlatformLeaderboard
+{
+    void ShowLeaderboardUI();
+}

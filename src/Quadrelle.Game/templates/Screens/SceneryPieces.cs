@@ -1,0 +1,34 @@
+using System.Globalization;
+using Quadrelle.Engine.Core;
+using static Quadrelle.Game.Templates.Screens.ScreenNodes;
+
+namespace Quadrelle.Game.Templates.Screens;
+
+/// <summary>The night-garden scenery behind the screens: ten pieces on a two-by-five grid covering the portrait canvas.</summary>
+public static class SceneryPieces
+{
+    public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
+
+    /// <summary>Adds the scenery as the first layer of <paramref name="root"/> and returns its holder.</summary>
+    public static RectTransform Add(RectTransform root)
+    {
+        var scenery = Stretch(root, "Scenery");
+        for (var i = 0; i < 10; i++)
+        {
+            var (column, row) = PiecePlace(i);
+            Picture(Place(scenery, i.ToString(CultureInfo.InvariantCulture), column * 540f + 270f, row * 384f + 192f, 540f, 384f),
+                BackgroundFolder + i.ToString(CultureInfo.InvariantCulture));
+        }
+        return scenery;
+    }
+
+    /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
+    private static (int Column, int Row) PiecePlace(int i) => i switch
+    {
+        0 => (0, 0),
+        1 => (1, 0),
+        <= 4 => (0, i - 1),
+        <= 7 => (1, i - 4),
+        _ => (i - 8, 4),
+    };
+}

@@ -1,0 +1,64 @@
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Tests.Performance;
+
+namespace Quadrelle.Game.Tests.Board;
+
+/// <summary>The rescue, the continue and the in-place restart the play controller offers to the game screen's controls.</summary>
+public sealed class RescueAndRestartTests : PlayWorld
+{
+    [Theory]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(-1, 5, true)]
+    [InlineData(0, 0, false)]
+    public void A_free_rescue_is_available_while_fewer_than_the_allowed_were_used_or_without_a_limit(int allowed, int used, bool available)
+    {
+        Play.MaxAllowedVideoWatchRescue = allowed;
+        Play.TotalFreeRescueDone = used;
+        Assert.Equal(available, Play.isFreeRescueAvailable());
+    }
+
+    [Fact]
+    public void The_rescue_clears_the_cross_of_the_three_middle_rows_and_columns_0_5_s_later_with_the_six_line_bonus()
+    {
+        for (var r = 0; r < 8; r++) FillRow(r);
+        var score = Quadrelle.Game.State.GlobalInfo.currScore;
+
+        Play.OnRescueDone(true);
+        Advance(0.45, Frame);
+        Assert.Equal(64, Play.blockGrid.Count(b => b.isFilled));
+        Advance(1, Frame);
+
+        Assert.Equal(1, Play.TotalFreeRescueDone);
+        Assert.Equal(64 - 39, Play.blockGrid.Count(b => b.isFilled));
+        Assert.All(Play.blockGrid.Where(b => !b.isFilled), b => Assert.True(b.rowID is >= 2 and <= 4 || b.columnID is >= 2 and <= 4));
+        Assert.Equal(score + 240, Quadrelle.Game.State.GlobalInfo.currScore);
+    }
+
+    [Fact]
+    public void The_continue_empties_at_most_the_16_cells_of_rows_and_columns_3_to_6()
+    {
+        for (var r = 0; r < 8; r++) FillRow(r);
+
+        Play.ContinueGameAfterDie();
+
+        Assert.Equal(48, Play.blockGrid.Count(b => b.isFilled));
+        Assert.All(Play.blockGrid.Where(b => !b.isFilled), b => Assert.True(b.rowID is >= 3 and <= 6 && b.columnID is >= 3 and <= 6));
+    }
+
+    [Fact]
+    public void The_in_place_restart_allocates_a_small_part_of_what_a_new_screen_does()
+    {
+        Fill((0, 0), (4, 4), (7, 7));
+        Advance(1, Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        Play.ResetLevelScene();
+        Advance(2, Frame);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
+        Assert.Equal(3, Spawner.CountRestingShapes());
+        Assert.True(allocated < PlayAllocationTests.BytesPerNewScreen / 10, $"{allocated} bytes");
+    }
+}
