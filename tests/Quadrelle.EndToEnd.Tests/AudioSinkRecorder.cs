@@ -33,11 +33,13 @@ public sealed class AudioSinkRecorder : IDisposable
     }
 
     /// <summary>
-    /// Starts recording. A null sink's monitor carries samples only while something plays, so
+    /// Starts recording (again, after a measurement). A null sink's monitor carries samples only while something plays, so
     /// the wait is for the recorder to open its file and connect, not for data.
     /// </summary>
     public void Start()
     {
+        // Started again after a measurement, it records afresh.
+        File.Delete(_file);
         var start = new ProcessStartInfo("parecord")
         {
             UseShellExecute = false,

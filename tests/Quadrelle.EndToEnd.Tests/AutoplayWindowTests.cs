@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
 /// what is heard is the placing and clearing itself, not the background loop.
 /// </summary>
-[Collection("Window")]
+[Collection(WindowCollection.Name)]
 public sealed class AutoplayWindowTests : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size
@@ -42,13 +42,19 @@ public sealed class AutoplayWindowTests : IDisposable
         Assert.True(loudest > 0.02, $"nothing was heard while {moves} shapes were placed (loudest RMS {loudest:F4})");
 
         // The last frame is sampled at a moment the game chose, not the test: the tray may be empty
-        // between the third drop and the refill, and a board may have just been dealt. The report
-        // says what the game held in that frame, and the pixels must agree with it.
+        // between the third drop and the refill, a board may have just been dealt, or a finished
+        // session may have gone home. The report says what the game held in that frame, and the
+        // pixels must agree with it.
+        var image = WindowScreenshot.Load(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        if (LastScreen(summary) == "HomeScreen")
+        {
+            HomeWindowTests.AssertHomeShows(image);
+            return;
+        }
         var boardCells = summary.RootElement.GetProperty("boardCellsAtQuit").GetInt32();
         var trayShapes = summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32();
         Assert.True(boardCells + trayShapes > 0, "the last frame held neither board cells nor tray shapes");
-        var image = WindowScreenshot.Load(shot);
-        Assert.Equal((540, 960), (image.Width, image.Height));
         var gems = Count(image, 80, 420, 920, 920, Gem);
         Assert.True(gems >= 500 * boardCells, $"the board shows {gems} pixels for {boardCells} filled cells");
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
@@ -73,6 +79,12 @@ public sealed class AutoplayWindowTests : IDisposable
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
         Assert.True(tray > 800, $"the tray shows {tray} pixels of shapes");
         AssertScoreShows(image);
+    }
+
+    private static string LastScreen(JsonDocument summary)
+    {
+        var screens = summary.RootElement.GetProperty("screens");
+        return screens[screens.GetArrayLength() - 1].GetString()!;
     }
 
     private static void AssertScoreShows(WindowScreenshot image)

@@ -92,16 +92,24 @@ public sealed class AutoPlayer : MonoBehaviour
 
     /// <summary>
     /// On the home screen, once its buttons are released: a dialog's answer when one is open (the
-    /// rating dialog gets five stars), otherwise the main tab's Play button.
+    /// rating dialog gets five stars), the tab a guide step points at, the main tab when another one
+    /// is open, otherwise the main tab's Play button.
     /// </summary>
     private static Button? HomeButtonToPress()
     {
-        if (!InputManager.isTouchAvailable || UI.Screen.currentScreen is not HomeScreen home) return null;
+        if (!InputManager.isTouchAvailable || UI.Screen.currentScreen is not HomeScreen { obj: { } home } screen) return null;
         var top = StackManager.Instance.PeekWindow();
         if (top != null && top.name == WindowNames.RateGame) return Pressable(top.GetComponent<RateGameDialog>()?.stars[^1]);
         if (top != null && !WindowNames.IsMainWindow(top.name)) return null;
-        var main = home.obj?.mainScreenObj;
-        if (main == null || main.transform.localPosition.LengthSquared() > 1f || main.transform.localScale.X < 0.999f) return null;
+        if (screen.haveTutorial)
+        {
+            if (home.AnimTutorialSTEP1 is { } step1 && step1.gameObject.activeSelf) return Pressable(home.BtnRanking);
+            if (home.AnimTutorialSTEP2 is { } step2 && step2.gameObject.activeSelf) return Pressable(home.BtnProfile);
+        }
+        var main = home.mainScreenObj;
+        if (main == null) return null;
+        if (!main.gameObject.activeSelf) return Pressable(home.BtnHome);
+        if (main.transform.localPosition.LengthSquared() > 1f || main.transform.localScale.X < 0.999f) return null;
         return Pressable(main.BtnPlay);
     }
 

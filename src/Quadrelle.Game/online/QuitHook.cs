@@ -23,7 +23,7 @@ public sealed class QuitHook : MonoBehaviour
         {
             GlobalInfo.currScore = GlobalInfo.currScore;
             if (!string.IsNullOrEmpty(record.PlayerId)) PreferenceService.Instance.SetJson(record.PlayerId, record);
-            if (GamePlay.Instance is { } play && !IsAbsent(play) && !play.finishgamenotyetreturn) play.SaveProgress();
+            if (GamePlay.Instance is { } play && !IsAbsent(play) && !play.finishgamenotyetreturn && !play.sessionRefused) play.SaveProgress();
         }
         GameEventReporter.GetInstance()?.ReportTimeElapsed();
     }

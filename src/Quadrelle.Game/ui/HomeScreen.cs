@@ -241,7 +241,7 @@ public class HomeScreen : Screen
     private static void WireDialogButton(Button? button, string window, Action action)
     {
         if (button == null) return;
-        if (!StackManager.CanSpawn(window))
+        if (!PackagedWindows.IsPackaged(window))
         {
             button.gameObject.SetActive(false);
             return;

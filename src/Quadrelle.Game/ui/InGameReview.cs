@@ -7,7 +7,7 @@ namespace Quadrelle.Game.UI;
 public sealed class InGameReview : IReviewService
 {
     public void RequestReviewFlow(Action<ReviewInfo?> answer) =>
-        answer(PreferenceService.Instance.GetInt(PreferenceService.PREF_GAME_RATING, 0) > 0 || !StackManager.CanSpawn(WindowNames.RateGame)
+        answer(PreferenceService.Instance.GetInt(PreferenceService.PREF_GAME_RATING, 0) > 0 || !PackagedWindows.IsPackaged(WindowNames.RateGame)
             ? null
             : new ReviewInfo());
 

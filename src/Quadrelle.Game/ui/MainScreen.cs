@@ -14,6 +14,7 @@ namespace Quadrelle.Game.UI;
 /// next theme, and the Play button. Back from a finished session it replays the result: the score
 /// panel grows, stars fly to the level badge, the bar fills level by level and every level-up pays
 /// its coins and sends the next theme to the themes button; only then are the buttons released.
+/// Every step of the replay belongs to the tab's object, so it stops when the home screen goes.
 /// </summary>
 public sealed class MainScreen : HomeScreen
 {
@@ -171,7 +172,7 @@ public sealed class MainScreen : HomeScreen
         SetText(o.txtLevel, GlobalInfo.currLevelAnim);
         ShowProgress(PointsBefore, GlobalInfo.currLevelAnim * PointsPerLevel);
 
-        var replay = DOTween.Sequence();
+        var replay = DOTween.Sequence().SetTarget(o);
         if (o.TrHighScoreInfo != null) replay.Append(o.TrHighScoreInfo.DOScale(1f, ScorePanelSeconds));
         var aura = o.Eff_Aura?.transform;
         if (aura != null) replay.Append(aura.DOScale(AuraScale, AuraGrowSeconds));
@@ -195,7 +196,7 @@ public sealed class MainScreen : HomeScreen
         if (o.AnimaStars == null || o.trLevel == null) return;
         if (o.AnimaStars.GetComponent<Engine.Animation.Animator>() is { } twinkle) twinkle.enabled = false;
         var target = o.trLevel.position;
-        var flights = DOTween.Sequence();
+        var flights = DOTween.Sequence().SetTarget(o);
         var stars = o.AnimaStars.transform;
         for (var i = 1; i <= stars.childCount; i++)
         {
@@ -223,7 +224,7 @@ public sealed class MainScreen : HomeScreen
         SoundManager.Instance.Play(SoundManager.SoundId.ScoreStarsPop, false);
         if (o.trLevel == null) return;
         o.trLevel.DOKill();
-        DOTween.Sequence().Append(o.trLevel.DOScale(1.2f, 0.1f)).Append(o.trLevel.DOScale(1f, 0.1f));
+        DOTween.Sequence().SetTarget(o).Append(o.trLevel.DOScale(1.2f, 0.1f)).Append(o.trLevel.DOScale(1f, 0.1f));
     }
 
     private void CanPlayAnim()
@@ -260,7 +261,7 @@ public sealed class MainScreen : HomeScreen
     /// <summary>Counts the bar from <paramref name="from"/> to <paramref name="end"/>, then goes on with the next level while <paramref name="levelsLeft"/> says so.</summary>
     private void StartAnim(int from, int end, int levelsLeft)
     {
-        DOVirtual.Float(from, end, CountSeconds, ShowCount).SetDelay(CountDelay)
+        DOVirtual.Float(from, end, CountSeconds, ShowCount).SetDelay(CountDelay).SetTarget(objmain)
             .OnStart(static () =>
             {
                 if (GlobalInfo.lastScoreOverGameAnim > 0) SoundManager.Instance.Play(SoundManager.SoundId.AnimHomeStep5_point_count, false);
@@ -271,7 +272,7 @@ public sealed class MainScreen : HomeScreen
                 ShowCount(end);
                 GlobalInfo.lastScoreOverGameAnim += from - end;
                 if (end == GlobalInfo.currLevelAnim * PointsPerLevel && GlobalInfo.currLevelAnim > 0) PlayAnimCoinRewardsEff();
-                GameUtils.DelaySomeSeconds(NextCountDelay, () => AfterCount(end, levelsLeft));
+                DOTween.Sequence().SetTarget(objmain).AppendInterval(NextCountDelay).AppendCallback(() => AfterCount(end, levelsLeft));
             });
     }
 
@@ -322,7 +323,7 @@ public sealed class MainScreen : HomeScreen
         {
             if (o.TrthemeNextLV != null)
             {
-                SetIconImgNextThemeLevel(indexCurrtheme);
+                SetIconImgNextThemeLevel(indexCurrtheme + 1);
                 o.TrthemeNextLV.localScale = Vector3.Zero;
                 SetActive(o.TrthemeNextLV, true);
                 SetActive(RewardBox, true);
@@ -346,7 +347,7 @@ public sealed class MainScreen : HomeScreen
         var picture = o.TrNextBackGround;
         if (picture == null) return;
         var rest = picture.localPosition;
-        var flight = DOTween.Sequence().AppendInterval(0.5f);
+        var flight = DOTween.Sequence().SetTarget(o).AppendInterval(0.5f);
         if (o.TrBtnThemes != null)
         {
             flight.Append(picture.DOMove(o.TrBtnThemes.position, 2f)
@@ -372,7 +373,7 @@ public sealed class MainScreen : HomeScreen
     private void CountRewardIn(int level)
     {
         var o = objmain;
-        if (o == null) return;
+        if (o == null || EngineObject.IsAbsent(o)) return;
         var rewards = o.themeList.FindByLevelUnlock(level)?.Rewards ?? 0;
         tempGoldRewards = tempGoldRewards <= 0 ? GlobalInfo.GOLD + rewards - GlobalInfo.goldaddAnim : tempGoldRewards + rewards;
         o.txtcoin?.FillData(tempGoldRewards, string.Empty, 1f, false);

@@ -49,10 +49,6 @@ public sealed class StackManager : SceneSingleton<StackManager>
         return WindowStack.Count == 0 ? null : WindowStack.Peek();
     }
 
-    /// <summary>Whether the build has a template for the dialog <paramref name="name"/>.</summary>
-    public static bool CanSpawn(string name) =>
-        Engine.Resources.Resources.Templates.IsRegistered(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + name);
-
     /// <summary>Opens the dialog <paramref name="name"/> from its template over the screens; never the play area.</summary>
     public GameObject? SpawnUIScreen(string name, bool doAddToStack)
     {
@@ -92,6 +88,9 @@ public sealed class StackManager : SceneSingleton<StackManager>
                 case WindowNames.GamePlay:
                     // The pause button's own gate: no pause during the first-play tutorial or the end of a session.
                     if (GamePlayUI.CanPause) SpawnUIScreen(WindowNames.Paused, true);
+                    return;
+                case WindowNames.Rescue:
+                    Core.Board.GamePlay.Instance?.OnRescueDiscarded();
                     return;
                 case WindowNames.GameOver:
                     Close(WindowStack.Pop());

@@ -1,14 +1,14 @@
 using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Foundation;
 
-namespace Quadrelle.App.Tests;
+namespace Quadrelle.Game.Tests.Foundation;
 
-public sealed class AppSettingsTests : IDisposable
+public sealed class GameSettingsTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "quadrelle-settings-" + Guid.NewGuid().ToString("N"));
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
-    public AppSettingsTests()
+    public GameSettingsTests()
     {
         Directory.CreateDirectory(_folder);
         Log.ConsoleEnabled = false;
