@@ -21,6 +21,9 @@ public static class HouseAdTemplates
     /// <summary>The banner's height in canvas pixels; screens keep their top row below it.</summary>
     public const float BannerHeight = 96f;
 
+    /// <summary>The canvas y of a screen's top row of buttons, just under the banner.</summary>
+    public const float TopRowY = BannerHeight + 60f;
+
     private static readonly Color Strip = Color.FromBytes(34, 20, 78, 245);
     private static readonly Color Backdrop = Color.FromBytes(14, 8, 38, 250);
     private static readonly Color Gold = Color.FromBytes(255, 214, 92);

@@ -137,7 +137,7 @@ public static class GamePlayScreenTemplate
     private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GamePlayUI ui, GameData data)
     {
         // The top row sits under the ad banner; the "+" on the coin pill opens the shop.
-        const float rowY = HouseAdTemplates.BannerHeight + 60f;
+        const float rowY = HouseAdTemplates.TopRowY;
         play.BtnBackHome = IconButton(Place(root, "BtnHome", 80f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Home");
         play.BtnSetting = IconButton(Place(root, "BtnSetting", 206f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Settings");
         ui.btnFreeCoin = IconButton(Place(root, "BtnFreeCoin", 332f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Video");
