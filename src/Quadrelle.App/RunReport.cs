@@ -32,6 +32,7 @@ public sealed class RunReport
     public IReadOnlyDictionary<string, int> SkillsUsed { get; init; } = new Dictionary<string, int>();
     public IReadOnlyDictionary<string, int> AdsShown { get; init; } = new Dictionary<string, int>();
     public int RewardsGranted { get; init; }
+    public int RewardCoinsFlown { get; init; }
     public int Errors { get; init; }
     public IReadOnlyList<string> ErrorMessages { get; init; } = Array.Empty<string>();
 
@@ -59,6 +60,7 @@ public sealed class RunReport
         SkillsUsed = new Dictionary<string, int>(RunStats.skillsUsed),
         AdsShown = new Dictionary<string, int>(RunStats.adsShown),
         RewardsGranted = RunStats.rewardsGranted,
+        RewardCoinsFlown = RunStats.rewardCoinsFlown,
         Errors = Log.ErrorCount,
         ErrorMessages = Log.FirstErrorMessages,
     };

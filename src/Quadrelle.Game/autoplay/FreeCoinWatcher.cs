@@ -38,7 +38,7 @@ public sealed class FreeCoinWatcher
     public IEnumerator Watch(AutoPlayer player)
     {
         _lastTry = Time.time;
-        Log.Info("Autoplay: coins are short, a free-coin video");
+        Log.Info(FormattableString.Invariant($"Autoplay: coins are short, a free-coin video at {Time.time:0.00} s"));
         yield return player.Tap(GamePlayUI.Current?.btnFreeCoin);
         yield return new WaitForSeconds(PopupSeconds);
         var offer = StackManager.Instance.PeekWindow()?.GetComponent<ShowAds>();
@@ -65,5 +65,6 @@ public sealed class FreeCoinWatcher
         if (EngineObject.IsAbsent(video)) yield break;
         yield return player.Tap(video.btnClose);
         watched++;
+        Log.Info(FormattableString.Invariant($"Autoplay: video watched and closed at {Time.time:0.00} s"));
     }
 }

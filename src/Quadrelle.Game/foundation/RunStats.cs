@@ -48,6 +48,9 @@ public static class RunStats
     /// <summary>Rewards of watched videos granted.</summary>
     public static int rewardsGranted { get; private set; }
 
+    /// <summary>Coin pictures of video rewards that flew all the way to a coin label.</summary>
+    public static int rewardCoinsFlown { get; private set; }
+
     public static void SessionFinished(int score)
     {
         sessions++;
@@ -73,9 +76,11 @@ public static class RunStats
 
     public static void RewardGranted() => rewardsGranted++;
 
+    public static void RewardCoinsArrived(int count) => rewardCoinsFlown += count;
+
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = rewardsGranted = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = rewardsGranted = rewardCoinsFlown = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
         AdCounts.Clear();

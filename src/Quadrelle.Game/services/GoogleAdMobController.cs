@@ -267,6 +267,7 @@ public sealed class GoogleAdMobController : MonoBehaviour
         var count = GameRandom.Range(MinFlyingCoins, MaxFlyingCoinsExclusive);
         KeshEffectManager.Get().SimulateItemEarn(itemEffType.Coin, count, Vector3.Zero, label.icon.position, () =>
         {
+            RunStats.RewardCoinsArrived(count);
             if (!IsAbsent(label)) label.ShowBalance();
         });
     }

@@ -99,9 +99,11 @@ public sealed class AdControllerTests : AdWorld
         Assert.InRange(CoinsFlying, 5, 9);
         Assert.Equal(100, label.counter.next);
 
+        var flying = CoinsFlying;
         Advance(4, Frame);
         Assert.Equal(0, CoinsFlying);
         Assert.Equal(125, label.counter.next);
+        Assert.Equal(flying, RunStats.rewardCoinsFlown);
     }
 
     [Fact]
