@@ -268,7 +268,7 @@ public sealed class GoogleAdMobController : MonoBehaviour
         KeshEffectManager.Get().SimulateItemEarn(itemEffType.Coin, count, Vector3.Zero, label.icon.position, () =>
         {
             RunStats.RewardCoinsArrived(count);
-            if (!IsAbsent(label)) label.ShowBalance();
+            CoinLabel.ShowBalanceEverywhere();
         });
     }
 }

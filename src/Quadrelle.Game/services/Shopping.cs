@@ -84,7 +84,7 @@ public sealed class Shopping : MonoBehaviour
         SoundManager.Instance.Play(SoundManager.SoundId.Unlock_item, false);
         Log.Info($"Bought {ShopStockOffer.UsesPerPack} {offer.Name} for {price} coins");
         txtGold?.FillData(GlobalInfo.GOLD);
-        ScoreManager.Current?.dislaygold(false);
+        CoinLabel.ShowBalanceEverywhere();
         ShowStock();
         return true;
     }

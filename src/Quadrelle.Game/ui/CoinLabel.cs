@@ -42,6 +42,15 @@ public sealed class CoinLabel : MonoBehaviour
     /// <summary>Counts the label up (or down) to the stored balance.</summary>
     public void ShowBalance() => counter?.FillData(GlobalInfo.GOLD);
 
+    /// <summary>Every coin label on screen counts to the stored balance (a dialog's change must reach the screen under it too).</summary>
+    public static void ShowBalanceEverywhere()
+    {
+        for (var i = Shown.Count - 1; i >= 0; i--)
+        {
+            if (!IsAbsent(Shown[i])) Shown[i].ShowBalance();
+        }
+    }
+
     protected override void OnEnable()
     {
         Shown.Remove(this);

@@ -84,10 +84,12 @@ public sealed class ShopTests : AdWorld
     {
         GlobalInfo.GOLD = 130;
         var rotate = Rotate;
+        var screenBalance = ShowCoinLabel();
         var shop = OpenShop();
 
         Press(shop.rows[0].btnBuy!);
         Assert.Equal(5, GlobalInfo.GOLD);
+        Assert.Equal(5, screenBalance.counter!.next);
         Assert.Equal(rotate + 3, Rotate);
         Assert.Equal("You have " + (rotate + 3), shop.rows[0].txtStock!.text);
 
