@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Quadrelle.App;
+using Quadrelle.Engine.Storage;
+using Quadrelle.Game.State;
 using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.EndToEnd.Tests;
@@ -113,6 +115,7 @@ public sealed class CliRunTests : IDisposable
 
     [Theory]
     [InlineData("TERM")]
+    [InlineData("INT")]
     [InlineData("HUP")]
     [InlineData("QUIT")]
     public async Task Stop_signals_run_the_quit_sequence_and_write_the_report(string signal)
@@ -123,7 +126,7 @@ public sealed class CliRunTests : IDisposable
         using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
         var output = app.StandardOutput.ReadToEndAsync();
         var errors = app.StandardError.ReadToEndAsync();
-        await CliApp.WaitForLogLine(app, log, "Using settings");
+        await CliApp.WaitForLogLine(app, log, "Main scene up");
         using (var kill = Process.Start("kill", new[] { "-" + signal, app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }))
             await kill.WaitForExitAsync();
         if (!app.WaitForExit(CliApp.Timeout))
@@ -137,5 +140,12 @@ public sealed class CliRunTests : IDisposable
         using var json = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(JsonValueKind.Number, json.RootElement.GetProperty("frames").ValueKind);
         Assert.Contains("Quadrelle stopped after", File.ReadAllText(log));
+
+        // The game's quit hook ran: the player's record is kept under the identifier, and the time played reported.
+        using var store = new SqliteKeyValueStore(DataFolder.StorePath(_data));
+        var id = store.GetString(PreferenceService.PREF_DEVICE_ID, string.Empty);
+        Assert.NotEqual(string.Empty, id);
+        Assert.Contains($"\"PlayerId\":\"{id}\"", store.GetString(id, string.Empty));
+        Assert.Contains("Time_play_plus", File.ReadAllText(InData("analytics.jsonl")));
     }
 }

@@ -16,6 +16,13 @@ public static class StoredJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>For records written straight into a buffer with the same escaping and layout as <see cref="Options"/>.</summary>
+    public static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = false,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static string Serialize(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
 
     public static T? Deserialize<T>(string json) where T : class => JsonSerializer.Deserialize<T>(json, Options);

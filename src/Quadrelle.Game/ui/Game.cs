@@ -1,5 +1,6 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Game.State;
 using Time = Quadrelle.Engine.Time.Time;
 
@@ -55,6 +56,7 @@ public sealed class Game : MonoBehaviour
         if (GlobalInfo.indexStepTutorial == 2) GlobalInfo.Begintutorial = false;
         var first = startScreen ?? (GlobalInfo.Begintutorial ? ScreenType.QuadrelleGemScreen : ScreenType.HomeScreen);
         Screen.GetScreen(first, -1).Show(false, null, MaxPlayers, first == ScreenType.QuadrelleGemScreen ? 1 : 2);
+        Log.Info($"Main scene up on the {first}");
         GameStartup.StandInForTutorial();
     }
 

@@ -14,12 +14,13 @@ namespace Quadrelle.Game.Tests.Performance;
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
 /// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
-/// line clears, a tray refill), so over whole frames of play most frames must be free and the mean small.
+/// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
+/// full), so over whole frames of play most frames must be free and the mean small.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
-    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included.</summary>
-    public const double BytesPerPlayFrame = 448;
+    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included; this run makes a move every 24 frames or so.</summary>
+    public const double BytesPerPlayFrame = 512;
 
     /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
     public const double FreeFrameShare = 0.8;
@@ -154,7 +155,6 @@ public sealed class PlayAllocationTests : PlayWorld
         if (allocated == 0) _freeFrames++;
     }
 
-    /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
     /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
     private static void GoHome()
     {
@@ -165,6 +165,7 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>A new play screen, as the home screen's Play button opens it.</summary>
     private static void ShowPlayScreen() => Quadrelle.Game.UI.Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
 
+    /// <summary>Runs frames until a new session's screen is up and started; its allocations are returned, not counted as play.</summary>
     private static long WaitForNewScreen(Action? open = null)
     {
         var old = GamePlay.Instance;

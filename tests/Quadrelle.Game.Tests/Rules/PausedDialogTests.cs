@@ -124,6 +124,7 @@ public sealed class PausedDialogTests : PlayWorld
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
 
         Advance(2, Frame);
+        Assert.True(EngineObject.IsAbsent(dialog));
         Assert.Same(session, GamePlay.Instance);
         Assert.Same(cell, Cell(5, 0));
         Assert.Equal(0, Play.MoveCount);
@@ -172,6 +173,17 @@ public sealed class PausedDialogTests : PlayWorld
         Assert.False(dialog.btnOn.gameObject.activeSelf);
         Assert.True(dialog.btnVibrateOff!.gameObject.activeSelf);
         Assert.True(dialog.btnMusicOn.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Rate_asks_for_the_review_flow_which_on_the_desktop_is_the_game_s_own_rating_dialog()
+    {
+        var dialog = OpenWithBackKey();
+
+        Press(dialog.btnrating);
+        Advance(0.4, Frame);
+
+        Assert.Equal(WindowNames.RateGame, StackManager.Instance.PeekWindow()!.name);
     }
 
     [Fact]

@@ -134,6 +134,21 @@ public sealed class HomeScreenTests : HomeWorld
     }
 
     [Fact]
+    public void The_settings_button_opens_the_pause_dialog_as_settings_without_home_and_restart()
+    {
+        StorePlayer(2);
+        Start();
+        Advance(1.1, Frame);
+
+        Click(HomeObj.BtnSetting!);
+        Tick();
+
+        var settings = Stack.PeekWindow()!.GetComponent<Quadrelle.Game.Core.Rules.PausedScreen>()!;
+        Assert.False(settings.btnHome!.gameObject.activeSelf);
+        Assert.False(settings.btnReset!.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void Buttons_of_dialogs_this_build_has_not_got_are_hidden()
     {
         StorePlayer(2);

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Json;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
@@ -18,6 +20,11 @@ public sealed partial class GamePlay
     [NonSerialized] private bool _settledSavePending;
     [NonSerialized] private SaveProgressInfo? _record;
     [NonSerialized] private readonly List<BlockInfo> _cellRecords = new();
+    [NonSerialized] private ArrayBufferWriter<byte>? _recordText;
+    [NonSerialized] private Utf8JsonWriter? _recordWriter;
+
+    /// <summary>Room for a full board and tray, so the buffer does not grow in play.</summary>
+    private const int RecordBufferBytes = 8 * 1024;
 
     /// <summary>
     /// Stores the filled cells and the tray under "SaveProgress". Nothing is written once the session
@@ -56,9 +63,9 @@ public sealed partial class GamePlay
         if (!_settledSavePending || isSessionSettled || _moveInFlight) return;
         _settledSavePending = false;
         if (GlobalInfo.Begintutorial) return;
-        var json = WriteRecord();
+        WriteRecord();
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Session saved after move {RunStats.moves}: record {RecordDigest(json)}"));
+            $"Session saved after move {RunStats.moves}: record {RecordDigest(_recordText!.WrittenSpan)}"));
     }
 
     /// <summary>A move starts changing the board: the settled point before it is written first if it has not been yet.</summary>
@@ -68,11 +75,16 @@ public sealed partial class GamePlay
         _moveInFlight = true;
     }
 
-    private string WriteRecord()
+    /// <summary>Writes the record, serialised into a reused buffer: a save follows every move, and only the stored text is new.</summary>
+    private void WriteRecord()
     {
-        var json = StoredJson.Serialize(BuildRecord());
-        PreferenceService.Instance.SetString(GameBoardGenerator.SaveProgressKey, json);
-        return json;
+        var text = _recordText ??= new ArrayBufferWriter<byte>(RecordBufferBytes);
+        text.ResetWrittenCount();
+        if (_recordWriter == null) _recordWriter = new Utf8JsonWriter(text, StoredJson.WriterOptions);
+        else _recordWriter.Reset(text);
+        JsonSerializer.Serialize(_recordWriter, BuildRecord(), StoredJson.Options);
+        _recordWriter.Flush();
+        PreferenceService.Instance.SetString(GameBoardGenerator.SaveProgressKey, Encoding.UTF8.GetString(text.WrittenSpan));
     }
 
     /// <summary>The record of the board and tray as they stand; one record and its entries are reused, since a save follows every move.</summary>
@@ -106,10 +118,12 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The first 16 hexadecimal digits of the SHA-256 of the stored text: a record named in the log without its contents.</summary>
-    public static string RecordDigest(string json)
+    public static string RecordDigest(string json) => RecordDigest(Encoding.UTF8.GetBytes(json));
+
+    public static string RecordDigest(ReadOnlySpan<byte> utf8)
     {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(Encoding.UTF8.GetBytes(json), hash);
+        SHA256.HashData(utf8, hash);
         return Convert.ToHexStringLower(hash[..8]);
     }
 }

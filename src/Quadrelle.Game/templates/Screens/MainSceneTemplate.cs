@@ -33,6 +33,17 @@ public static class MainSceneTemplate
     /// <summary>The camera, the window stack and the touch lock (each when the scene has none) and the root canvas with its three layers, with no scene root on it yet.</summary>
     public static RectTransform Layers()
     {
+        if (EngineObject.FindObjectOfType<StackManager>() == null) new GameObject(nameof(StackManager)).AddComponent<StackManager>();
+        if (EngineObject.FindObjectOfType<InputManager>() == null) new GameObject(nameof(InputManager)).AddComponent<InputManager>();
+        var rect = CameraCanvas(RootName);
+        for (var i = 1; i <= 3; i++) Stretch(rect, "UILayer" + i);
+        return rect;
+    }
+
+    /// <summary>A portrait canvas named <paramref name="name"/> in front of the main camera, which is made when the scene has none.</summary>
+    public static RectTransform CameraCanvas(string name)
+    {
+        // Built with the scene's wake-up held back, a new camera is not yet the main one: it is kept at hand.
         var camera = Camera.main;
         if (camera == null)
         {
@@ -40,16 +51,13 @@ public static class MainSceneTemplate
             camera = cameraObject.AddComponent<Camera>();
             camera.backgroundColor = CameraBackground;
         }
-        if (EngineObject.FindObjectOfType<StackManager>() == null) new GameObject(nameof(StackManager)).AddComponent<StackManager>();
-        if (EngineObject.FindObjectOfType<InputManager>() == null) new GameObject(nameof(InputManager)).AddComponent<InputManager>();
-        var go = new GameObject(RootName, typeof(RectTransform));
+        var go = new GameObject(name, typeof(RectTransform));
         var rect = (RectTransform)go.transform;
         rect.sizeDelta = new System.Numerics.Vector2(CanvasWidth, CanvasHeight);
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceCamera;
         canvas.worldCamera = camera;
         go.AddComponent<CanvasScaler>();
-        for (var i = 1; i <= 3; i++) Stretch(rect, "UILayer" + i);
         return rect;
     }
 }

@@ -21,17 +21,7 @@ public static class SplashSceneTemplate
 
     public static Splash Build()
     {
-        var cameraObject = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.backgroundColor = MainSceneTemplate.CameraBackground;
-
-        var canvasObject = new GameObject("SplashCanvas", typeof(RectTransform));
-        var rect = (RectTransform)canvasObject.transform;
-        rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.renderMode = RenderMode.ScreenSpaceCamera;
-        canvas.worldCamera = camera;
-        canvasObject.AddComponent<CanvasScaler>();
+        var rect = MainSceneTemplate.CameraCanvas("SplashCanvas");
         SceneryPieces.Add(rect);
         Picture(Place(rect, "Title", 540f, 700f, 960f, 480f), "sprite_assets/UI/Text/TitleLogo");
 
