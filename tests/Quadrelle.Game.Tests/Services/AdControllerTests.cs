@@ -259,13 +259,17 @@ public sealed class AdControllerTests : AdWorld
     }
 
     [Fact]
-    public void A_second_controller_removes_itself_and_the_first_stays()
+    public void A_second_controller_or_second_network_holder_removes_itself_and_the_first_stays()
     {
         var second = GoogleAdMobController.Create(ScriptedAdService.Units);
+        var network = new Engine.Core.GameObject("first").AddComponent<AdNetworkInitializer>();
+        var another = new Engine.Core.GameObject("second").AddComponent<AdNetworkInitializer>();
         Tick();
 
         Assert.Same(Controller, GoogleAdMobController.GetInstance());
         Assert.True(Engine.Core.EngineObject.IsAbsent(second));
         Assert.Single(Ads.Banners);
+        Assert.Same(network, AdNetworkInitializer.instance);
+        Assert.True(Engine.Core.EngineObject.IsAbsent(another));
     }
 }
