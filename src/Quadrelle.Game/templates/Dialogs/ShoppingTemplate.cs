@@ -16,9 +16,9 @@ namespace Quadrelle.Game.Templates.Dialogs;
 public static class ShoppingTemplate
 {
     public const float Width = 960f;
-    public const float Height = 1560f;
-    public const float VideoY = 380f;
-    public const float FirstRowY = 210f;
+    public const float Height = 1400f;
+    public const float VideoY = 300f;
+    public const float FirstRowY = 130f;
     public const float RowPitch = 160f;
 
     public static readonly string VideoPays = "A video pays " + GoogleAdMobController.CoinsPerVideo.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins";
@@ -28,8 +28,8 @@ public static class ShoppingTemplate
         var parts = DialogFrame.Build(WindowNames.Shopping, Width, Height);
         var content = parts.Content;
         var shop = parts.Root.AddComponent<Shopping>();
-        DialogFrame.Heading(content, "Shop", 680f);
-        shop.txtGold = CoinPill(content, 550f);
+        DialogFrame.Heading(content, "Shop", 600f);
+        shop.txtGold = CoinPill(content, 470f);
 
         var video = Row(content, "FreeCoins", VideoY);
         Picture(Child(video, "Icon", 120f, 120f, -360f), "sprite_assets/UI/Shop/CoinPack2");
@@ -51,7 +51,7 @@ public static class ShoppingTemplate
             Outlined(row.txtPrice, DialogFrame.Shade, 2f);
             row.btnBuy = DialogFrame.WordButton(place, "BtnBuy", "Buy", "ButtonBlue", 310f, 0f, 220f, 100f);
         }
-        Label(Child(content, "Note", Width - 100f, 50f, 0f, -680f), "Each pack holds 3 uses of its skill", 34f, DialogFrame.Ink);
+        Label(Child(content, "Note", Width - 100f, 50f, 0f, -615f), "Each pack holds 3 uses of its skill", 34f, DialogFrame.Ink);
 
         var close = Child(content, "BtnClose", 110f, 110f, Width / 2f - 40f, Height / 2f - 40f);
         shop.btnBack = IconButton(close, DialogFrame.CommonFolder + "ButtonClose", DialogFrame.IconFolder + "Close");
