@@ -107,7 +107,7 @@ public static class HomeScreenTemplate
         var guide = Stretch(root, name);
         OwnLayer(guide.gameObject, GuideOrder);
         if (dimmed) Picture(Stretch(guide, "Dim"), DialogFrame.CommonFolder + "White", Color.FromBytes(6, 4, 20, 150), raycast: true);
-        var hand = Place(guide, "Hand", tabX, TabBarY - 190f, 150f, 150f);
+        var hand = Place(guide, "Hand", tabX + 40f, TabBarY - 120f, 150f, 150f);
         Picture(hand, TabIconFolder + "TutorialHand");
         var rest = hand.localPosition;
 
