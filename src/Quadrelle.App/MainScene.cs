@@ -3,6 +3,7 @@ using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 
@@ -10,7 +11,7 @@ namespace Quadrelle.App;
 
 /// <summary>
 /// What the executable opens: the game's own start-up (splash, then the main scene) with the
-/// analytics of the data folder and, when asked, the built-in player.
+/// analytics of the data folder, the rankings and, when asked, the built-in player.
 /// </summary>
 public static class MainScene
 {
@@ -18,13 +19,14 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, AdSettings ads, bool adsOn)
+    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings, AdSettings ads, bool adsOn)
     {
         var host = EngineHost.Current;
         var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
         GameStartup.Register(host, data);
         AdsSetup.Install(ads, adsOn, data);
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
         GameStartup.Open(screen switch
         {
