@@ -10,7 +10,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// the coins fly to the coin pill and the balance is 25 more. The banner strip is at the top of the
 /// home screen, and not there with ads off.
 /// </summary>
-[Collection("Window")]
+[Collection(ProcessCollection.Name)]
 public sealed class AdsWindowTests : IDisposable
 {
     private const float Scale = 0.5f;
