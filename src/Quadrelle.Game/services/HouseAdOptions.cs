@@ -11,6 +11,9 @@ public sealed class HouseAdOptions
 
     public HouseAdFailure Failure { get; init; } = HouseAdFailure.None;
 
+    /// <summary>Seeds the fill draws; the ads keep their own generator so they never shift the game's seeded draws.</summary>
+    public int FillSeed { get; init; }
+
     public float LoadSeconds { get; init; } = 0.5f;
 
     public float CountdownSeconds { get; init; } = 5f;

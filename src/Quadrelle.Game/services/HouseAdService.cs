@@ -1,6 +1,5 @@
 using Quadrelle.Engine.Logging;
 using Quadrelle.Game.Data;
-using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Templates.Ads;
 
 namespace Quadrelle.Game.Services;
@@ -31,7 +30,7 @@ public sealed class HouseAdService : IAdService
             if (AdUnits.IsUnitId(id)) _units.Add(id);
             else Log.Warning($"Ad unit identifier \"{id}\" is not in the network's form; that unit gets no ads");
         }
-        _random = GameRandom.NewGenerator();
+        _random = new Random(options.FillSeed);
         HouseAdTemplates.Register(Engine.Resources.Resources.Templates);
     }
 

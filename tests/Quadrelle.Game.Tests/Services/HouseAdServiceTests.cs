@@ -3,6 +3,7 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Ads;
@@ -171,6 +172,20 @@ public sealed class HouseAdServiceTests : WindowWorld
 
         Assert.Equal(new[] { "loaded", "opening", "closed" }, heard);
         Assert.Contains("Toast: " + HouseFullScreenAd.ClosedEarly, Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void House_ads_leave_the_games_seeded_draws_as_they_are()
+    {
+        GameRandom.Seed(3);
+        var expected = Enumerable.Range(0, 5).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+
+        GameRandom.Seed(3);
+        var banner = Service(new HouseAdOptions { FillRate = 0.5 }).CreateBanner(Units.BannerUnitId);
+        banner.LoadAd(Request);
+        Advance(1, Frame);
+
+        Assert.Equal(expected, Enumerable.Range(0, 5).Select(_ => GameRandom.Range(0, 1000)));
     }
 
     [Fact]
