@@ -222,20 +222,24 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         TrRotateActive.gameObject.SetActive(active);
     }
 
-    /// <summary>Turns <paramref name="shape"/> into its rotation successor; <paramref name="callback"/> runs when done, or at once when it cannot turn.</summary>
-    public void RotateShapeInfo(ShapeInfo shape, Action? callback)
+    /// <summary>
+    /// Turns <paramref name="shape"/> into its rotation successor; <paramref name="callback"/> runs when done, or at once when it
+    /// has no successor. False when the shape is still moving: it is not turned and the callback does not come.
+    /// </summary>
+    public bool RotateShapeInfo(ShapeInfo shape, Action? callback)
     {
         var successor = CheckToReplaceSharp(shape);
         var slot = shape.transform.parent;
         if (successor < 0 || slot == null)
         {
             callback?.Invoke();
-            return;
+            return true;
         }
-        if (DOTween.IsTweening(shape.transform)) return;
+        if (DOTween.IsTweening(shape.transform)) return false;
         shape.transform.DOLocalRotate(new Vector3(0f, 0f, -90f), TurnSeconds, RotateMode.LocalAxisAdd)
             .OnStart(() => SoundManager.Instance.Play(SoundManager.SoundId.BlockRotate, false))
             .OnComplete(() => StartCoroutine(FinishRotation(shape, slot, successor, callback)));
+        return true;
     }
 
     /// <summary>Passes the <c>ShapeID</c> and <c>indexFlower</c> of each occupied slot, left to right.</summary>
