@@ -1,3 +1,5 @@
+using Quadrelle.Engine.Storage;
+
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
@@ -34,7 +36,14 @@ public sealed class PictureCacheWindowTests : IDisposable
     {
         var data = Path.Combine(_dir, name);
         var shot = Path.Combine(_dir, name + ".png");
-        using (var app = WindowApp.Start(["--seed", "3", "--window", window, "--exit-after", "2", "--data-dir", data, "--screenshot", shot, .. extra]))
+        // A player past the first-play tutorial: its hand moves over the board, and no two runs catch it at the same place.
+        Directory.CreateDirectory(data);
+        using (var store = new SqliteKeyValueStore(DataFolder.StorePath(data)))
+        {
+            store.SetInt("IndexTutorialCLASSIC", 6);
+            store.SetInt("Begintutorial_CLASSIC", 0);
+        }
+        using (var app = WindowApp.Start(["--seed", "3", "--screen", "play", "--window", window, "--exit-after", "2", "--data-dir", data, "--screenshot", shot, .. extra]))
         {
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
         }
