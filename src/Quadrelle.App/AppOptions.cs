@@ -27,6 +27,8 @@ public sealed class AppOptions
           --no-picture-cache   draw every layer every frame, also those kept as pictures
                                (to compare or measure)
           --screen NAME        open the screen NAME at start
+          --ads on|off         show ads or not (default: the settings file's ads.enabled);
+                               rewarded videos grant their reward either way
           --help, -h           print this text and exit
         """;
 
@@ -45,6 +47,7 @@ public sealed class AppOptions
     public bool Gallery { get; private set; }
     public bool NoPictureCache { get; private set; }
     public string? Screen { get; private set; }
+    public bool? Ads { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; options take their value as the next word or after "=".</summary>
@@ -92,6 +95,7 @@ public sealed class AppOptions
                 case "--gallery": NoValue(); options.Gallery = true; break;
                 case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
+                case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;
                 default: throw new CommandLineException($"unknown option {word}");
             }
@@ -102,6 +106,13 @@ public sealed class AppOptions
     // A blank path would otherwise fall back to a default place (the user's own data folder) without a word.
     private static string NonEmpty(string name, string value) =>
         !string.IsNullOrWhiteSpace(value) ? value : throw new CommandLineException($"{name} needs a non-empty value");
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{name} needs on or off, not \"{value}\""),
+    };
 
     private static int Whole(string name, string value, int min, int max)
     {

@@ -133,7 +133,9 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder));
+        else
+            MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder), settings.Ads,
+                _options.Ads ?? settings.Ads.Enabled);
     }
 
     /// <summary>The ranking server of the command line or the settings file; without one, a local database in the data folder.</summary>

@@ -10,6 +10,7 @@ using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 using Time = Quadrelle.Engine.Time.Time;
 
@@ -53,6 +54,7 @@ public sealed class AutoPlayer : MonoBehaviour
     private int _movesSinceSkill;
     private GamePlay? _planned;
     private Func<TypeSkill, bool>? _usable;
+    private readonly FreeCoinWatcher _videos = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
     private readonly BoardRules _board = new(0, 0);
@@ -97,9 +99,14 @@ public sealed class AutoPlayer : MonoBehaviour
         while (true)
         {
             yield return think;
+            if (HouseAdStage.Current?.ShownFullScreen is { } ad)
+            {
+                if (ad.IsFinished) yield return Tap(ad.btnClose);
+                continue;
+            }
             if (HomeButtonToPress() is { } button)
             {
-                yield return Click(button);
+                yield return Tap(button);
                 continue;
             }
             var play = GamePlay.Instance;
@@ -110,6 +117,11 @@ public sealed class AutoPlayer : MonoBehaviour
                 continue;
             }
             if (!Ready(play)) continue;
+            if (_videos.IsDue())
+            {
+                yield return _videos.Watch(this);
+                continue;
+            }
             var move = Plan(play!);
             if (!GlobalInfo.Begintutorial && _movesSinceSkill >= skillCooldownMoves
                 && _skillPlanner.Choose(_board, _offsets, _turnable, move, _usable ??= UsableOnPlanned) is { } skill)
@@ -160,13 +172,15 @@ public sealed class AutoPlayer : MonoBehaviour
     private static Button? Pressable(Button? button) =>
         button != null && button.interactable && button.gameObject.activeInHierarchy ? button : null;
 
-    /// <summary>A press and release over the middle of <paramref name="button"/>, a frame apart.</summary>
-    private IEnumerator Click(Button button)
+    /// <summary>Free-coin videos the player has watched to the end.</summary>
+    public int videosWatched => _videos.watched;
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>, a frame per step, on whatever canvas it is; nothing when it is gone or hidden.</summary>
+    public IEnumerator Tap(Component? target)
     {
-        var camera = Camera.main;
-        if (camera == null) yield break;
+        if (target == null || EngineObject.IsAbsent(target) || !target.gameObject.activeInHierarchy || target.transform is not RectTransform rect) yield break;
         var input = pointer!;
-        input.MoveTo(ToScreen(camera, button.transform.position));
+        input.MoveTo(RectTransformUtility.LocalToScreenPoint(rect, rect.rect.center));
         yield return null;
         input.Press();
         yield return null;

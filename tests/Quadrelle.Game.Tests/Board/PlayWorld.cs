@@ -114,6 +114,31 @@ public abstract class PlayWorld : CleanWorld
         Advance(0.4, Frame);
     }
 
+    /// <summary>A 3 × 3 square in the tray's catalogue.</summary>
+    protected const int ThreeByThree = 18;
+
+    /// <summary>The step of the clock when a test measures times to a few milliseconds.</summary>
+    protected const double Fine = 0.005;
+
+    protected static double Now => Host.Clock.TimeSeconds;
+
+    protected static void AdvanceTo(double start, double offset) => Advance(start + offset - Now, Fine);
+
+    /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
+    protected static int NothingFits()
+    {
+        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
+        SetTray(ThreeByThree);
+        return Play.blockGrid.Count(b => b.isFilled);
+    }
+
+    /// <summary>Runs the end sequence to the frame the session is settled; returns that time.</summary>
+    protected static double SettleNow()
+    {
+        while (RunStats.sessions == 0) Advance(Fine, Fine);
+        return Now;
+    }
+
     protected int SoundsPlayed(SoundManager.SoundId id)
     {
         var name = id.ToString();

@@ -9,6 +9,7 @@ using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Templates.Ads;
 using Quadrelle.Game.UI;
 using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 
@@ -65,7 +66,7 @@ public static class GamePlayScreenTemplate
 
         Board(rect, generator, cell, panel, restartPanel, emptyCellBackground);
         Tray(rect, spawner, data);
-        ScoreBar(rect, score, play, data);
+        ScoreBar(rect, score, play, ui, data);
         ui.btnPause = play.BtnSetting;
         SkillTemplates.Build(rect, play, SkillRowY);
         Overlays(rect, play, ui);
@@ -142,23 +143,29 @@ public static class GamePlayScreenTemplate
         spawner.TrRotateActive = markers;
     }
 
-    private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GameData data)
+    private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GamePlayUI ui, GameData data)
     {
-        play.BtnBackHome = IconButton(Place(root, "BtnHome", 90f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Home");
-        play.BtnSetting = IconButton(Place(root, "BtnSetting", 226f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Settings");
+        // The top row sits under the ad banner; the "+" on the coin pill opens the shop.
+        const float rowY = HouseAdTemplates.TopRowY;
+        play.BtnBackHome = IconButton(Place(root, "BtnHome", 80f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Home");
+        play.BtnSetting = IconButton(Place(root, "BtnSetting", 206f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Settings");
+        ui.btnFreeCoin = IconButton(Place(root, "BtnFreeCoin", 332f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Video");
 
-        var coinBar = Place(root, "CoinBar", 800f, 100f, 300f, 80f);
+        var coinBar = Place(root, "CoinBar", 845f, rowY, 260f, 80f);
         Picture(coinBar, CommonFolder + "CoinBar");
-        var coin = Child(coinBar, "IconCoin", 76f, 76f, -112f);
+        var coin = Child(coinBar, "IconCoin", 76f, 76f, -92f);
         Picture(coin, CommonFolder + "Coin");
-        var gold = Child(coinBar, "Gold", 170f, 70f, 22f);
+        var gold = Child(coinBar, "Gold", 130f, 70f, 0f);
         var goldLabel = Label(gold, "0", 46f, Ink);
         Outlined(goldLabel, Shade, 2f);
         score.txtGold = Counter(gold.gameObject, goldLabel);
         score.iconcoin = coin;
         score.animGold = Pulse(gold.gameObject);
         score.effStar = Stars(coin);
-        play.BtnShopping = IconButton(Place(root, "BtnShop", 1000f, 100f, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Shop");
+        var wallet = coinBar.gameObject.AddComponent<CoinLabel>();
+        wallet.icon = coin;
+        wallet.counter = score.txtGold;
+        play.BtnShopping = IconButton(Child(coinBar, "BtnShop", 72f, 72f, 100f), CommonFolder + "ButtonRound", IconFolder + "Plus", 0.7f);
 
         var caption = Place(root, "BestCaption", 540f, 190f, 700f, 50f);
         score.timeHighscore = Label(caption, ScoreManager.CurrentMonthName() + " BEST", 38f, Gold);
