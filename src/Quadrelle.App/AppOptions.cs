@@ -24,6 +24,8 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the last frame before quitting
           --report FILE        at quit, write a JSON summary of the run to FILE
           --gallery            show the widget gallery instead of the game
+          --no-picture-cache   draw every layer every frame, also those kept as pictures
+                               (to compare or measure)
           --screen NAME        open the screen NAME at start
           --ads on|off         show ads or not (default: the settings file's ads.enabled);
                                rewarded videos grant their reward either way
@@ -43,6 +45,7 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public bool Gallery { get; private set; }
+    public bool NoPictureCache { get; private set; }
     public string? Screen { get; private set; }
     public bool? Ads { get; private set; }
     public bool Help { get; private set; }
@@ -90,6 +93,7 @@ public sealed class AppOptions
                 case "--screenshot": options.Screenshot = NonEmpty(name, Value()); break;
                 case "--report": options.Report = NonEmpty(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;
+                case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
                 case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;

@@ -31,15 +31,18 @@ public abstract class PlayWorld : CleanWorld
     // Voices end on the game clock: on a stopwatch nothing would finish within a test and the 31 effect
     // players would run out; the frames in which a voice is retired also repeat from run to run.
     protected readonly SilentAudioBackend Audio = new(() => Host.Clock.UnscaledTimeSeconds);
+    protected readonly RecordingRenderBackend Drawn = new();
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
-    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
+    /// <param name="tutorialStep">The tutorial step the player is at; once it is done every skill button the level allows is shown.</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null,
+        int tutorialStep = GameStartup.TutorialDoneStep)
     {
-        PresentationSetup.Install(Host, new RecordingRenderBackend());
+        PresentationSetup.Install(Host, Drawn);
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
+        GlobalInfo.indexStepTutorial = tutorialStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;

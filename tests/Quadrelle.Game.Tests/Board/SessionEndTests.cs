@@ -44,7 +44,7 @@ public sealed class SessionEndTests : PlayWorld
         var start = Now;
         Assert.True(Play.alertWindow!.activeSelf);
         Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.Lose));
-        Assert.False(Play.ActionBtnBomb!.interactable);
+        Assert.False(Play.ActionBtnBomb!.btnAction!.interactable);
 
         AdvanceTo(start, 0.49);
         Assert.Equal(0, Darkened());

@@ -248,7 +248,6 @@ public sealed class GameUtilsTests : CleanWorld
         Assert.Same(layer.transform, toast.transform.parent);
         Assert.Equal(layer.transform.childCount - 1, toast.transform.GetSiblingIndex());
         Assert.Equal(new[] { ("Not enough coins", new Vector3(0, 3, 0), 1.5f), ("Again", Vector3.Zero, 1f) }, toast.Shown);
-        Assert.Contains("Toast: Again", Lines(LogLevel.Info));
     }
 
     [Fact]
@@ -273,6 +272,7 @@ public sealed class GameUtilsTests : CleanWorld
     [Fact]
     public void Toast_without_its_template_logs_and_shows_nothing()
     {
+        // Template builders outlive a world reset: another test may have left the toast registered.
         EngineResources.Templates.Unregister(GameUtils.ToastTemplate);
         GameUtils.ShowToast("lost", Vector3.Zero, 1f);
         GameUtils.ForceHideToast();

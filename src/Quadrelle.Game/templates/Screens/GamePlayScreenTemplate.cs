@@ -68,8 +68,9 @@ public static class GamePlayScreenTemplate
         Tray(rect, spawner, data);
         ScoreBar(rect, score, play, ui, data);
         ui.btnPause = play.BtnSetting;
-        SkillButtons(rect, play);
+        SkillTemplates.Build(rect, play, SkillRowY);
         Overlays(rect, play, ui);
+        TutorialTemplates.Build(rect, play);
         return root;
     }
 
@@ -77,14 +78,22 @@ public static class GamePlayScreenTemplate
     {
         var scenery = SceneryPieces.Add(root);
         Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
+        KeptAsPicture(scenery);
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
+
+    /// <summary>
+    /// The scenery and the board's panel change only with the theme: a canvas that stays in the
+    /// screen's batch (same place in the drawing order) keeps their graphics as one picture.
+    /// </summary>
+    private static void KeptAsPicture(Transform holder) => holder.gameObject.AddComponent<Canvas>().cacheAsPicture = true;
 
     private static void Board(RectTransform root, GameBoardGenerator generator, GameObject cell, GameObject panel, GameObject restartPanel,
         GameObject emptyCellBackground)
     {
         var holder = Place(root, "Board", 540f, BoardCentreY, 1f, 1f);
+        KeptAsPicture(holder);
         var content = Child(holder, "BoardContent", 1f, 1f);
         content.localScale = new Vector3(BoardScale, BoardScale, 1f);
         content.gameObject.AddComponent<BoardShake>();
@@ -221,43 +230,6 @@ public static class GamePlayScreenTemplate
         stars.sortingOrder = 20;
         holder.gameObject.SetActive(false);
         return holder.gameObject;
-    }
-
-    private static void SkillButtons(RectTransform root, GamePlay play)
-    {
-        var names = new[] { "Rotate", "EatRow", "EatCol", "Bomb", "Magnet" };
-        var buttons = new Button[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var place = Place(root, "Btn" + names[i], 540f + (i - 2) * 190f, SkillRowY, 150f, 150f);
-            buttons[i] = IconButton(place, CommonFolder + "ButtonSquare", BoardTemplates.SkillFolder + names[i], 0.8f);
-            place.gameObject.SetActive(false);
-        }
-        play.ActionBtnRotate = buttons[0];
-        play.ActionBtnEatRow = buttons[1];
-        play.ActionBtnEatCol = buttons[2];
-        play.ActionBtnBomb = buttons[3];
-        play.ActionBtnMagnectic = buttons[4];
-
-        var rotateEffect = Place(root, "EffRotateBtn", 540f - 2 * 190f, SkillRowY, 180f, 180f);
-        Picture(rotateEffect, "sprite_assets/Effects/Aura");
-        rotateEffect.gameObject.SetActive(false);
-        play.EffRotateBtn = rotateEffect.gameObject;
-
-        var items = Place(root, "SkillItems", 540f, BoardCentreY, 1f, 1f);
-        OwnLayer(items.gameObject, 40, SortingLayer.GunName);
-        Picture(Child(items, "Effect", 200f, 200f), "sprite_assets/Effects/Aura").gameObject.SetActive(false);
-        foreach (var (name, kind) in new[] { ("EatRow", typeExplosion.onerow), ("EatCol", typeExplosion.onecolumn), ("Bomb", typeExplosion.bomb) })
-        {
-            var item = Child(items, name, 130f, 130f);
-            Picture(item, BoardTemplates.SkillFolder + name, raycast: true);
-            item.gameObject.AddComponent<EatLine>().typeExplosion = kind;
-            item.gameObject.SetActive(false);
-        }
-        var magnet = Child(items, "Magnet", 130f, 130f);
-        Picture(magnet, BoardTemplates.SkillFolder + "Magnet");
-        magnet.gameObject.SetActive(false);
-        play.activeBoomSkill = items.gameObject;
     }
 
     private static void Overlays(RectTransform root, GamePlay play, GamePlayUI ui)
