@@ -9,8 +9,8 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
-using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 using Time = Quadrelle.Engine.Time.Time;
 
@@ -49,12 +49,12 @@ public sealed class AutoPlayer : MonoBehaviour
     private const int AnswerFrames = 180;
 
     private readonly MovePlanner _planner = new();
-    private readonly FreeCoinWatcher _videos = new();
     private readonly SkillPlanner _skillPlanner = new();
     private readonly List<bool> _turnable = new();
     private int _movesSinceSkill;
     private GamePlay? _planned;
     private Func<TypeSkill, bool>? _usable;
+    private readonly FreeCoinWatcher _videos = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
     private readonly BoardRules _board = new(0, 0);

@@ -28,13 +28,13 @@ public sealed class MagnetTests : SkillWorld
 
         // 0.5 s in the rows are looked at from row 6 up, a frame for each empty one: row 2 falls for 0.25 s
         // from about 0.57 s, and row 0 a frame after it has landed.
-        AdvanceTo(started, 0.78);
+        AdvanceFramesTo(started, 0.78);
         Assert.True(Cell(2, 0).isFilled);
-        AdvanceTo(started, 0.84);
+        AdvanceFramesTo(started, 0.84);
         Assert.False(Cell(2, 0).isFilled);
         Assert.True(Cell(7, 0).isFilled);
         Assert.True(Cell(0, 0).isFilled);
-        AdvanceTo(started, 1.12);
+        AdvanceFramesTo(started, 1.12);
         Assert.False(Cell(0, 0).isFilled);
         Assert.True(Cell(6, 0).isFilled);
 
@@ -81,9 +81,9 @@ public sealed class MagnetTests : SkillWorld
         Click(TypeSkill.magnectic);
         var started = Host.Clock.TimeSeconds;
         // Rows 6 to 1 are empty: row 0 falls from 0.6 s, its move from 0.75 s to 0.85 s.
-        AdvanceTo(started, 0.8);
+        AdvanceFramesTo(started, 0.8);
         Assert.True(Cell(0, 5).TrailMagnecta!.activeSelf);
-        AdvanceTo(started, 0.9);
+        AdvanceFramesTo(started, 0.9);
         Assert.False(Cell(0, 5).TrailMagnecta!.activeSelf);
         Assert.True(Cell(7, 5).isFilled);
         Assert.Same(GlobalInfo.lstspriteBlock[0], Cell(7, 5).blockImage!.sprite);

@@ -52,14 +52,14 @@ public sealed class SkillItemTests : SkillWorld
         var dropped = DropItem(TypeSkill.eatrow, 5, 2);
         Assert.True(Play.disabletouch);
 
-        AdvanceTo(dropped, 1.38);
+        AdvanceFramesTo(dropped, 1.38);
         Assert.Equal(0, GlobalInfo.currScore);
-        AdvanceTo(dropped, 1.42);
+        AdvanceFramesTo(dropped, 1.42);
         Assert.Equal(7, GlobalInfo.currScore);
 
-        AdvanceTo(dropped, 1.98);
+        AdvanceFramesTo(dropped, 1.98);
         Assert.True(Play.disabletouch);
-        AdvanceTo(dropped, 2.02);
+        AdvanceFramesTo(dropped, 2.02);
         Assert.False(Play.disabletouch);
         Assert.True(Play.ActionBtnEatRow!.btnAction!.interactable);
     }
@@ -95,15 +95,15 @@ public sealed class SkillItemTests : SkillWorld
         Pointer.Release();
         Tick();
         var dropped = Host.Clock.TimeSeconds;
-        AdvanceTo(dropped, 1.18);
+        AdvanceFramesTo(dropped, 1.18);
         Assert.True(Cell(2, 2).isFilled);
-        AdvanceTo(dropped, 1.22);
+        AdvanceFramesTo(dropped, 1.22);
         var square = from r in Enumerable.Range(0, 3) from c in Enumerable.Range(0, 3) select Cell(r, c);
         Assert.All(square, b => Assert.False(b.isFilled));
         Assert.All(Enumerable.Range(0, 4), i => Assert.True(Cell(3, i).isFilled && Cell(i, 3).isFilled));
         Assert.Equal(0, GlobalInfo.currScore);
 
-        AdvanceTo(dropped, 1.42);
+        AdvanceFramesTo(dropped, 1.42);
         Assert.Equal(8, GlobalInfo.currScore);
         Assert.False(Play.disabletouch);
     }
@@ -113,9 +113,9 @@ public sealed class SkillItemTests : SkillWorld
     {
         var dropped = DropItem(TypeSkill.bomb, 4, 4);
 
-        AdvanceTo(dropped, 1.9);
+        AdvanceFramesTo(dropped, 1.9);
         Assert.True(Play.disabletouch);
-        AdvanceTo(dropped, 2.05);
+        AdvanceFramesTo(dropped, 2.05);
         Assert.False(Play.disabletouch);
         Assert.Equal(0, GlobalInfo.currScore);
     }

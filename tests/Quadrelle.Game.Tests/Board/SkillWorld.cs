@@ -83,8 +83,8 @@ public abstract class SkillWorld : PlayWorld
         return Host.Clock.TimeSeconds;
     }
 
-    /// <summary>Advances the clock until <paramref name="seconds"/> after <paramref name="from"/>, in whole frames as the skill effects are timed.</summary>
-    protected static new void AdvanceTo(double from, double seconds)
+    /// <summary>Advances the clock a frame at a time until <paramref name="seconds"/> after <paramref name="from"/>.</summary>
+    protected static void AdvanceFramesTo(double from, double seconds)
     {
         var left = from + seconds - Host.Clock.TimeSeconds;
         if (left > 0) Advance(left, Frame);
