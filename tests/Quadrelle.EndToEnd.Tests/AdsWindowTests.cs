@@ -25,7 +25,7 @@ public sealed class AdsWindowTests : IDisposable
         using (var store = new SqliteKeyValueStore(DataFolder.StorePath(folder)))
         {
             store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
-            // A player past the first-play tutorial, whose lessons come before any video.
+            // A player past the first-play tutorial, so the built-in player plays (and uses skills) from the first board.
             store.SetInt("IndexTutorialCLASSIC", 6);
             store.SetInt("Begintutorial_CLASSIC", 0);
             if (gold is { } coins) store.SetInt(PreferenceService.PREF_GOLD, coins);
