@@ -12,6 +12,7 @@ public sealed class AppOptions
                                (default: the user's data folder)
           --settings FILE      the settings file (default: settings.json in the data folder,
                                created with defaults when missing)
+          --server URL         the ranking server (overrides the settings file's rankingServer)
           --headless           no window, no GPU, silent audio
           --window WxH         window size in pixels (default 540x960)
           --fullscreen         full-screen window
@@ -29,6 +30,7 @@ public sealed class AppOptions
 
     public string? DataDir { get; private set; }
     public string? SettingsFile { get; private set; }
+    public string? Server { get; private set; }
     public bool Headless { get; private set; }
     public (int Width, int Height)? Window { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -74,6 +76,7 @@ public sealed class AppOptions
             {
                 case "--data-dir": options.DataDir = NonEmpty(name, Value()); break;
                 case "--settings": options.SettingsFile = NonEmpty(name, Value()); break;
+                case "--server": options.Server = NonEmpty(name, Value()); break;
                 case "--headless": NoValue(); options.Headless = true; break;
                 case "--window": options.Window = WindowSize(Value()); break;
                 case "--fullscreen": NoValue(); options.Fullscreen = true; break;

@@ -2,6 +2,8 @@ using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 
@@ -17,9 +19,10 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen)
+    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings)
     {
         var host = EngineHost.Current;
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);

@@ -4,6 +4,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
 
@@ -20,6 +21,7 @@ public sealed class QuadrelleApp
     public const int ExitUsage = 2;
     public const int ExitDataFolderInUse = 3;
     public const string LogFileName = "quadrelle.log";
+    public const string RankingsFileName = "rankings.db";
     public const string ReadOnlyNotice =
         "Your progress cannot be saved: the game's data folder is read-only. You see your progress as it was stored; what you win now is lost when the game closes.";
     public const float ReadOnlyNoticeSeconds = 10f;
@@ -123,7 +125,20 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen);
+        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder));
+    }
+
+    /// <summary>The ranking server of the command line or the settings file; without one, a local database in the data folder.</summary>
+    private RankingConnection Rankings(GameSettings settings, string dataFolder)
+    {
+        var address = _options.Server ?? settings.RankingServer;
+        Uri? server = null;
+        if (!string.IsNullOrWhiteSpace(address))
+        {
+            if (Uri.TryCreate(address, UriKind.Absolute, out var parsed) && parsed.Scheme is "http" or "https") server = parsed;
+            else Log.Error($"The ranking server address '{address}' is not an http or https address; rankings stay on this machine");
+        }
+        return new RankingConnection(server, Path.Combine(dataFolder, RankingsFileName), settings.SignInEmailDomain, settings.SignInPassword);
     }
 
     private static void ApplyLinks(GameSettings settings)

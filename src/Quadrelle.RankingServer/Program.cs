@@ -1,3 +1,4 @@
+using System.Data.Common;
 using Quadrelle.RankingServer.Hosting;
 using Quadrelle.RankingServer.Load;
 
@@ -16,6 +17,14 @@ catch (ArgumentException e)
     Console.Error.WriteLine(e.Message);
     return 2;
 }
-await RankingServerApp.StartAsync(app);
+try
+{
+    await RankingServerApp.StartAsync(app);
+}
+catch (DbException e)
+{
+    Console.Error.WriteLine($"the database cannot be used: {e.Message}");
+    return 1;
+}
 await app.WaitForShutdownAsync();
 return 0;

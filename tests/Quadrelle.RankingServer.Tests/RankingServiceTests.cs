@@ -52,6 +52,9 @@ public abstract class RankingServiceTests
 
         var none = (JsonObject)(await service.GetJsonAsync("/LeaderBoard.json?orderBy=\"countryCode\"&equalTo=\"JP\""))!;
         Assert.Empty(none);
+
+        var huge = (JsonObject)(await service.GetJsonAsync("/LeaderBoard.json?orderBy=\"best_score_alltime\"&limitToLast=2147483647"))!;
+        Assert.Equal(1200, huge.Count);
     }
 
     [Theory]
@@ -154,6 +157,13 @@ public abstract class RankingServiceTests
             }
         }
         Assert.True(JsonNode.DeepEquals(original, await service.GetJsonAsync("/LeaderBoard/carol3.json")));
+
+        // The owner cannot appear twice on a board by writing another letter case of its key.
+        foreach (var method in new[] { HttpMethod.Put, HttpMethod.Patch })
+        {
+            var twin = await service.SendJsonAsync(method, $"/LeaderBoard/CAROL3.json?auth={owner}", SampleRecords.Json("carol3").ToJsonString());
+            Assert.Equal(HttpStatusCode.Conflict, twin.StatusCode);
+        }
         Assert.Equal(1, await service.StoredCountAsync());
     }
 
@@ -298,14 +308,14 @@ public abstract class RankingServiceTests
         var (database, service) = await StartAsync(s => s with { RateLimitPerSecond = 2, RateLimitBurst = 5 });
         await using var _ = database;
         await using var __ = service;
-        var statuses = new List<HttpStatusCode>();
-        for (var i = 0; i < 20; i++)
-        {
-            statuses.Add((await service.Http.GetAsync("/LeaderBoard.json")).StatusCode);
-        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => service.Http.GetAsync("/LeaderBoard.json")));
+        var statuses = answers.Select(a => a.StatusCode).ToList();
+        // The burst of 5, and 2 more for every second begun while the requests went out.
+        var allowed = 5 + 2 * (int)Math.Ceiling(watch.Elapsed.TotalSeconds);
         Assert.Contains(HttpStatusCode.OK, statuses);
         Assert.Contains(HttpStatusCode.TooManyRequests, statuses);
-        Assert.True(statuses.Count(s => s == HttpStatusCode.OK) <= 7);
+        Assert.InRange(statuses.Count(s => s == HttpStatusCode.OK), 5, allowed);
         var limited = await service.Http.GetAsync("/LeaderBoard.json");
         Assert.Equal(HttpStatusCode.TooManyRequests, limited.StatusCode);
         Assert.Equal("Too many requests", (string?)JsonNode.Parse(await limited.Content.ReadAsStringAsync())!["error"]);

@@ -27,7 +27,8 @@ public sealed class GameSettings
         AllowTrailingCommas = true,
     };
 
-    public string RankingServer { get; set; } = "http://127.0.0.1:5280";
+    /// <summary>The ranking server's address; empty keeps the rankings in a local database file.</summary>
+    public string RankingServer { get; set; } = string.Empty;
     public string SignInEmailDomain { get; set; } = "@players.quadrelle.local";
     public string SignInPassword { get; set; } = string.Empty;
     public string GeocodingBaseAddress { get; set; } = string.Empty;

@@ -73,31 +73,53 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
         return record is null ? JsonNull() : JsonAnswers.Json(record.WriteTo);
     }
 
-    public async Task<IResult> PutAsync(HttpContext context, string id)
+    public Task<IResult> PutAsync(HttpContext context, string id) => WriteAsync(context, id, async body =>
     {
-        if (Refuse(context, id) is { } refusal)
+        if (!PlayerDataValidator.TryReadRecord(body, out var record, out var error))
         {
-            return refusal;
+            return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, error);
         }
-        var (document, bodyRefusal) = await RequestBody.ReadJsonAsync(context.Request);
-        if (document is null)
+        if (!await store.PutAsync(id, record!, context.RequestAborted))
         {
-            return bodyRefusal!;
+            return KeyCaseTaken();
         }
-        using (document)
-        {
-            if (!PlayerDataValidator.TryReadRecord(document.RootElement, out var record, out var error))
-            {
-                return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, error);
-            }
-            await store.PutAsync(id, record!, context.RequestAborted);
-            logger.LogInformation("record written {Key}", id);
-            return JsonAnswers.Json(record!.WriteTo);
-        }
-    }
+        logger.LogInformation("record written {Key}", id);
+        return JsonAnswers.Json(record!.WriteTo);
+    });
 
     /// <summary>Replaces the named members; a record that does not exist yet must be written whole.</summary>
-    public async Task<IResult> PatchAsync(HttpContext context, string id)
+    public Task<IResult> PatchAsync(HttpContext context, string id) => WriteAsync(context, id, async body =>
+    {
+        if (!PlayerDataValidator.TryReadMembers(body, out var members, out var error))
+        {
+            return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, error);
+        }
+        if (!await store.UpdateAsync(id, members, context.RequestAborted))
+        {
+            if (members.Count != PlayerDataFields.All.Count)
+            {
+                return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, "Invalid data; there is no record to update, write it whole");
+            }
+            PlayerDataValidator.TryReadRecord(body, out var record, out _);
+            if (!await store.PutAsync(id, record!, context.RequestAborted))
+            {
+                return KeyCaseTaken();
+            }
+        }
+        logger.LogInformation("record updated {Key} {Members}", id, members.Count);
+        return JsonAnswers.Json(w =>
+        {
+            w.WriteStartObject();
+            foreach (var (field, value) in members.OrderBy(m => m.Key.Index))
+            {
+                PlayerDataRecord.WriteMember(w, field, value);
+            }
+            w.WriteEndObject();
+        });
+    });
+
+    /// <summary>Checks path, query and sign-in, reads the body, then lets <paramref name="write"/> act on it.</summary>
+    private async Task<IResult> WriteAsync(HttpContext context, string id, Func<JsonElement, Task<IResult>> write)
     {
         if (Refuse(context, id) is { } refusal)
         {
@@ -110,30 +132,7 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
         }
         using (document)
         {
-            if (!PlayerDataValidator.TryReadMembers(document.RootElement, out var members, out var error))
-            {
-                return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, error);
-            }
-            var updated = await store.UpdateAsync(id, members, context.RequestAborted);
-            if (!updated)
-            {
-                if (members.Count != PlayerDataFields.All.Count)
-                {
-                    return JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, "Invalid data; there is no record to update, write it whole");
-                }
-                PlayerDataValidator.TryReadRecord(document.RootElement, out var record, out _);
-                await store.PutAsync(id, record!, context.RequestAborted);
-            }
-            logger.LogInformation("record updated {Key} {Members}", id, members.Count);
-            return JsonAnswers.Json(w =>
-            {
-                w.WriteStartObject();
-                foreach (var (field, value) in members.OrderBy(m => m.Key.Index))
-                {
-                    PlayerDataRecord.WriteMember(w, field, value);
-                }
-                w.WriteEndObject();
-            });
+            return await write(document.RootElement);
         }
     }
 
@@ -164,6 +163,9 @@ public sealed class LeaderBoardEndpoints(IRankingStore store, TokenService token
         }
         return null;
     }
+
+    private static IResult KeyCaseTaken() =>
+        JsonAnswers.DatabaseError(StatusCodes.Status409Conflict, "This player's record exists under another letter case of the key");
 
     private static IResult BadQuery(string message) => JsonAnswers.DatabaseError(StatusCodes.Status400BadRequest, message);
 

@@ -13,6 +13,8 @@ namespace Quadrelle.RankingServer.Hosting;
 /// <summary>Builds and starts the service: routes, limits, logging and the store.</summary>
 public static class RankingServerApp
 {
+    private const int SqlitePoolThreads = 128;
+
     /// <summary>A service configured from the command line and the usual configuration sources.</summary>
     public static WebApplication FromCommandLine(string[] args)
     {
@@ -48,6 +50,13 @@ public static class RankingServerApp
 
     private static WebApplication Build(WebApplicationBuilder builder, ServerSettings settings, Action<ILoggingBuilder>? logging)
     {
+        if (settings.Database.IsSqlite)
+        {
+            // SQLite's asynchronous calls run synchronously, so each request inside the database holds
+            // a pool thread; without spare threads a burst of clients waits for the pool to grow.
+            ThreadPool.GetMinThreads(out var workers, out var ports);
+            ThreadPool.SetMinThreads(Math.Max(workers, SqlitePoolThreads), ports);
+        }
         builder.Logging.ClearProviders();
         builder.Logging.AddJsonConsole(o =>
         {

@@ -5,7 +5,7 @@ namespace Quadrelle.RankingServer.Hosting;
 /// <summary>Everything the service is configured with.</summary>
 public sealed record ServerSettings
 {
-    public const string DefaultUrl = "http://127.0.0.1:5315";
+    public const string DefaultUrl = "http://127.0.0.1:5280";
 
     public required DatabaseSpec Database { get; init; }
 

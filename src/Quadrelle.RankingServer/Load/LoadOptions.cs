@@ -3,11 +3,11 @@ using Quadrelle.RankingServer.Storage;
 namespace Quadrelle.RankingServer.Load;
 
 /// <summary>The load run's command line.</summary>
-public sealed record LoadOptions(DatabaseSpec? Database, int Records, int Clients, int Seconds, int ThinkMs, int MonthRuns)
+public sealed record LoadOptions(DatabaseSpec? Database, int Records, int Clients, int Seconds, int ThinkMs, int MonthRuns, int RegionShare)
 {
     public static LoadOptions? Parse(string[] args)
     {
-        var options = new LoadOptions(null, 100_000, 200, 20, 100, 5);
+        var options = new LoadOptions(null, 100_000, 200, 20, 1000, 5, 25);
         if (args.Length % 2 != 0)
         {
             return null;
@@ -38,6 +38,7 @@ public sealed record LoadOptions(DatabaseSpec? Database, int Records, int Client
                 "--seconds" => options with { Seconds = Math.Min(number, 600) },
                 "--think-ms" => options with { ThinkMs = number },
                 "--month-runs" => options with { MonthRuns = number },
+                "--region-share" => options with { RegionShare = Math.Min(number, 50) },
                 _ => null,
             };
             if (options is null)

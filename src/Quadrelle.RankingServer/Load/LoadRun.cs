@@ -27,7 +27,7 @@ public static class LoadRun
         var options = LoadOptions.Parse(args);
         if (options is null)
         {
-            Console.Error.WriteLine("load [--db sqlite:FILE|postgres:CONNECTION] [--records N] [--clients N] [--seconds S] [--think-ms MS] [--month-runs N]");
+            Console.Error.WriteLine("load [--db sqlite:FILE|postgres:CONNECTION] [--records N] [--clients N] [--seconds S] [--think-ms MS] [--month-runs N] [--region-share PERCENT]");
             return 2;
         }
         var scratch = Directory.CreateTempSubdirectory("quadrelle-load-");
@@ -43,7 +43,7 @@ public static class LoadRun
             var app = RankingServerApp.Create(settings, "http://127.0.0.1:0", logging => logging.ClearProviders());
             var address = await RankingServerApp.StartAsync(app);
             var store = app.Services.GetRequiredService<IRankingStore>();
-            Console.WriteLine($"database {database.Describe()}, {options.Records:N0} records, {options.Clients} clients, {options.Seconds} s, think {options.ThinkMs} ms");
+            Console.WriteLine($"database {database.Describe()}, {options.Records:N0} records, {options.Clients} clients, {options.Seconds} s, think {options.ThinkMs} ms, region share {options.RegionShare}%");
 
             var fill = Stopwatch.StartNew();
             await FillAsync(store, options.Records);
@@ -57,10 +57,11 @@ public static class LoadRun
             if (options.Clients > 0)
             {
                 var log = new LatencyLog();
+                // Every player signs in and writes its record first; the timed run starts when all have.
+                var sessions = await Task.WhenAll(Enumerable.Range(0, options.Clients).Select(i => SignUpAsync(http, i, log)));
                 var deadline = DateTime.UtcNow.AddSeconds(options.Seconds);
-                var clients = Enumerable.Range(0, options.Clients).Select(i => ClientAsync(http, i, deadline, options.ThinkMs, log));
                 var run = Stopwatch.StartNew();
-                await Task.WhenAll(clients);
+                await Task.WhenAll(sessions.Where(s => s is not null).Select((s, i) => ClientAsync(http, s!, i, deadline, options, log)));
                 foreach (var line in log.Summary(run.Elapsed))
                 {
                     Console.WriteLine(line);
@@ -97,34 +98,49 @@ public static class LoadRun
         }
     }
 
-    private static async Task ClientAsync(HttpClient http, int index, DateTime deadline, int thinkMs, LatencyLog log)
+    private static async Task<PlayerSession?> SignUpAsync(HttpClient http, int index, LatencyLog log)
     {
         var random = new Random(index);
         var id = $"load{index:D4}x{Environment.ProcessId}";
         var country = Countries[Skewed(random)];
-        var signUp = await TimedAsync(log, "signUp", () => http.PostAsJsonAsync("/v1/accounts:signUp", new { email = id + "@load.test", password = "load-test-password" }));
+        var signUp = await TimedAsync(log, "signUp (before run)", () => http.PostAsJsonAsync("/v1/accounts:signUp", new { email = id + "@load.test", password = "load-test-password" }));
         if (signUp is null)
         {
-            return;
+            return null;
         }
         var token = (string)JsonNode.Parse(signUp)!["idToken"]!;
+        var first = await TimedAsync(log, "PUT (before run)", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", Json(Record(id, country, 5, 0, DateTime.UtcNow, 0))));
+        return first is null ? null : new PlayerSession(id, country, token);
+    }
+
+    private static async Task ClientAsync(HttpClient http, PlayerSession session, int index, DateTime deadline, LoadOptions options, LatencyLog log)
+    {
+        var random = new Random(index + 7919);
+        var (id, country, token) = session;
+        var thinkMs = options.ThinkMs;
+        // Writes 40 and 10 in a hundred, the rest split between the all-time world and region queries.
+        var worldBelow = 50 + (50 - options.RegionShare);
         var best = 0;
-        await TimedAsync(log, "PUT record", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", Json(Record(id, country, 5, best, DateTime.UtcNow, best))));
+        // Players do not act in step: each starts somewhere within one pause.
+        if (thinkMs > 0)
+        {
+            await Task.Delay(random.Next(thinkMs));
+        }
         while (DateTime.UtcNow < deadline)
         {
             var roll = random.Next(100);
-            if (roll < 30)
+            if (roll < 40)
             {
                 best += random.Next(1, 50);
                 var body = Json(Record(id, country, 5, best, DateTime.UtcNow, best));
                 await TimedAsync(log, "PUT record", () => http.PutAsync($"/LeaderBoard/{id}.json?auth={token}", body));
             }
-            else if (roll < 40)
+            else if (roll < 50)
             {
                 var patch = new StringContent($"{{\"avatarPlayer\":{random.Next(1, 20)},\"namePlayer\":\"P{random.Next(100000)}\"}}", Encoding.UTF8, "application/json");
                 await TimedAsync(log, "PATCH profile", () => http.PatchAsync($"/LeaderBoard/{id}.json?auth={token}", patch));
             }
-            else if (roll < 70)
+            else if (roll < worldBelow)
             {
                 await TimedAsync(log, "all-time world 1000", () => http.GetAsync("/LeaderBoard.json?orderBy=%22best_score_alltime%22&limitToLast=1000"));
             }
@@ -177,9 +193,19 @@ public static class LoadRun
         try
         {
             using var answer = await send();
-            var body = await answer.Content.ReadAsStringAsync();
+            // Only the sign-up answer is read; other bodies are drained as a client would download them.
+            string? body = null;
+            if (kind.StartsWith("signUp", StringComparison.Ordinal))
+            {
+                body = await answer.Content.ReadAsStringAsync();
+            }
+            else
+            {
+                await using var stream = await answer.Content.ReadAsStreamAsync();
+                await CountAsync(stream);
+            }
             log.Add(kind, watch.Elapsed.TotalMilliseconds, answer.IsSuccessStatusCode);
-            return answer.IsSuccessStatusCode ? body : null;
+            return answer.IsSuccessStatusCode ? body ?? string.Empty : null;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
         {
@@ -188,7 +214,10 @@ public static class LoadRun
         }
     }
 
-    private static int Skewed(Random random) => (int)(Countries.Length * Math.Pow(random.NextDouble(), 2.5));
+    private sealed record PlayerSession(string Id, string Country, string Token);
+
+    // The most common country holds about a tenth of the players.
+    private static int Skewed(Random random) => (int)(Countries.Length * Math.Pow(random.NextDouble(), 1.5));
 
     private static PlayerDataRecord Record(string id, string country, int avatar, int monthBest, DateTime month, int allTime)
     {

@@ -10,4 +10,8 @@ public sealed record PlayerDataField(
     FieldKind Kind,
     int MaxLength = 0,
     TextRule Rule = TextRule.Plain,
-    int MinValue = int.MinValue);
+    int MinValue = int.MinValue)
+{
+    /// <summary>The member name encoded once, as every answer writes it for every record.</summary>
+    public System.Text.Json.JsonEncodedText EncodedName { get; } = System.Text.Json.JsonEncodedText.Encode(Name);
+}

@@ -33,13 +33,13 @@ public sealed class PlayerDataRecord
         switch (field.Kind)
         {
             case FieldKind.Text:
-                writer.WriteString(field.Name, (string)value);
+                writer.WriteString(field.EncodedName, (string)value);
                 break;
             case FieldKind.Integer:
-                writer.WriteNumber(field.Name, (int)value);
+                writer.WriteNumber(field.EncodedName, (int)value);
                 break;
             default:
-                writer.WriteBoolean(field.Name, (bool)value);
+                writer.WriteBoolean(field.EncodedName, (bool)value);
                 break;
         }
     }

@@ -3,7 +3,10 @@ namespace Quadrelle.RankingServer.Storage;
 /// <summary>The <c>--db</c> option: <c>sqlite:FILE</c> or <c>postgres:CONNECTION</c>.</summary>
 public sealed record DatabaseSpec(string Kind, string Target)
 {
-    public const string DefaultSqliteFile = "ranking.db";
+    /// <summary>The service's own file in the user's data folder, so a run from a source tree leaves nothing in it.</summary>
+    public static readonly string DefaultSqliteFile = Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "Quadrelle", "ranking-server", "ranking.db");
 
     public static readonly DatabaseSpec Default = new("sqlite", DefaultSqliteFile);
 

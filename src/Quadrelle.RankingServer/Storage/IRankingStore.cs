@@ -15,7 +15,8 @@ public interface IRankingStore : IAsyncDisposable
 
     Task<PlayerDataRecord?> GetAsync(string key, CancellationToken cancel);
 
-    Task PutAsync(string key, PlayerDataRecord record, CancellationToken cancel);
+    /// <summary>Writes the record whole; false (nothing written) when the key is taken in another letter case.</summary>
+    Task<bool> PutAsync(string key, PlayerDataRecord record, CancellationToken cancel);
 
     /// <summary>Replaces the given members of an existing record; false (and nothing written) when there is none.</summary>
     Task<bool> UpdateAsync(string key, IReadOnlyDictionary<PlayerDataField, object> members, CancellationToken cancel);

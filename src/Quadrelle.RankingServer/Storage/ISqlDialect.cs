@@ -15,6 +15,9 @@ public interface ISqlDialect : IAsyncDisposable
     /// <summary>An open connection, set up for use.</summary>
     Task<DbConnection> OpenAsync(CancellationToken cancel);
 
-    /// <summary>Runs the schema statements so that concurrent starts do not collide.</summary>
-    Task RunSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken cancel);
+    /// <summary>Whether the failure is a unique index refusing a row.</summary>
+    bool IsUniqueViolation(DbException failure);
+
+    /// <summary>Inside the schema transaction: keeps instances that start together from running it at once.</summary>
+    Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel);
 }

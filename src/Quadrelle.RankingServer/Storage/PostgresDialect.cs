@@ -22,26 +22,17 @@ public sealed class PostgresDialect : ISqlDialect
 
     public string BooleanType => "BOOLEAN";
 
+    public bool IsUniqueViolation(DbException failure) => failure is PostgresException { SqlState: PostgresErrorCodes.UniqueViolation };
+
     public async Task<DbConnection> OpenAsync(CancellationToken cancel) => await dataSource.OpenConnectionAsync(cancel);
 
-    public async Task RunSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken cancel)
+    public async Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel)
     {
-        await using var transaction = await connection.BeginTransactionAsync(cancel);
-        await using (var lockCommand = connection.CreateCommand())
-        {
-            lockCommand.Transaction = transaction;
-            lockCommand.CommandText = "SELECT pg_advisory_xact_lock(@lock)";
-            lockCommand.Parameters.Add(new NpgsqlParameter("lock", SchemaLock));
-            await lockCommand.ExecuteNonQueryAsync(cancel);
-        }
-        foreach (var statement in statements)
-        {
-            await using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = statement;
-            await command.ExecuteNonQueryAsync(cancel);
-        }
-        await transaction.CommitAsync(cancel);
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "SELECT pg_advisory_xact_lock(@lock)";
+        command.Parameters.Add(new NpgsqlParameter("lock", SchemaLock));
+        await command.ExecuteNonQueryAsync(cancel);
     }
 
     public ValueTask DisposeAsync() => dataSource.DisposeAsync();

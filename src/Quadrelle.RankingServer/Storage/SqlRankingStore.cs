@@ -24,7 +24,16 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
     public async Task InitializeAsync(CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
-        await dialect.RunSchemaAsync(connection, SqlSchema.Statements(dialect), cancel);
+        await using var transaction = await connection.BeginTransactionAsync(cancel);
+        await dialect.LockSchemaAsync(connection, transaction, cancel);
+        foreach (var statement in SqlSchema.Statements(dialect))
+        {
+            await using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = statement;
+            await command.ExecuteNonQueryAsync(cancel);
+        }
+        await transaction.CommitAsync(cancel);
     }
 
     public async Task PingAsync(CancellationToken cancel)
@@ -45,7 +54,7 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         return await reader.ReadAsync(cancel) ? ReadRecord(reader) : null;
     }
 
-    public async Task PutAsync(string key, PlayerDataRecord record, CancellationToken cancel)
+    public async Task<bool> PutAsync(string key, PlayerDataRecord record, CancellationToken cancel)
     {
         await using var connection = await dialect.OpenAsync(cancel);
         await using var command = connection.CreateCommand();
@@ -55,7 +64,15 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
         {
             Bind(command, "@" + field.Column, record.Values[field.Index]);
         }
-        await command.ExecuteNonQueryAsync(cancel);
+        try
+        {
+            await command.ExecuteNonQueryAsync(cancel);
+            return true;
+        }
+        catch (DbException e) when (dialect.IsUniqueViolation(e))
+        {
+            return false;
+        }
     }
 
     public async Task<bool> UpdateAsync(string key, IReadOnlyDictionary<PlayerDataField, object> members, CancellationToken cancel)
@@ -131,7 +148,8 @@ public sealed class SqlRankingStore(ISqlDialect dialect) : IRankingStore
             }
             yield break;
         }
-        var last = new List<KeyValuePair<string, PlayerDataRecord>>(limit!.Value);
+        // The limit comes from the request: it sizes nothing before the rows are there.
+        var last = new List<KeyValuePair<string, PlayerDataRecord>>();
         while (await reader.ReadAsync(cancel))
         {
             last.Add(new(reader.GetString(0), ReadRecord(reader)));

@@ -31,6 +31,9 @@ public static class SqlSchema
         {
             statements.Add($"CREATE INDEX IF NOT EXISTS ix_{LeaderBoardTable}_{field.Column} ON {LeaderBoardTable} ({field.Column}, {KeyColumn})");
         }
+        // Sign-in compares the key with the address regardless of letter case, so one player's
+        // record must not be written again under another case of the same key.
+        statements.Add($"CREATE UNIQUE INDEX IF NOT EXISTS ux_{LeaderBoardTable}_key_case ON {LeaderBoardTable} (lower({KeyColumn}))");
         statements.Add($"CREATE TABLE IF NOT EXISTS {AccountsTable} (local_id {dialect.KeyType} PRIMARY KEY, email {dialect.KeyType} NOT NULL UNIQUE, password_hash TEXT NOT NULL)");
         return statements;
     }

@@ -30,33 +30,20 @@ public sealed class SqliteDialect : ISqlDialect
 
     public string BooleanType => "INTEGER";
 
+    public bool IsUniqueViolation(DbException failure) => failure is SqliteException { SqliteErrorCode: 19 };
+
     public async Task<DbConnection> OpenAsync(CancellationToken cancel)
     {
         var connection = new SqliteConnection(connectionString);
         await connection.OpenAsync(cancel);
         await using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=30000;";
+        pragma.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=30000;";
         await pragma.ExecuteNonQueryAsync(cancel);
         return connection;
     }
 
-    public async Task RunSchemaAsync(DbConnection connection, IReadOnlyList<string> statements, CancellationToken cancel)
-    {
-        await using (var wal = connection.CreateCommand())
-        {
-            wal.CommandText = "PRAGMA journal_mode=WAL";
-            await wal.ExecuteNonQueryAsync(cancel);
-        }
-        await using var transaction = await connection.BeginTransactionAsync(cancel);
-        foreach (var statement in statements)
-        {
-            await using var command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = statement;
-            await command.ExecuteNonQueryAsync(cancel);
-        }
-        await transaction.CommitAsync(cancel);
-    }
+    // One file, one writer at a time: SQLite itself serialises the schema transaction.
+    public Task LockSchemaAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancel) => Task.CompletedTask;
 
     public ValueTask DisposeAsync()
     {
