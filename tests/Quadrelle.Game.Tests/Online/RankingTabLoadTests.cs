@@ -13,15 +13,9 @@ public sealed class RankingTabLoadTests : RankingTabWorld
 
     public RankingTabLoadTests()
     {
-        PlatformServices.Network = new Reachable();
-        FirebaseManager.Install(database, new RankingConnection(null, "unused.db", "@players.test", "install-secret"));
+        InstallRankings(database);
         StoreMe(new PlayerData { namePlayer = "Me", avatarPlayer = 2, countryCode = "VN", bestscore_currM = 250, currM_bestscore = ThisMonth });
         Start();
-    }
-
-    private sealed class Reachable : INetworkReachability
-    {
-        public bool IsReachable => true;
     }
 
     private static List<string> Answer(params (string Id, int Score)[] players) =>

@@ -39,6 +39,18 @@ public abstract class RankingTabWorld : HomeWorld
     protected static List<PlayerData> Others(params int[] scores) =>
         scores.Select((s, i) => Other("p" + i, month: s, allTime: s, name: "P" + i)).ToList();
 
+    /// <summary>The ranking service over <paramref name="database"/>, with the network up.</summary>
+    private protected static void InstallRankings(ScriptedRankingDatabase database)
+    {
+        PlatformServices.Network = new Reachable();
+        FirebaseManager.Install(database, new RankingConnection(null, "unused.db", "@players.test", "install-secret"));
+    }
+
+    private sealed class Reachable : INetworkReachability
+    {
+        public bool IsReachable => true;
+    }
+
     protected static RankingScreenObj Tab => HomeObj.rankingScreenObj!;
 
     protected static RankingScreen Screen => Home.rankingScreen!;
