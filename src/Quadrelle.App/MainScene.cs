@@ -11,7 +11,7 @@ namespace Quadrelle.App;
 
 /// <summary>
 /// What the executable opens: the game's own start-up (splash, then the main scene) with the
-/// analytics of the data folder and, when asked, the built-in player.
+/// analytics of the data folder, the rankings and, when asked, the built-in player.
 /// </summary>
 public static class MainScene
 {
@@ -25,6 +25,7 @@ public static class MainScene
         FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
         GameStartup.Open(screen switch
         {

@@ -28,7 +28,8 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
     [GeneratedRegex(@"Session over after \d+ moves")]
     private static partial Regex OverLine();
 
-    private sealed record Outcome(int Seed, string Before, string Expected, string Stored, string Restored, int RestoredCells, int RestoredTray, int RestartErrors);
+    private sealed record Outcome(int Seed, string Before, string Expected, string Stored, string Restored, string? RestoredDigest,
+        int RestoredCells, int RestoredTray, int RestartErrors);
 
     [Fact]
     public async Task Every_kill_after_the_fifth_move_restarts_on_the_last_settled_board_and_tray_with_the_store_whole()
@@ -45,6 +46,8 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
             // The digest of the last settled point the killed run logged; the empty text after a finished session.
             Assert.Equal(o.Expected, o.Stored.Length == 0 ? string.Empty : GamePlay.RecordDigest(o.Stored));
             Assert.Equal(0, o.RestartErrors);
+            // The restarted screen's own first save names what it restored.
+            Assert.Equal(GamePlay.RecordDigest(o.Restored), o.RestoredDigest);
             if (o.Stored.Length > 0)
             {
                 Assert.Equal(AsRestored(o.Stored), o.Restored);
@@ -79,7 +82,8 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
                 Assert.True(restart.ExitCode == 0, restart.Errors);
                 using var json = JsonDocument.Parse(File.ReadAllText(report));
                 var root = json.RootElement;
-                outcomes.Add(new Outcome(seed, before, expected, stored, ReadSession(data),
+                var restoredSave = SavedLine().Matches(restart.Output).LastOrDefault();
+                outcomes.Add(new Outcome(seed, before, expected, stored, ReadSession(data), restoredSave?.Groups[2].Value,
                     root.GetProperty("boardCellsAtQuit").GetInt32(), root.GetProperty("trayShapesAtQuit").GetInt32(),
                     root.GetProperty("errors").GetInt32()));
             }

@@ -2,7 +2,9 @@ using System.Collections;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.Tasks;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
@@ -173,14 +175,23 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
         }
     }
 
+    /// <summary>
+    /// The quit hook, however the application quits (the window closed, "Quit" in the leave dialog, a
+    /// stop signal): the identifier on the record, the current score, the record and the session in
+    /// progress are written in one batch, then the time played is reported.
+    /// </summary>
     protected override void OnApplicationQuit()
     {
         var current = GlobalInfo.playercurrData;
         if (!string.IsNullOrEmpty(GlobalInfo.LocalIndentifier)) current.PlayerId = GlobalInfo.LocalIndentifier;
-        // The setter stores the score under "CurrentScore" and the mode, as the quit hook asks.
-        GlobalInfo.currScore = GlobalInfo.currScore;
-        StoreLocally(current);
-        // The session in progress saves itself at quit (GamePlay), which keeps its guard against saving a finished board.
+        using (PlayerPrefs.Batch())
+        {
+            // The setter stores the score under "CurrentScore" and the mode, as the quit hook asks.
+            GlobalInfo.currScore = GlobalInfo.currScore;
+            StoreLocally(current);
+            // A settled or refused session, or one with a move in flight, keeps the record it has.
+            if (GamePlay.Instance is { } play && !IsAbsent(play)) play.SaveProgress();
+        }
         Services.GameEventReporter.GetInstance()?.ReportTimeElapsed();
     }
 

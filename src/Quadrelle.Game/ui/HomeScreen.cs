@@ -56,6 +56,8 @@ public class HomeScreen : Screen
     public override void OnShow()
     {
         if (obj == null) return;
+        // A failed sign-in is the ranking service's to retry; the home screen does not wait for it.
+        if (FirebaseManager.GetInstance() is { } rankings && !rankings.IsAlreadyLogin()) rankings.SignInPlayer();
         themesScreen?.InitFirstPos();
         profileScreen?.InitFirstPos();
         rankingScreen?.InitFirstPos();

@@ -86,6 +86,23 @@ public sealed class SavedSessionTests : PlayWorld
         Assert.Equal(BarOfThree, Slot(0)!.ShapeID);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_level_s_bonus_board_or_tutorial_step_2_start_without_the_saved_board(bool bonus)
+    {
+        GoHome();
+        Stored = "{\"lstBlockinfo\":[{\"rowid\":7,\"columnid\":0,\"blockid\":7,\"blockname\":\"3\",\"skinid\":0}],\"lstShapeInfo\":[8],\"lstindexFlower\":[-1]}";
+        if (bonus) GlobalInfo.EnableLevelBonus = true;
+        else GlobalInfo.indexStepTutorial = 2;
+
+        PressPlay();
+
+        Assert.False(Cell(7, 0).isFilled && Cell(7, 0).blockID == 7);
+        if (!bonus) Assert.Equal(3, GlobalInfo.indexStepTutorial);
+        Assert.NotEqual(string.Empty, Stored);
+    }
+
     [Fact]
     public void A_saved_flower_comes_back_as_a_flower_of_the_theme_selected_now()
     {

@@ -209,17 +209,24 @@ public sealed class SessionEndTests : PlayWorld
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
     }
 
-    [Fact]
-    public void A_blossom_still_running_holds_the_settling_until_it_ends()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_blossom_still_running_holds_the_settling_until_it_ends_or_at_most_5_s(bool ends)
     {
         NothingFits();
         Play.ActiveBtnQuit(false);
         Spawner.CheckOnBoardShapeStatus();
-        Advance(8, Frame);
-        Assert.Equal(0, RunStats.sessions);
+        var start = Now;
 
-        Play.ActiveBtnQuit(true);
-        Advance(0.05, Frame);
+        // The darkening ends at 3.3 s and the wait after it at 4.3 s.
+        AdvanceTo(start, 6);
+        Assert.Equal(0, RunStats.sessions);
+        if (ends) Play.ActiveBtnQuit(true);
+        AdvanceTo(start, 6.05);
+        Assert.Equal(ends ? 1 : 0, RunStats.sessions);
+
+        AdvanceTo(start, 4.3 + GamePlay.BlossomWaitLimitSeconds + 0.05);
         Assert.Equal(1, RunStats.sessions);
     }
 

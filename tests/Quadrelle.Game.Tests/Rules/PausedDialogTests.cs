@@ -176,6 +176,17 @@ public sealed class PausedDialogTests : PlayWorld
     }
 
     [Fact]
+    public void Rate_asks_for_the_review_flow_which_on_the_desktop_is_the_game_s_own_rating_dialog()
+    {
+        var dialog = OpenWithBackKey();
+
+        Press(dialog.btnrating);
+        Advance(0.4, Frame);
+
+        Assert.Equal(WindowNames.RateGame, StackManager.Instance.PeekWindow()!.name);
+    }
+
+    [Fact]
     public void Share_puts_the_store_address_on_the_clipboard()
     {
         GameSettings.Current.StoreAddress = "https://example.org/quadrelle";

@@ -108,6 +108,22 @@ public sealed class HomeScreenTests : HomeWorld
     }
 
     [Fact]
+    public void The_home_screen_signs_the_player_in_when_nobody_is_signed_in()
+    {
+        var rankings = new Quadrelle.Game.Tests.Online.ScriptedRankingDatabase();
+        FirebaseManager.Install(rankings, new RankingConnection(null, "unused.db", "@players.test", "install-secret"));
+        StorePlayer(2);
+        Start();
+
+        var signIn = Assert.Single(rankings.SignIns);
+        Assert.Equal(GlobalInfo.LocalIndentifier + "@players.test", signIn.Email);
+
+        rankings.HasUser = true;
+        ShowHomeAgain();
+        Assert.Single(rankings.SignIns);
+    }
+
+    [Fact]
     public void The_back_key_on_the_main_tab_asks_to_leave_and_quit_ends_the_game()
     {
         StorePlayer(2);

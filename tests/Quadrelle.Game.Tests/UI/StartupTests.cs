@@ -167,6 +167,7 @@ public sealed partial class StartupTests : HomeWorld
     {
         var analytics = new Quadrelle.Game.Services.RecordingAnalyticsService();
         Quadrelle.Game.Services.Analytics.Use(analytics);
+        FirebaseManager.Install(new Quadrelle.Game.Tests.Online.ScriptedRankingDatabase(), new RankingConnection(null, "unused.db", "@players.test", "install-secret"));
         Start();
         Tick(2);
         ScoreManager.Instance.AddScore(35, default, false, 0);
@@ -181,6 +182,6 @@ public sealed partial class StartupTests : HomeWorld
         Assert.Equal(35, PlayerPrefs.GetInt("CurrentScoreCLASSIC"));
         var session = PreferenceService.Instance.GetJson<SaveProgressInfo>(GameBoardGenerator.SaveProgressKey)!;
         Assert.Equal(3, session.lstShapeInfo.Count(s => s > 0));
-        Assert.Contains(analytics.Events, e => e.name == "Time_play_plus");
+        Assert.Single(analytics.Events, e => e.name == "Time_play_plus");
     }
 }

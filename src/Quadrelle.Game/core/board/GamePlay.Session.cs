@@ -18,6 +18,7 @@ public sealed partial class GamePlay
     public const float EndLastWaitSeconds = 1f;
     public const float RescueDelaySeconds = 0.5f;
     public const float RestartClearDelaySeconds = 0.2f;
+    public const float BlossomWaitLimitSeconds = 5f;
 
     private static readonly WaitForSeconds CellDarkenWait = new(CellDarkenSeconds);
 
@@ -165,7 +166,9 @@ public sealed partial class GamePlay
             yield return CellDarkenWait;
         }
         yield return new WaitForSeconds(EndLastWaitSeconds);
-        yield return new WaitUntil(() => isFinishAnim);
+        // A blossom reports its end after 2.5 s; one that never does must not keep the player on a dark board.
+        var giveUp = Engine.Time.Time.time + BlossomWaitLimitSeconds;
+        while (!isFinishAnim && Engine.Time.Time.time < giveUp) yield return null;
         FinishGame();
     }
 
