@@ -38,8 +38,16 @@ public sealed class PlayAllocationTests : PlayWorld
     private int _frames;
     private int _freeFrames;
 
-    /// <summary>Sounds end on the game clock here, so the frames in which the silent output retires a voice repeat from run to run.</summary>
-    public PlayAllocationTests() => AudioSystem.Install(Host, new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds));
+    /// <summary>
+    /// Sounds end on the game clock here, so the frames in which the silent output retires a voice repeat
+    /// from run to run; the draws after the first tray are seeded for this class, so that its measured
+    /// moves clear lines; the stream shifts with any draw the game makes elsewhere (naming a new player, for one).
+    /// </summary>
+    public PlayAllocationTests()
+    {
+        AudioSystem.Install(Host, new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds));
+        GameRandom.Seed(12);
+    }
 
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
