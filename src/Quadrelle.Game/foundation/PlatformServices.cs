@@ -19,6 +19,8 @@ public static class PlatformServices
     public static IReviewService Review { get; set; } = new InGameReview();
     public static IShareService Share { get; set; } = new ClipboardShare();
     public static IPlatformLeaderboard Leaderboard { get; set; } = new Online.DesktopGameService();
+    public static IDeviceLocation Location { get; set; } = new Online.TimeZoneLocation();
+    public static IWebRequests Web { get; set; } = new HttpWebRequests();
 
     /// <summary>Wall-clock time for time stamps (game time comes from the host's frame clock).</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -32,6 +34,8 @@ public static class PlatformServices
         Review = new InGameReview();
         Share = new ClipboardShare();
         Leaderboard = new Online.DesktopGameService();
+        Location = new Online.TimeZoneLocation();
+        Web = new HttpWebRequests();
         Clock = TimeProvider.System;
     }
 }

@@ -17,7 +17,8 @@ public abstract class RankingTabWorld : HomeWorld
         PlatformServices.Clock = new FixedClock(Now);
     }
 
-    protected static void StoreMe(PlayerData me, bool guideDone = true)
+    /// <param name="locationAnswered">Whether the player already answered the country question (declining it), so it does not come up.</param>
+    protected static void StoreMe(PlayerData me, bool guideDone = true, bool locationAnswered = true)
     {
         me.PlayerId = MyId;
         StorePlayer(2);
@@ -27,6 +28,7 @@ public abstract class RankingTabWorld : HomeWorld
         prefs.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", guideDone);
         prefs.SetBool(PreferenceService.PREF_TU_PROFILE_PASSED + "CLASSIC", true);
         prefs.SetBool(PreferenceService.PREF_TU_SHOW_POPUP_PROFILE + "CLASSIC", true);
+        if (locationAnswered) prefs.SetInt(TimeZoneLocation.AllowedKey, 0);
     }
 
     protected static PlayerData Other(string id, int month = 0, int allTime = 0, string name = "Other") => new()

@@ -33,6 +33,8 @@ public static class RankingTabTemplate
         var tab = Stretch(home, "RankingScreen");
         tab.gameObject.SetActive(false);
         var view = tab.gameObject.AddComponent<RankingScreenObj>();
+        // The regional boards want the player's country: it is looked up when the tab first shows.
+        tab.gameObject.AddComponent<LocationService>();
         // Everything hangs from one frame, the view's first child, which takes the dialog layer's scale.
         var frame = Stretch(tab, "Frame");
 
