@@ -26,7 +26,6 @@ public static class MainScene
         GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
         HttpUtils.CacheFolder = dataFolder;
-        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
         GameStartup.Open(screen switch
         {

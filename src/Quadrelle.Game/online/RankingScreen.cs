@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
@@ -105,7 +106,9 @@ public sealed class RankingScreen : HomeScreen
         }
         var chosen = BoardOf(button, tab);
         foreach (var each in AllBoards) _obj.Views(each).Panel?.SetActive(each == chosen);
-        DrawBoard(_obj.Views(chosen), button, tab);
+        var views = _obj.Views(chosen);
+        DrawBoard(views, button, tab);
+        Log.Info($"Ranking board {chosen} shows {views.Rows.Count} rows");
     }
 
     /// <summary>Where a score ranks in a month list: after every entry with an equal or higher score.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Presentation;
 
@@ -23,7 +24,8 @@ public static class TabSlide
         view.DOKill();
         view.localScale = Vector3.One;
         view.DOLocalMove(Vector3.Zero, Seconds)
-            .OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.TableSlide, false));
+            .OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.TableSlide, false))
+            .OnComplete(() => Log.Info($"Tab {view.name} in place"));
     }
 
     public static void SlideOut(Transform view)

@@ -23,6 +23,7 @@ public static class RankingTabTemplate
     public const float RowWidth = 940f;
     public const float RowHeight = 132f;
     public const int DimOrder = 25;
+    public const float MedalScale = 0.62f;
     public const string BadgeFolder = "sprite_assets/UI/Badges/";
 
     private static readonly Color Selected = Color.white;
@@ -147,7 +148,10 @@ public static class RankingTabTemplate
         me.gameObject.SetActive(false);
         row.Bg_me = me.gameObject;
 
-        row.img_rank = Picture(Child(place, "Medal", 80f, 96f, -400f), BadgeFolder + "Medal1");
+        // The medal is drawn at its natural size (160 × 192), scaled to sit within the row.
+        var medal = Child(place, "Medal", 160f, 192f, -400f);
+        medal.localScale = new Vector3(MedalScale, MedalScale, 1f);
+        row.img_rank = Picture(medal, BadgeFolder + "Medal1");
         var group = Child(place, "RankGroup", 96f, 96f, -400f);
         row.rankGroup = group.gameObject;
         row.img_plus_three = Picture(Child(group, "RankPicture", 84f, 84f), BadgeFolder + "Rank4");
