@@ -2,6 +2,7 @@ using System.Text.Json;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
+using static Quadrelle.EndToEnd.Tests.CanvasPoints;
 
 namespace Quadrelle.EndToEnd.Tests;
 
@@ -14,7 +15,6 @@ namespace Quadrelle.EndToEnd.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class RankingWindowTests : IDisposable
 {
-    private const float Scale = 0.5f;
     private const float RowTop = 628f;
     private const float RowPitch = 140f;
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
@@ -111,13 +111,6 @@ public sealed class RankingWindowTests : IDisposable
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
-
-    private static int X(float canvasX) => (int)(canvasX * Scale);
-
-    private static int Y(float canvasY) => (int)(canvasY * Scale);
-
-    private static int Count(WindowScreenshot image, float x, float y, float w, float h, Func<(byte r, byte g, byte b), bool> test) =>
-        image.Count((int)(x * Scale), (int)(y * Scale), (int)(w * Scale), (int)(h * Scale), test);
 
     public void Dispose()
     {
