@@ -12,7 +12,7 @@ public sealed class HeadlessFrontEnd : IFrontEnd
 
     public string Name => "headless";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
     {
         var runner = new HeadlessRunner(host, control.FrameStepSeconds)
         {
@@ -22,6 +22,7 @@ public sealed class HeadlessFrontEnd : IFrontEnd
         // Pointer events reach the game headless too, so the built-in player plays through them.
         PresentationSetup.Install(host);
         runner.FrameCompleted += times.RecordFrame;
+        if (FrameTrace.Enabled) runner.FrameCompleted += new FrameTrace(host).Write;
         using var stop = control.Stop.Register(host.RequestQuit);
         times.Start();
         runner.Run(control.ExitAfterSeconds ?? UntilQuitSeconds);

@@ -7,6 +7,9 @@ public interface IFrontEnd
 {
     string Name { get; }
 
-    /// <summary>Ticks <paramref name="host"/> until it asks to quit or <paramref name="control"/> says stop, timing every frame.</summary>
-    void Run(EngineHost host, RunControl control, FrameTimes times);
+    /// <summary>
+    /// Ticks <paramref name="host"/> until it asks to quit or <paramref name="control"/> says stop, timing
+    /// every frame; a front end with a sound output notes each clip it starts in <paramref name="soundStarts"/>.
+    /// </summary>
+    void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts);
 }

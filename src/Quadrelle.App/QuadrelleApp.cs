@@ -29,6 +29,7 @@ public sealed class QuadrelleApp
     private readonly AppOptions _options;
     private readonly TextWriter _errors;
     private readonly FrameTimes _times = new();
+    private readonly List<SoundStart> _soundStarts = new();
     private readonly CancellationTokenSource _stop = new();
     private int _shutDown;
     private DataFolderLock? _folderLock;
@@ -81,7 +82,7 @@ public sealed class QuadrelleApp
         try
         {
             StartUp(frontEnd);
-            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times);
+            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts);
         }
         catch (DataFolderInUseException e)
         {
@@ -158,7 +159,7 @@ public sealed class QuadrelleApp
         host.Quit();
         PlayerPrefs.Save();
         if (_options.Report != null)
-            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD).WriteTo(_options.Report);
+            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD, _soundStarts).WriteTo(_options.Report);
         Log.Info(FormattableString.Invariant($"Quadrelle stopped after {_times.Frames} frames, {host.Clock.TimeSeconds:0.###} s of game time"));
         PlayerPrefs.Use(new MemoryKeyValueStore());
         Log.CloseFile();

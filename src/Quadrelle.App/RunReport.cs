@@ -21,6 +21,7 @@ public sealed class RunReport
     public double AllocatedBytesPerFrame { get; init; }
     public int Sessions { get; init; }
     public int Moves { get; init; }
+    public double LastMoveSeconds { get; init; }
     public int Lines { get; init; }
     public int Score { get; init; }
     public int ScoreAtQuit { get; init; }
@@ -32,8 +33,9 @@ public sealed class RunReport
     public IReadOnlyDictionary<string, int> SkillsUsed { get; init; } = new Dictionary<string, int>();
     public int Errors { get; init; }
     public IReadOnlyList<string> ErrorMessages { get; init; } = Array.Empty<string>();
+    public IReadOnlyList<SoundStart> SoundStarts { get; init; } = Array.Empty<SoundStart>();
 
-    public static RunReport Collect(FrameTimes times, int level, int coins) => new()
+    public static RunReport Collect(FrameTimes times, int level, int coins, IReadOnlyList<SoundStart> soundStarts) => new()
     {
         Frames = times.Frames,
         FrameTimeMs = new FrameTimeSummary
@@ -46,6 +48,7 @@ public sealed class RunReport
         AllocatedBytesPerFrame = times.AllocatedBytesPerFrame,
         Sessions = RunStats.sessions,
         Moves = RunStats.moves,
+        LastMoveSeconds = Math.Round(RunStats.lastMoveSeconds, 3),
         Lines = RunStats.lines,
         Score = RunStats.bestScore,
         ScoreAtQuit = RunStats.scoreAtQuit,
@@ -57,6 +60,7 @@ public sealed class RunReport
         SkillsUsed = new Dictionary<string, int>(RunStats.skillsUsed),
         Errors = Log.ErrorCount,
         ErrorMessages = Log.FirstErrorMessages,
+        SoundStarts = soundStarts.ToArray(),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

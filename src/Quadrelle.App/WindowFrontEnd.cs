@@ -1,6 +1,6 @@
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
-using Quadrelle.Engine.Gallery;
+using Quadrelle.App.Gallery;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
@@ -16,7 +16,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
     {
         var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
         using var window = RaylibWindow.Open(new WindowOptions
@@ -27,7 +27,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
             TargetFps = control.Fps ?? RunControl.DefaultFps,
         }) ?? throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
         using var renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
-        using var audio = RaylibAudioBackend.Open();
+        using var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
 
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);
@@ -40,8 +40,10 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         {
             ExitAfterSeconds = control.ExitAfterSeconds,
             ScreenshotPath = options.Screenshot,
+            FollowTargetFrameRate = control.Fps == null,
         };
         runner.FrameCompleted += times.RecordFrame;
+        if (FrameTrace.Enabled) runner.FrameCompleted += new FrameTrace(host).Write;
         using var stop = control.Stop.Register(host.RequestQuit);
         times.Start();
         try

@@ -8,7 +8,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// </summary>
 public sealed class AudioSinkRecorder : IDisposable
 {
-    private const int SampleRate = 44100;
+    public const int SampleRate = 44100;
 
     private readonly string _moduleIndex;
     private readonly string _file;
@@ -61,25 +61,29 @@ public sealed class AudioSinkRecorder : IDisposable
     /// </summary>
     public double StopAndMeasureLoudest()
     {
+        var samples = StopAndRead();
+        const int window = SampleRate / 20;
+        double loudest = 0;
+        for (var startAt = 0; startAt < samples.Length; startAt += window)
+        {
+            var end = Math.Min(samples.Length, startAt + window);
+            double sum = 0;
+            for (var i = startAt; i < end; i++) sum += samples[i] * samples[i];
+            loudest = Math.Max(loudest, Math.Sqrt(sum / (end - startAt)));
+        }
+        return loudest;
+    }
+
+    /// <summary>Stops recording and returns what it heard, as samples in [-1, 1) at <see cref="SampleRate"/>.</summary>
+    public double[] StopAndRead()
+    {
         Assert.NotNull(_recorder);
         _recorder!.Kill();
         _recorder.WaitForExit(5000);
         var bytes = File.ReadAllBytes(_file);
-        var samples = bytes.Length / 2;
-        const int window = SampleRate / 20;
-        double loudest = 0;
-        for (var startAt = 0; startAt < samples; startAt += window)
-        {
-            var end = Math.Min(samples, startAt + window);
-            double sum = 0;
-            for (var i = startAt; i < end; i++)
-            {
-                var s = BitConverter.ToInt16(bytes, i * 2) / 32768.0;
-                sum += s * s;
-            }
-            loudest = Math.Max(loudest, Math.Sqrt(sum / (end - startAt)));
-        }
-        return loudest;
+        var samples = new double[bytes.Length / 2];
+        for (var i = 0; i < samples.Length; i++) samples[i] = BitConverter.ToInt16(bytes, i * 2) / 32768.0;
+        return samples;
     }
 
     public void Dispose()

@@ -1,27 +1,25 @@
 using System.Text.Json;
-using Quadrelle.Engine.Storage;
-using Quadrelle.Game.State;
+using Xunit.Abstractions;
 
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The built-in player in a real window under the virtual display: after 20 s of play the App's own
 /// screenshot shows filled cells on the board, shapes in the tray and the score, and the sound server
-/// heard the game while the shapes were placed. Music is switched off in the stored settings first, so
-/// what is heard is the placing and clearing itself, not the background loop.
+/// heard the game at its default volumes (effects on, music on), every effect standing at least 6 dB
+/// above the music around it.
 /// </summary>
-[Collection(WindowCollection.Name)]
-public sealed class AutoplayWindowTests : IDisposable
+[Collection(ProcessCollection.Name)]
+public sealed class AutoplayWindowTests(ITestOutputHelper output) : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size
+    private const double EffectsOverMusicDb = 6;
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-autoplay");
 
     [Fact]
-    public void Twenty_seconds_of_autoplay_fill_the_board_and_are_heard()
+    public void Twenty_seconds_of_autoplay_fill_the_board_and_are_heard_over_the_music()
     {
         WindowHarness.RequireDisplay();
-        using (var store = new SqliteKeyValueStore(DataFolder.StorePath(_dir)))
-            store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
         using var sink = AudioSinkRecorder.Create(_dir);
         sink.Start();
         var shot = Path.Combine(_dir, "autoplay.png");
@@ -34,12 +32,12 @@ public sealed class AutoplayWindowTests : IDisposable
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
         }
 
-        var loudest = sink.StopAndMeasureLoudest();
+        var recording = sink.StopAndRead();
         using var summary = JsonDocument.Parse(File.ReadAllText(report));
         var moves = summary.RootElement.GetProperty("moves").GetInt32();
         Assert.True(moves >= 10, $"only {moves} moves in 20 s");
         Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
-        Assert.True(loudest > 0.02, $"nothing was heard while {moves} shapes were placed (loudest RMS {loudest:F4})");
+        AssertEffectsStandAboveTheMusic(recording, summary.RootElement.GetProperty("soundStarts"), moves);
 
         // The last frame is sampled at a moment the game chose, not the test: the tray may be empty
         // between the third drop and the refill, a board may have just been dealt, or a finished
@@ -60,6 +58,31 @@ public sealed class AutoplayWindowTests : IDisposable
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
         Assert.True(tray >= 200 * trayShapes, $"the tray shows {tray} pixels for {trayShapes} shapes at rest");
         AssertScoreShows(image);
+    }
+
+    /// <summary>Every effect heard is at least 6 dB above the music; what was measured goes to the test output.</summary>
+    private void AssertEffectsStandAboveTheMusic(double[] recording, JsonElement soundStarts, int moves)
+    {
+        var played = soundStarts.EnumerateArray()
+            .Select(s => new PlayedSound(s.GetProperty("clip").GetString()!, s.GetProperty("atMs").GetDouble(), s.GetProperty("seconds").GetDouble()))
+            .ToList();
+        Assert.Contains(played, p => p.Clip == "sound/music/BackgroundMusic");
+        var balance = MixBalance.Measure(recording, AudioSinkRecorder.SampleRate, played);
+        var effects = balance.Effects;
+        output.WriteLine($"recording lined up at {balance.OffsetMs:0} ms; {effects.Count} effects measured, {balance.Unmeasured} without music-only time around them");
+        output.WriteLine($"music short-term level (min / median / max): {MixBalance.Spread(effects.Select(e => e.MusicDb))}");
+        output.WriteLine($"effect peaks: {MixBalance.Spread(effects.Select(e => e.EffectDb))}");
+        output.WriteLine($"effects over music: {MixBalance.Spread(effects.Select(e => e.MarginDb))}");
+        foreach (var e in effects.OrderBy(e => e.MarginDb).Take(3))
+            output.WriteLine($"  closest: {e.Clip} at {e.AtMs:0} ms, {e.EffectDb:0.0} over {e.MusicDb:0.0} dBFS");
+        output.WriteLine($"  recording: {recording.Length * 1000.0 / AudioSinkRecorder.SampleRate:0} ms; last start at {played.Max(p => p.AtMs):0} ms");
+        foreach (var clip in effects.GroupBy(e => e.Clip))
+            output.WriteLine($"  {clip.Key}: {clip.Count()} heard, {clip.Min(e => e.MarginDb):0.0} dB over the music at least");
+
+        Assert.True(effects.Count >= moves, $"only {effects.Count} effects could be measured for {moves} moves");
+        var worst = effects.MinBy(e => e.MarginDb);
+        Assert.True(worst.MarginDb >= EffectsOverMusicDb,
+            $"{worst.Clip} at {worst.AtMs:0} ms peaks at {worst.EffectDb:0.0} dBFS over music at {worst.MusicDb:0.0} dBFS: {worst.MarginDb:0.0} dB apart");
     }
 
     [Fact]
@@ -85,6 +108,51 @@ public sealed class AutoplayWindowTests : IDisposable
     {
         var screens = summary.RootElement.GetProperty("screens");
         return screens[screens.GetArrayLength() - 1].GetString()!;
+    }
+
+    /// <summary>
+    /// The shade behind the score and the plate under the tray fade out instead of ending in a line. A
+    /// straight edge of a translucent layer shifts the brightness of every pixel along it by the same
+    /// step, while the scenery's own edges go different ways and average out; so the mean step between
+    /// neighbouring rows (or columns) along the layer's edge stays small where the layer fades.
+    /// </summary>
+    [Fact]
+    public void The_top_shade_and_the_tray_plate_fade_out_without_an_edge()
+    {
+        WindowHarness.RequireDisplay();
+        var shot = Path.Combine(_dir, "fresh.png");
+        // Seed 3 deals shapes that keep clear of the tray's outer sides, so only the plate's own edges could show there.
+        using (var app = WindowApp.Start(["--seed", "3", "--exit-after", "2", "--data-dir", _dir, "--screenshot", shot]))
+        {
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+        var image = WindowScreenshot.Load(shot);
+
+        // Beside the score, between the top of the screen and the board (canvas rows 200 to 376).
+        var besideScore = Enumerable.Range(0, 200).Concat(Enumerable.Range(340, 200)).ToArray();
+        AssertNoEdge(image, "top shade", Enumerable.Range(100, 88), y => MeanStep(image, besideScore, x => (x, y), x => (x, y + 1)));
+        var trayRows = Enumerable.Range(720, 130).ToArray();
+        var sides = Enumerable.Range(2, 58).Concat(Enumerable.Range(480, 57));
+        AssertNoEdge(image, "tray plate sides", sides, x => MeanStep(image, trayRows, y => (x, y), y => (x + 1, y)));
+        var underTray = Enumerable.Range(30, 480).ToArray();
+        AssertNoEdge(image, "tray plate bottom", Enumerable.Range(845, 55), y => MeanStep(image, underTray, x => (x, y), x => (x, y + 1)));
+    }
+
+    private const double EdgeStep = 8;
+
+    private static void AssertNoEdge(WindowScreenshot image, string layer, IEnumerable<int> lines, Func<int, double> step)
+    {
+        var (at, worst) = lines.Select(l => (l, step(l))).MaxBy(s => Math.Abs(s.Item2));
+        Assert.True(Math.Abs(worst) <= EdgeStep, $"the {layer} has an edge at window line {at}: brightness steps by {worst:0.0} on average");
+    }
+
+    private static double MeanStep(WindowScreenshot image, int[] along, Func<int, (int X, int Y)> from, Func<int, (int X, int Y)> to) =>
+        along.Average(i => Luma(image, to(i)) - Luma(image, from(i)));
+
+    private static double Luma(WindowScreenshot image, (int X, int Y) at)
+    {
+        var (r, g, b) = image.Pixel(at.X, at.Y);
+        return 0.299 * r + 0.587 * g + 0.114 * b;
     }
 
     private static void AssertScoreShows(WindowScreenshot image)

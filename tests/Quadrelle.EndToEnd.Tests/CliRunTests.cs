@@ -7,6 +7,7 @@ using Quadrelle.Game.Foundation;
 
 namespace Quadrelle.EndToEnd.Tests;
 
+[Collection(ProcessCollection.Name)]
 public sealed class CliRunTests : IDisposable
 {
     private readonly string _data = CliApp.NewDataDir();
@@ -100,6 +101,7 @@ public sealed class CliRunTests : IDisposable
 
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("--data-dir needs a non-empty value", "--headless", "--data-dir", " ")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
     [InlineData("--screen HomeScreen is not a screen", "--headless", "--screen", "HomeScreen")]
     [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
@@ -120,7 +122,9 @@ public sealed class CliRunTests : IDisposable
     [InlineData("QUIT")]
     public async Task Stop_signals_run_the_quit_sequence_and_write_the_report(string signal)
     {
-        if (OperatingSystem.IsWindows()) return;
+        // A signal ignored by whoever started the tests (nohup, a background job) stays ignored in the
+        // game as well, as it should: there is nothing to test then.
+        if (OperatingSystem.IsWindows() || IgnoredByThisProcess(signal)) return;
         var report = InData("R.json");
         var log = InData(QuadrelleApp.LogFileName);
         using var app = CliApp.Start("--headless", "--data-dir", _data, "--fps", "60", "--report", report);
@@ -147,5 +151,12 @@ public sealed class CliRunTests : IDisposable
         Assert.NotEqual(string.Empty, id);
         Assert.Contains($"\"PlayerId\":\"{id}\"", store.GetString(id, string.Empty));
         Assert.Contains("Time_play_plus", File.ReadAllText(InData("analytics.jsonl")));
+    }
+
+    private static bool IgnoredByThisProcess(string signal)
+    {
+        var number = signal switch { "HUP" => 1, "QUIT" => 3, _ => 15 };
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (number - 1))) != 0;
     }
 }

@@ -7,6 +7,7 @@ using Quadrelle.Engine.Storage;
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>Runs on a data folder another instance holds, or one that cannot be written.</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class DataFolderRunTests : IDisposable
 {
     private readonly string _outside = CliApp.NewDataDir();

@@ -4,6 +4,7 @@ using System.Text.Json;
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>A data folder on a 64 KiB memory disk that fills up during play (needs root to mount it).</summary>
+[Collection(ProcessCollection.Name)]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly string _outside = CliApp.NewDataDir();

@@ -1,5 +1,5 @@
 using Quadrelle.Engine.Core;
-using Quadrelle.Engine.Gallery;
+using Quadrelle.App.Gallery;
 
 namespace Quadrelle.EndToEnd.Tests;
 
@@ -7,7 +7,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// The gallery in a real window under the virtual display: pressed with xdotool, looked at in the
 /// App's own screenshot, and heard through a null sink of the sound server.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class GalleryWindowTests : IDisposable
 {
     private const float Scale = 0.5f; // the default 540 × 960 window shows the 1080 × 1920 canvas at half size
@@ -24,7 +24,7 @@ public sealed class GalleryWindowTests : IDisposable
         using (var app = StartGallery(sink, shot))
         {
             app.Click(X(GalleryLayout.PressButton.center.X), Y(GalleryLayout.PressButton.center.Y));
-            Thread.Sleep(1200); // the tone lasts 0.8 s
+            app.WaitFrames(72); // the tone lasts 0.8 s
             HoldPressAndLeave(app, GalleryLayout.PressButton);
         }
 
@@ -48,7 +48,7 @@ public sealed class GalleryWindowTests : IDisposable
         {
             app.Click(X(GalleryLayout.SoundToggle.center.X), Y(GalleryLayout.SoundToggle.center.Y));
             app.Click(X(GalleryLayout.PressButton.center.X), Y(GalleryLayout.PressButton.center.Y));
-            Thread.Sleep(1200);
+            app.WaitFrames(72);
             app.Key("Escape");
             app.WaitForExit(TimeSpan.FromSeconds(20));
         }
@@ -69,7 +69,7 @@ public sealed class GalleryWindowTests : IDisposable
         using (var app = WindowApp.Start(["--gallery", "--data-dir", _dir, "--window", "1080x960", "--screenshot", shot,
                    "--exit-after", "20"]))
         {
-            Thread.Sleep(500);
+            app.WaitFrames(30);
             app.Click(270 + X(GalleryLayout.PressButton.center.X), Y(GalleryLayout.PressButton.center.Y));
             app.Key("Escape");
             app.WaitForExit(TimeSpan.FromSeconds(20));
@@ -112,7 +112,7 @@ public sealed class GalleryWindowTests : IDisposable
         {
             app.Click(X(field.center.X), Y(field.center.Y));
             app.Type("Ada Lovelace");
-            Thread.Sleep(300);
+            app.WaitFrames(18);
             app.Key("Escape");
             app.WaitForExit(TimeSpan.FromSeconds(20));
         }
@@ -136,7 +136,7 @@ public sealed class GalleryWindowTests : IDisposable
         {
             app.MoveTo(10, 10);
             app.Key("F11");
-            Thread.Sleep(500);
+            app.WaitFrames(30);
             app.Key("Escape");
             app.WaitForExit(TimeSpan.FromSeconds(20));
         }
@@ -157,7 +157,7 @@ public sealed class GalleryWindowTests : IDisposable
     {
         var app = WindowApp.Start(["--gallery", "--data-dir", _dir, "--screenshot", screenshot, "--exit-after", "20"],
             sink == null ? null : new Dictionary<string, string> { ["PULSE_SINK"] = sink.SinkName });
-        Thread.Sleep(500); // first frames, font and textures
+        app.WaitFrames(30); // first frames, font and textures
         return app;
     }
 
@@ -165,9 +165,9 @@ public sealed class GalleryWindowTests : IDisposable
     private static void HoldPressAndLeave(WindowApp app, Rect button)
     {
         app.MoveTo(X(button.center.X), Y(button.center.Y));
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         app.Press();
-        Thread.Sleep(300);
+        app.WaitFrames(18);
         try
         {
             app.Key("Escape");

@@ -10,10 +10,18 @@ namespace Quadrelle.EndToEnd.Tests;
 /// session left by closing the window found again on the next start. Coordinates are window pixels
 /// of the default 540 × 960 window, half the 1080 × 1920 canvas.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class HomeWindowTests : IDisposable
 {
     private const float Scale = 0.5f;
+
+    /// <summary>A session left earlier: part of the two bottom rows filled, and three vertical bars of three (shape 9) in the tray.</summary>
+    private const string SavedSession =
+        "{\"lstBlockinfo\":[{\"rowid\":6,\"columnid\":0,\"blockid\":48,\"blockname\":\"2\",\"skinid\":0},"
+        + "{\"rowid\":6,\"columnid\":1,\"blockid\":49,\"blockname\":\"5\",\"skinid\":0},"
+        + "{\"rowid\":7,\"columnid\":0,\"blockid\":56,\"blockname\":\"7\",\"skinid\":0},"
+        + "{\"rowid\":7,\"columnid\":5,\"blockid\":61,\"blockname\":\"3\",\"skinid\":0}],"
+        + "\"lstShapeInfo\":[9,9,9],\"lstindexFlower\":[-1,-1,-1]}";
     private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(60);
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-home");
 
@@ -42,6 +50,7 @@ public sealed class HomeWindowTests : IDisposable
             store.SetInt("IndexTutorialCLASSIC", 6);
             store.SetInt("Begintutorial_CLASSIC", 0);
             store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
+            store.SetString("SaveProgress", SavedSession);
         }
         AssertSplashShows(Shot("splash", _dir, "--exit-after", "0.3"));
         AssertHomeShows(Shot("home", _dir, "--exit-after", "2.5"));
@@ -93,7 +102,7 @@ public sealed class HomeWindowTests : IDisposable
         using var before = JsonDocument.Parse(File.ReadAllText(leftReport));
         using var after = JsonDocument.Parse(File.ReadAllText(backReport));
         var cells = before.RootElement.GetProperty("boardCellsAtQuit").GetInt32();
-        Assert.True(cells > 0, "the shape dragged onto the board was not placed");
+        Assert.True(cells == 7, $"the bar dragged onto the board of 4 cells left {cells} cells");
         Assert.Equal(cells, after.RootElement.GetProperty("boardCellsAtQuit").GetInt32());
         Assert.Equal(before.RootElement.GetProperty("trayShapesAtQuit").GetInt32(), after.RootElement.GetProperty("trayShapesAtQuit").GetInt32());
         var changed = Differing(WindowScreenshot.Load(left), WindowScreenshot.Load(back), 40, 380, 1000, 1000);
@@ -119,21 +128,21 @@ public sealed class HomeWindowTests : IDisposable
         Assert.True(tabs > 20000, $"the tab bar shows {tabs} pixels");
     }
 
-    /// <summary>Presses on the first tray slot and carries the shape to the middle of the board (it floats above the pointer).</summary>
+    /// <summary>Presses on the first tray slot and carries its bar over the board's upper middle, where it fits whatever lies below (it floats 288 pixels above the pointer).</summary>
     private static void DragFirstShapeToTheBoard(WindowApp app)
     {
         var (fromX, fromY) = (X(190), Y(1565));
-        var (toX, toY) = (X(540), Y(880 + 288));
+        var (toX, toY) = (X(484), Y(704 + 288));
         app.MoveTo(fromX, fromY);
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         app.Press();
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         for (var i = 1; i <= 8; i++)
         {
             app.MoveTo(fromX + (toX - fromX) * i / 8, fromY + (toY - fromY) * i / 8);
             Thread.Sleep(50);
         }
-        WindowApp.Pause();
+        app.WaitFrames(WindowApp.InputFrames);
         app.Release();
     }
 

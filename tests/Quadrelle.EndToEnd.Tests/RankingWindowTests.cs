@@ -12,7 +12,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// screenshot shows the two players' rows above their own. Coordinates are canvas pixels; the
 /// default 540 × 960 window is half the canvas.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class RankingWindowTests : IDisposable
 {
     private const float RowTop = 628f;

@@ -50,7 +50,7 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
             Assert.Equal(GamePlay.RecordDigest(o.Restored), o.RestoredDigest);
             if (o.Stored.Length > 0)
             {
-                Assert.Equal(AsRestored(o.Stored), o.Restored);
+                Assert.Equal(o.Stored, o.Restored);
                 using var record = JsonDocument.Parse(o.Stored);
                 Assert.Equal(record.RootElement.GetProperty("lstBlockinfo").GetArrayLength(), o.RestoredCells);
             }
@@ -124,16 +124,6 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
         }
         return expected;
     }
-
-    /// <summary>
-    /// The record a faithful restore saves again: a filled cell stored without a picture name (a
-    /// placed cell blanked by grabbing the next shape before the board check) is the "any other
-    /// name" case, colour 1 with id 0.
-    /// </summary>
-    private static string AsRestored(string stored) => BlankCell().Replace(stored, "\"blockid\":0,\"blockname\":\"1\"");
-
-    [GeneratedRegex("\"blockid\":-?\\d+,\"blockname\":\"\"")]
-    private static partial Regex BlankCell();
 
     private static string ReadSession(string data)
     {

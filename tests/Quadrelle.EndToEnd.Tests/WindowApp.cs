@@ -5,15 +5,24 @@ namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The real executable in a window, driven through xdotool. Coordinates are window pixels.
-/// A click (or a key stroke) is a press and a release sent as separate commands ~100 ms apart:
+/// A click (or a key stroke) is a press and a release sent as separate commands a few frames apart:
 /// raylib samples its devices once a frame, so a press released within the same frame is never seen.
+/// Every wait counts the App's own frames (it prints "frame N" with QUADRELLE_FRAME_TRACE=1), never
+/// wall-clock time, so a slow machine makes the test slower, not wrong.
 /// </summary>
 public sealed class WindowApp : IDisposable
 {
     private static readonly TimeSpan ToolTimeout = TimeSpan.FromSeconds(20);
 
+    /// <summary>Frames after an input command before the next: the App has polled the input by then.</summary>
+    public const int InputFrames = 3;
+
+    private static readonly TimeSpan FrameTimeout = TimeSpan.FromSeconds(30);
+
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly object _frameGate = new();
+    private long _frame = -1;
 
     private WindowApp(Process process)
     {
@@ -42,6 +51,7 @@ public sealed class WindowApp : IDisposable
             WorkingDirectory = WindowHarness.RepoRoot,
         };
         start.ArgumentList.Add(WindowHarness.AppDll);
+        start.Environment["QUADRELLE_FRAME_TRACE"] = "1";
         foreach (var a in args) start.ArgumentList.Add(a);
         if (environment != null)
             foreach (var (k, v) in environment) start.Environment[k] = v;
@@ -77,27 +87,27 @@ public sealed class WindowApp : IDisposable
     public void Click(int x, int y)
     {
         MoveTo(x, y);
-        Pause();
+        WaitFrames(InputFrames);
         Press();
-        Pause();
+        WaitFrames(InputFrames);
         Release();
-        Pause();
+        WaitFrames(InputFrames);
     }
 
     /// <summary>Types text; characters reach the App through its typed-text queue, so no spacing is needed.</summary>
     public void Type(string text)
     {
         Xdotool("type", "--delay", "50", text);
-        Pause();
+        WaitFrames(InputFrames);
     }
 
     /// <summary>A key stroke, down and up a frame or more apart for the same reason as a click.</summary>
     public void Key(string key)
     {
         Xdotool("keydown", key);
-        Pause();
+        WaitFrames(InputFrames);
         Xdotool("keyup", key);
-        Pause();
+        WaitFrames(InputFrames);
     }
 
     /// <summary>Waits for the App to quit by itself; fails if it does not within <paramref name="timeout"/>.</summary>
@@ -109,8 +119,25 @@ public sealed class WindowApp : IDisposable
         return _process.ExitCode;
     }
 
-    /// <summary>Gives the App a few frames to see the last input.</summary>
-    public static void Pause() => Thread.Sleep(100);
+    /// <summary>
+    /// Waits until the App has run <paramref name="frames"/> more frames than it had when called, or has
+    /// exited (the input may have been the one that quits; the caller checks the exit).
+    /// </summary>
+    public void WaitFrames(int frames)
+    {
+        var deadline = DateTime.UtcNow + FrameTimeout;
+        lock (_frameGate)
+        {
+            var target = Math.Max(_frame, 0) + frames;
+            while (_frame < target)
+            {
+                if (_process.HasExited) return;
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) Assert.Fail($"The App did not reach frame {target} within {FrameTimeout.TotalSeconds} s (at {_frame}):\n{Output}");
+                Monitor.Wait(_frameGate, left < TimeSpan.FromMilliseconds(250) ? left : TimeSpan.FromMilliseconds(250));
+            }
+        }
+    }
 
     private void Xdotool(params string[] args)
     {
@@ -121,6 +148,15 @@ public sealed class WindowApp : IDisposable
     private void Append(string? line)
     {
         if (line == null) return;
+        if (line.StartsWith("frame ", StringComparison.Ordinal) && long.TryParse(line.AsSpan(6), out var frame))
+        {
+            lock (_frameGate)
+            {
+                _frame = frame;
+                Monitor.PulseAll(_frameGate);
+            }
+            return;
+        }
         lock (_output) _output.AppendLine(line);
     }
 

@@ -18,6 +18,9 @@ public class ParticleSystem : Renderer
     private static readonly List<ParticleSystem> Family = new();
     private static uint _autoSeed = 1;
 
+    // Each world starts the automatic seeds over, so a test's particles do not depend on the tests before it.
+    static ParticleSystem() => Hosting.EngineHost.RegisterStaticReset(static () => _autoSeed = 1);
+
     // The run-time state is not copied by Instantiate: a copy starts stopped, with no particles and
     // no buffers of its own until it first plays.
     [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();

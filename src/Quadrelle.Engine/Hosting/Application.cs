@@ -3,6 +3,7 @@ namespace Quadrelle.Engine.Hosting;
 /// <summary>Process-level switches game code reaches statically.</summary>
 public static class Application
 {
+    /// <summary>The frame rate the game asks for: the window's frame cap (unless --fps fixed it); 0 means uncapped.</summary>
     public static int targetFrameRate
     {
         get => EngineHost.Current.Clock.TargetFrameRate;

@@ -38,6 +38,8 @@ public sealed class EventSystem : IHostSystem
     /// <summary>The event system installed on the host.</summary>
     public static EventSystem? current { get; set; }
 
+    static EventSystem() => EngineHost.RegisterStaticReset(static () => current = null);
+
     public bool enabled { get; set; } = true;
     public int pixelDragThreshold { get; set; } = 10;
     public GameObject? currentSelectedGameObject { get; private set; }

@@ -28,6 +28,12 @@ public static class Log
     /// <summary>Raised for every line, after it is written (tests listen here).</summary>
     public static event Action<LogLevel, string>? LineLogged;
 
+    /// <summary>
+    /// Raised for every error line. Unlike <see cref="LineLogged"/> it survives <see cref="ResetCounters"/>
+    /// (every world reset), so the test harness that fails a test on an error it did not expect sees them all.
+    /// </summary>
+    public static event Action<string>? ErrorLogged;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -107,6 +113,7 @@ public static class Log
             }
         }
         LineLogged?.Invoke(level, message);
+        if (level == LogLevel.Error) ErrorLogged?.Invoke(message);
     }
 
     private static void WriteConsole(LogLevel level, string line)

@@ -14,6 +14,9 @@ public static class TextMetrics
 
     private static IRenderBackend? _backend;
 
+    // The backend goes with the world that installed it.
+    static TextMetrics() => Hosting.EngineHost.RegisterStaticReset(static () => _backend = null);
+
     public static void Install(IRenderBackend? backend) => _backend = backend;
 
     public static Vector2 Measure(string text, float fontSize) =>

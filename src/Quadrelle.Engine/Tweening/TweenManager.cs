@@ -19,6 +19,9 @@ public sealed class TweenManager : IHostSystem
     private int _busy;
     private bool _rethrow;
 
+    // The installed manager belongs to the world that installed it; a reset goes back to the host's own.
+    static TweenManager() => EngineHost.RegisterStaticReset(static () => _current = null);
+
     public TweenManager(FrameClock clock)
     {
         _clock = clock;

@@ -6,10 +6,11 @@ using Quadrelle.Engine.Input;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tasks;
+using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.UI;
-using Quadrelle.Engine.UI;
+using Time = Quadrelle.Engine.Time.Time;
 
 namespace Quadrelle.Game.Autoplay;
 
@@ -17,9 +18,18 @@ namespace Quadrelle.Game.Autoplay;
 /// The built-in player. It plays through the real pointer path: it presses on a tray shape, drags it
 /// over several frames and releases where the shape's first cell lands on the chosen cell (the shape
 /// floats 1.5 world units above the pointer, which it accounts for).
+/// <para>It must never stall unseen: every drag first leaves the press point by more than the drag
+/// threshold, a drop that did not take is not tried again on the same tray, and a player that has
+/// made no move for <see cref="StallSeconds"/> of game time logs an error.</para>
 /// </summary>
 public sealed class AutoPlayer : MonoBehaviour
 {
+    /// <summary>Game time without a move after which the player reports itself stuck.</summary>
+    public const float StallSeconds = 30f;
+
+    /// <summary>Longest a released shape takes to land or return (both take well under a second).</summary>
+    private const double SettleSeconds = 2.0;
+
     /// <summary>Pause before each move; in the window a move takes about 0.6 s so a person can follow it.</summary>
     public float thinkSeconds;
 
@@ -31,9 +41,20 @@ public sealed class AutoPlayer : MonoBehaviour
     private readonly MovePlanner _planner = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
-    private bool[,] _board = new bool[0, 0];
+    private readonly BoardRules _board = new(0, 0);
+
+    // Drops that were made and did not take, for the board and tray they were made on.
+    private readonly HashSet<(int Shape, int Row, int Column)> _refused = new();
+    private readonly List<int> _refusedTray = new(3);
+    private readonly BoardRules _refusedBoard = new(0, 0);
+    private readonly List<int> _tray = new(3);
+    private double _lastMoveAt;
+    private bool _stallReported;
 
     public int movesStarted { get; private set; }
+
+    /// <summary>Drops made that the game did not take.</summary>
+    public int movesRefused { get; private set; }
 
     /// <summary>Puts a player on the host; from its first frame a scripted pointer replaces the host's input.</summary>
     public static AutoPlayer Install(float thinkSeconds, int dragFrames)
@@ -57,16 +78,18 @@ public sealed class AutoPlayer : MonoBehaviour
 
     private IEnumerator Play()
     {
+        _lastMoveAt = Time.timeAsDouble;
+        var think = thinkSeconds > 0f ? new WaitForSeconds(thinkSeconds) : null;
         while (true)
         {
-            if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
-            else yield return null;
+            yield return think;
             if (HomeButtonToPress() is { } button)
             {
                 yield return Click(button);
                 continue;
             }
             var play = GamePlay.Instance;
+            WatchForStall(play);
             if (!Ready(play)) continue;
             var move = Plan(play!);
             if (move is not { } chosen) continue;
@@ -74,7 +97,13 @@ public sealed class AutoPlayer : MonoBehaviour
             var target = play!.GetBlock(chosen.Row, chosen.Column);
             if (target == null) continue;
             movesStarted++;
+            var before = play.MoveCount;
             yield return Drag(shape, target);
+            // A drop flies to the board (or slides back) before the move counts.
+            var settleBy = Time.timeAsDouble + SettleSeconds;
+            while (play.IsAlive && play.currentShape != null && Time.timeAsDouble < settleBy) yield return null;
+            if (play.IsAlive && play.MoveCount == before && !play.finishgamenotyetreturn) Refuse(chosen);
+            else MoveTook();
         }
     }
 
@@ -118,11 +147,58 @@ public sealed class AutoPlayer : MonoBehaviour
         yield return null;
     }
 
-    /// <summary>Nothing held, input open, the play screen in place, and every tray shape at rest in its slot.</summary>
+    private void Refuse(PlannedMove move)
+    {
+        movesRefused++;
+        if (!SameSituation())
+        {
+            _refused.Clear();
+            _refusedTray.Clear();
+            _refusedTray.AddRange(_tray);
+            _refusedBoard.CopyFrom(_board);
+        }
+        _refused.Add((move.ShapeIndex, move.Row, move.Column));
+    }
+
+    private void MoveTook()
+    {
+        _refused.Clear();
+        _refusedTray.Clear();
+        _lastMoveAt = Time.timeAsDouble;
+        _stallReported = false;
+    }
+
+    /// <summary>Time without a move counts only while a session runs; a session refused for missing data has said why already.</summary>
+    private void WatchForStall(GamePlay? play)
+    {
+        if (play == null || play.sessionRefused || play.isSessionEnding || play.finishgamenotyetreturn)
+        {
+            _lastMoveAt = Time.timeAsDouble;
+            return;
+        }
+        if (_stallReported || Time.timeAsDouble - _lastMoveAt < StallSeconds) return;
+        _stallReported = true;
+        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay has made no move for {StallSeconds:0} s of game time ({movesRefused} drops refused); the player is stuck"));
+    }
+
+    private bool SameSituation()
+    {
+        if (_refusedTray.Count != _tray.Count || !_refusedBoard.HasSameCells(_board)) return false;
+        for (var i = 0; i < _tray.Count; i++)
+        {
+            if (_refusedTray[i] != _tray[i]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Nothing held, input open, the play screen in place, the last drop's board check done, and every tray shape at rest in its slot.</summary>
     private static bool Ready(GamePlay? play)
     {
         if (play == null || play.disabletouch || play.currentShape != null || play.finishgamenotyetreturn || play.blockGrid.Count == 0) return false;
         if (UI.Screen.currentScreen is not QuadrelleGemScreen || play.transform.localPosition.LengthSquared() > 1f) return false;
+        // The check clears lines and locks input; a drag begun before it would be dropped on a locked board.
+        if (play.IsInvoking(nameof(GamePlay.CheckBoardStatus))) return false;
         var camera = Camera.main;
         if (camera == null) return false;
         foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
@@ -135,28 +211,19 @@ public sealed class AutoPlayer : MonoBehaviour
 
     private PlannedMove? Plan(GamePlay play)
     {
-        var generator = GameBoardGenerator.Instance;
-        if (_board.GetLength(0) != generator.TotalRows || _board.GetLength(1) != generator.TotalColumns)
-            _board = new bool[generator.TotalRows, generator.TotalColumns];
-        foreach (var block in play.blockGrid) _board[block.rowID, block.columnID] = block.isFilled;
-
+        play.ReadBoard(_board);
         _shapes.Clear();
         _offsets.Clear();
+        _tray.Clear();
         foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
         {
             var shape = BlockShapeSpawner.ShapeInSlot(slot);
             _shapes.Add(shape);
-            _offsets.Add(shape?.firstBlock == null ? null : Offsets(shape));
+            _tray.Add(shape == null ? 0 : shape.GetInstanceID());
+            _offsets.Add(shape?.firstBlock == null ? null : shape.CellOffsets());
         }
-        return _planner.Choose(_board, _offsets);
-    }
-
-    private static List<(int Row, int Column)> Offsets(ShapeInfo shape)
-    {
-        var first = shape.firstBlock!;
-        var offsets = new List<(int, int)>(shape.ShapeBlocks.Count);
-        foreach (var cell in shape.ShapeBlocks) offsets.Add((cell.rowID - first.rowID, cell.columnID - first.columnID));
-        return offsets;
+        var refused = SameSituation() ? _refused : null;
+        return _planner.Choose(_board, _offsets, refused);
     }
 
     /// <summary>Press on the shape's slot, drag in steps, and release once the shape's first cell is over the target cell.</summary>
@@ -164,11 +231,15 @@ public sealed class AutoPlayer : MonoBehaviour
     {
         var camera = Camera.main!;
         var input = pointer!;
-        var start = ToScreen(camera, shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
-        input.MoveTo(start);
+        var press = ToScreen(camera, shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
+        input.MoveTo(press);
         input.Press();
         yield return null;
 
+        // A drop point close to the press would never start a drag: leave the press point first.
+        var start = press + new Vector2(0f, 3f * DragThreshold());
+        input.MoveTo(start);
+        yield return null;
         for (var step = 1; step <= dragFrames; step++)
         {
             if (EngineObject.IsAbsent(shape) || EngineObject.IsAbsent(target)) break;
@@ -193,6 +264,8 @@ public sealed class AutoPlayer : MonoBehaviour
         var cell = target.transform.position;
         return new Vector3(cell.X - offset.X, cell.Y - offset.Y - GamePlay.LiftHeight, 0f);
     }
+
+    private static float DragThreshold() => EventSystem.current?.pixelDragThreshold ?? 10;
 
     private static Vector2 ToScreen(Camera camera, Vector3 world)
     {

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Time;
 
 namespace Quadrelle.Game.Foundation;
 
@@ -17,6 +18,9 @@ public static class RunStats
     public static int sessions { get; private set; }
 
     public static int moves { get; private set; }
+
+    /// <summary>Game time of the last move, in seconds: a player that stalls shows as a time long before the end.</summary>
+    public static double lastMoveSeconds { get; private set; }
 
     /// <summary>Lines (rows and columns) cleared.</summary>
     public static int lines { get; private set; }
@@ -43,7 +47,11 @@ public static class RunStats
         if (score > bestScore) bestScore = score;
     }
 
-    public static void MoveMade() => moves++;
+    public static void MoveMade()
+    {
+        moves++;
+        lastMoveSeconds = Time.timeAsDouble;
+    }
 
     public static void LinesCleared(int count) => lines += count;
 
@@ -61,6 +69,7 @@ public static class RunStats
     private static void Clear()
     {
         sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = 0;
+        lastMoveSeconds = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
     }

@@ -58,7 +58,8 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
         if (MusicBackground == null || (int)MusicId.BackgroundMusic >= list_music.Length) return;
         MusicBackground.clip = list_music[(int)MusicId.BackgroundMusic];
         MusicBackground.loop = true;
-        MusicBackground.Play();
+        // With music switched off the loop stays stopped, as the music switch leaves it; switching on starts it.
+        if (MusicIsOn()) MusicBackground.Play();
     }
 
     /// <summary>Applies the stored switches as start-up does: effects at 0 or 0.5, music at 0 or 1.</summary>
@@ -66,8 +67,10 @@ public sealed partial class SoundManager : SceneSingleton<SoundManager>
     {
         var prefs = PreferenceService.Instance;
         SetSoundVolume(prefs.GetFloat(PreferenceService.PREF_SOUND_VOLUME, 1f) < 0.5f ? 0f : 0.5f);
-        SetMusicVolume(prefs.GetFloat(PreferenceService.PREF_MUSIC_VOLUME, 1f) < 0.5f ? 0f : 1f);
+        SetMusicVolume(MusicIsOn() ? 1f : 0f);
     }
+
+    private static bool MusicIsOn() => PreferenceService.Instance.GetFloat(PreferenceService.PREF_MUSIC_VOLUME, 1f) >= 0.5f;
 
     public void Play(SoundId id, bool loop)
     {

@@ -59,7 +59,7 @@ public static class GameStartup
     public static void StandInForTutorial()
     {
         if (GlobalInfo.indexStepTutorial >= TutorialDoneStep && !GlobalInfo.Begintutorial) return;
-        Log.Info("The first-play tutorial is not available yet; play starts as after it");
+        Log.Info("This build has no first-play tutorial; a new player plays on as the tutorial would leave them");
         GlobalInfo.indexStepTutorial = TutorialDoneStep;
         GlobalInfo.Begintutorial = false;
     }

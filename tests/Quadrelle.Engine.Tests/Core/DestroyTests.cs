@@ -64,6 +64,7 @@ public class DestroyTests : HostTest
     [Fact]
     public void Transform_cannot_be_destroyed_on_its_own()
     {
+        LoggedErrors.Expect("cannot be destroyed on its own");
         var go = new GameObject("g");
         EngineObject.DestroyImmediate(go.transform);
         Assert.True(go.transform.IsAlive);

@@ -118,6 +118,7 @@ public class TransformTests : HostTest
     [Fact]
     public void Parenting_under_a_descendant_is_refused()
     {
+        LoggedErrors.Expect("cannot be parented under its own descendant");
         var a = new GameObject("a").transform;
         var b = Child(a, "b");
         a.SetParent(b);

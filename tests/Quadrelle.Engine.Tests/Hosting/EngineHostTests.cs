@@ -160,6 +160,7 @@ public class EngineHostTests : HostTest
     [Fact]
     public void Script_exception_is_logged_and_the_frame_goes_on_unless_rethrown()
     {
+        LoggedErrors.Expect("InvalidOperationException in Thrower.Update");
         Host.RethrowScriptExceptions = false;
         new GameObject("bad").AddComponent<Thrower>();
         var after = new GameObject("after").AddComponent<TaskProbe>();

@@ -333,6 +333,7 @@ public class EventRoutingTests : PresentationTest
     [Fact]
     public void A_throwing_handler_is_logged_and_the_other_handlers_still_run()
     {
+        LoggedErrors.Expect("failed: System.InvalidOperationException: broken handler");
         Host.RethrowScriptExceptions = false;
         var target = NewImage(NewCanvas(), "A", 540, 960, 100, 100).gameObject;
         target.AddComponent<Thrower>();

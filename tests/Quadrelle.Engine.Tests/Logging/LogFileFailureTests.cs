@@ -22,6 +22,7 @@ public class LogFileFailureTests : IDisposable
     [Fact]
     public void A_file_that_fails_on_write_is_reported_once_on_standard_error_and_logging_goes_on()
     {
+        LoggedErrors.Expect("second line");
         var sink = new FailingWriter();
         Log.UseFile(sink, "/full/disk/quadrelle.log");
 
@@ -39,6 +40,7 @@ public class LogFileFailureTests : IDisposable
     [Fact]
     public void A_log_file_on_a_full_device_does_not_stop_the_caller()
     {
+        LoggedErrors.Expect("a line the disk has no room for");
         if (!File.Exists("/dev/full")) return;
         Log.OpenFile("/dev/full");
 

@@ -73,6 +73,7 @@ public class TemplateTests : HostTest
     [Fact]
     public void Template_using_itself_fails_with_an_error_instead_of_recursing()
     {
+        LoggedErrors.Expect("uses itself while it is being built");
         EngineResources.Templates.Register("ui/Loop", () =>
         {
             var root = new GameObject("Loop");

@@ -134,6 +134,7 @@ public class SceneLoadingTests : HostTest
     [Fact]
     public void Unknown_scene_logs_and_never_completes()
     {
+        LoggedErrors.Expect("Scene 'Nowhere' couldn't be loaded");
         var before = Quadrelle.Engine.Logging.Log.ErrorCount;
         var load = SceneManager.LoadSceneAsync("Nowhere");
         Tick(5);

@@ -183,6 +183,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [Fact]
     public void An_unusable_location_leaves_the_store_in_memory_with_one_logged_line()
     {
+        LoggedErrors.Expect("cannot be opened");
         var notAFolder = _folder.Combine("plain-file");
         File.WriteAllText(notAFolder, "a file where the data folder should be");
         var path = Path.Combine(notAFolder, DataFolder.StoreFileName);
@@ -202,6 +203,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [Fact]
     public void A_failing_write_keeps_the_value_logs_once_and_is_written_again_later()
     {
+        LoggedErrors.Expect("cannot be written (SQLite Error 5");
         using var log = new LogCapture(DbPath);
         using (var store = new SqliteKeyValueStore(DbPath))
         {
@@ -227,6 +229,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [Fact]
     public void A_lock_held_by_another_process_costs_a_write_milliseconds_and_the_values_are_written_on_a_later_frame()
     {
+        LoggedErrors.Expect("cannot be written (SQLite Error 5");
         var clock = new SteppedClock();
         using var log = new LogCapture(DbPath);
         using var store = new SqliteKeyValueStore(DbPath, clock);
@@ -258,6 +261,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     [InlineData(false)]
     public void A_read_only_folder_shows_the_stored_values_including_the_unmerged_log_and_says_so_once(bool closedCleanly)
     {
+        LoggedErrors.Expect("can be read but not written");
         if (OperatingSystem.IsWindows()) return;
         using var folder = new ReadOnlyFolder();
         var path = Path.Combine(folder.FullPath, DataFolder.StoreFileName);

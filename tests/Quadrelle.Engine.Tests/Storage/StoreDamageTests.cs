@@ -33,6 +33,7 @@ public sealed class StoreDamageTests : IDisposable
     [InlineData(Damage.OtherTableLayout)]
     public void A_damaged_file_is_moved_aside_once_and_the_store_starts_empty(Damage damage)
     {
+        LoggedErrors.Expect("is damaged");
         Spoil(damage);
         var original = File.ReadAllBytes(DbPath);
         var originalLog = File.Exists(DbPath + "-wal") ? File.ReadAllBytes(DbPath + "-wal") : null;
@@ -62,6 +63,7 @@ public sealed class StoreDamageTests : IDisposable
     [Fact]
     public void A_second_damaged_copy_in_the_same_second_gets_its_own_name()
     {
+        LoggedErrors.Expect("is damaged");
         var earlier = DbPath + ".damaged-" + Stamp;
         File.WriteAllText(earlier, "an earlier copy");
         Spoil(Damage.Garbage);

@@ -122,6 +122,7 @@ public sealed class TweenManagerTests : IDisposable
     [Fact]
     public void A_failing_setter_kills_only_its_own_tween_and_logs_an_error()
     {
+        LoggedErrors.Expect("failed and was killed");
         float x = 0;
         var errors = new List<string>();
         Action<LogLevel, string> listen = (level, message) =>

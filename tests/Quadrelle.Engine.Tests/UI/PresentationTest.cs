@@ -26,16 +26,10 @@ public abstract class PresentationTest : HostTest, IDisposable
     protected ScriptedInputBackend Pointer { get; }
     protected EventSystem Events { get; }
 
+    // The world reset leaves nothing behind: backends, systems, the current event system and text metrics.
     public void Dispose()
     {
-        Host.Renderer = null;
-        Host.InputBackend = null;
-        foreach (var s in new IHostSystem?[] { Host.GetSystem<InputSystem>(), Host.GetSystem<EventSystem>(), Host.GetSystem<LayoutSystem>() })
-        {
-            if (s is not null) Host.RemoveSystem(s);
-        }
-        EventSystem.current = null;
-        TextMetrics.Install(null);
+        EngineHost.ResetWorld();
         GC.SuppressFinalize(this);
     }
 

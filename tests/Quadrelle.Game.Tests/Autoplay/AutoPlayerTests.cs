@@ -20,4 +20,21 @@ public sealed class AutoPlayerTests : PlayWorld
         Assert.True(player.movesStarted >= RunStats.moves);
         Assert.Empty(Lines(LogLevel.Error));
     }
+
+    [Fact]
+    public void A_player_with_no_move_it_can_make_for_30_s_logs_one_error()
+    {
+        LoggedErrors.Expect("no move for 30 s");
+        // Nothing in the tray fits and no tray change asks the board: the session neither goes on nor ends.
+        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? new[] { 1, 5 } : new[] { 3, 7 });
+        SetTray(7, 7, 7);
+        AutoPlayer.Install(0f, 4);
+
+        Advance(29, Frame);
+        Assert.Empty(Lines(LogLevel.Error));
+        Advance(31, Frame);
+
+        var error = Assert.Single(Lines(LogLevel.Error));
+        Assert.Contains("no move for 30 s", error);
+    }
 }

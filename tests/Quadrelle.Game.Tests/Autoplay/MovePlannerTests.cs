@@ -1,4 +1,6 @@
 using Quadrelle.Game.Autoplay;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Tests.Board;
 
 namespace Quadrelle.Game.Tests.Autoplay;
 
@@ -7,15 +9,7 @@ public sealed class MovePlannerTests
     private static readonly IReadOnlyList<(int, int)> Domino = new[] { (0, 0), (0, 1) };
     private static readonly IReadOnlyList<(int, int)> Single = new[] { (0, 0) };
 
-    /// <summary>Boards as rows of '#' (filled) and '.' (empty).</summary>
-    private static bool[,] Board(params string[] rows)
-    {
-        var board = new bool[rows.Length, rows[0].Length];
-        for (var r = 0; r < rows.Length; r++)
-        for (var c = 0; c < rows[r].Length; c++)
-            board[r, c] = rows[r][c] == '#';
-        return board;
-    }
+    private static BoardRules Board(params string[] rows) => BoardText.Parse(rows);
 
     [Fact]
     public void The_move_that_clears_a_line_wins()
@@ -53,5 +47,17 @@ public sealed class MovePlannerTests
         var board = Board("#.#", ".#.", "#.#");
         Assert.Null(new MovePlanner().Choose(board, new IReadOnlyList<(int, int)>?[] { Domino, null }));
         Assert.Equal(1, new MovePlanner().Choose(board, new IReadOnlyList<(int, int)>?[] { Domino, Single })!.Value.ShapeIndex);
+    }
+
+    [Fact]
+    public void A_refused_move_is_passed_over_for_the_next_best()
+    {
+        var board = Board("....", "##..", "....", "....");
+        var refused = new HashSet<(int, int, int)> { (0, 1, 2) };
+
+        var move = new MovePlanner().Choose(board, new[] { Domino }, refused)!.Value;
+
+        Assert.NotEqual((1, 2), (move.Row, move.Column));
+        Assert.Equal(0, move.Lines);
     }
 }

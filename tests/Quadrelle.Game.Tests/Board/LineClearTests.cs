@@ -31,6 +31,35 @@ public sealed class LineClearTests : PlayWorld
         Assert.Same(Play.Emotion[1], Play.EmoAnim.GetComponentInChildren<Engine.UI.Image>()!.sprite);
     }
 
+    [Fact]
+    public void Grabbing_the_next_shape_just_after_a_drop_lands_leaves_that_drop_its_own_board_check()
+    {
+        const int barOfThree = 8, squareOfFour = 7;
+        FillRow(7, 0, 1, 2);
+        SetTray(barOfThree, squareOfFour);
+        PickAndDragTo(0, 7, 0);
+        Release();
+        while (!Cell(7, 0).isFilled) Tick();
+
+        Advance(0.05, Frame);
+        PickAndDragTo(1, 2, 2, steps: 1);
+        Assert.Equal(4, Play.highlightingBlocks.Count);
+        Advance(0.6, Frame);
+
+        Assert.Equal(3 + 10, GlobalInfo.currScore);
+        Assert.All(Enumerable.Range(0, 8), c => Assert.False(Cell(7, c).isFilled));
+        Assert.Equal(1, RunStats.lines);
+
+        Release();
+        Advance(0.5, Frame);
+        Assert.Equal(3 + 10 + 4, GlobalInfo.currScore);
+        Assert.Equal(new[] { (2, 2), (2, 3), (3, 2), (3, 3) },
+            Play.blockGrid.Where(b => b.isFilled).Select(b => (b.rowID, b.columnID)));
+        Assert.DoesNotContain(Play.blockGrid, b => b.isHightLighed);
+        Assert.DoesNotContain(Play.blockGrid, b => !b.isFilled && b.blockImage!.sprite != null);
+        Assert.All(Play.blockGrid.Where(b => b.isFilled), b => Assert.Equal(1f, b.blockImage!.color.a));
+    }
+
     [Theory]
     [InlineData(1, 0, 10)]
     [InlineData(2, 0, 30)]

@@ -20,6 +20,7 @@ public sealed class MissingShapeDataTests : PlayWorld
     [Fact]
     public void No_session_starts_or_ends_the_player_is_told_once_and_the_saved_session_is_kept()
     {
+        LoggedErrors.Expect("shape catalogue for level 1");
         Advance(30, Frame);
         Host.Quit();
 

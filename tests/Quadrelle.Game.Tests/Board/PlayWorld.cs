@@ -28,7 +28,9 @@ public abstract class PlayWorld : CleanWorld
     private static GameData? _data;
 
     protected readonly ScriptedInputBackend Pointer = new();
-    protected readonly SilentAudioBackend Audio = new();
+    // Voices end on the game clock: on a stopwatch nothing would finish within a test and the 31 effect
+    // players would run out; the frames in which a voice is retired also repeat from run to run.
+    protected readonly SilentAudioBackend Audio = new(() => Host.Clock.UnscaledTimeSeconds);
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
@@ -151,7 +153,8 @@ public abstract class PlayWorld : CleanWorld
         return new Vector2(p.X, p.Y);
     }
 
-    private static Vector3 DropPointer(ShapeInfo shape, int row, int column)
+    /// <summary>The pointer's world position that puts the held shape's first cell over the centre of a cell.</summary>
+    protected static Vector3 DropPointer(ShapeInfo shape, int row, int column)
     {
         var offset = shape.firstBlock!.block.position - shape.transform.position;
         var cell = Cell(row, column).transform.position;

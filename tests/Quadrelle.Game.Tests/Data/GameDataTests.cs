@@ -32,6 +32,7 @@ public class GameDataTests
     [Fact]
     public void A_missing_assets_folder_gives_empty_data_and_one_line_per_file()
     {
+        LoggedErrors.Expect("is missing; using an empty list");
         using var log = new LogCapture("data/");
 
         var data = GameData.Load(Path.Combine(Path.GetTempPath(), "quadrelle-no-such-assets-" + Guid.NewGuid()));
@@ -46,6 +47,7 @@ public class GameDataTests
     [Fact]
     public void Gaps_the_game_would_look_up_are_reported_one_line_each()
     {
+        LoggedErrors.Expect("data/");
         using var log = new LogCapture("data/");
         var texts = AllPaths.ToDictionary(p => p, p => File.ReadAllText(RepositoryFiles.AssetFile(p + ".json")));
         texts[AssetPaths.LevelDesign] = """{"1":[[0,0]],"2":[[0,0]],"3":[[0,0]],"4":[[0,0]],"5":[[0,0]],"6":[[0,0]],"7":[[0,0]],"8":[[0,0]],"9":[[0,0]]}""";

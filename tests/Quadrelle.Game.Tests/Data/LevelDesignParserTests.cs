@@ -28,6 +28,7 @@ public class LevelDesignParserTests
     [InlineData("""{"3":[[1,2.5]]}""", "not an integer")]
     public void A_bad_board_is_skipped_with_one_line_and_the_others_kept(string badBoard, string fault)
     {
+        LoggedErrors.Expect("fixture-level-bad");
         const string source = "fixture-level-bad";
         using var log = new LogCapture(source);
         var json = badBoard[..^1] + ""","7":[[2,2]]}""";
@@ -47,6 +48,7 @@ public class LevelDesignParserTests
     [InlineData("not json")]
     public void A_damaged_text_gives_no_boards_and_one_line(string json)
     {
+        LoggedErrors.Expect("fixture-level-damaged");
         const string source = "fixture-level-damaged";
         using var log = new LogCapture(source);
 

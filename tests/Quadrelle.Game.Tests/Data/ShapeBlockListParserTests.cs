@@ -46,6 +46,7 @@ public class ShapeBlockListParserTests
     [InlineData("""{"BlockID":8,"shapeBlock":{"name":"S","cells":[{"name":"x-0-0","sprite":"1"}]}}""", "BlockID 8 appears twice")]
     public void A_bad_entry_is_skipped_with_one_line_and_the_others_kept(string badEntry, string fault)
     {
+        LoggedErrors.Expect("fixture-shapes-bad");
         const string source = "fixture-shapes-bad";
         using var log = new LogCapture(source);
 
@@ -61,6 +62,7 @@ public class ShapeBlockListParserTests
     [Fact]
     public void A_shape_whose_quarter_turn_is_absent_is_kept_and_reported()
     {
+        LoggedErrors.Expect("fixture-shapes-successor");
         const string source = "fixture-shapes-successor";
         using var log = new LogCapture(source);
 
@@ -73,6 +75,7 @@ public class ShapeBlockListParserTests
     [Fact]
     public void A_catalogue_without_a_positive_weight_is_reported()
     {
+        LoggedErrors.Expect("fixture-shapes-weights");
         const string source = "fixture-shapes-weights";
         using var log = new LogCapture(source);
 
@@ -89,6 +92,7 @@ public class ShapeBlockListParserTests
     [InlineData("""{"ShapeBlocks":[""")]
     public void A_damaged_text_gives_an_empty_catalogue_and_one_line(string json)
     {
+        LoggedErrors.Expect("-damaged");
         const string source = "fixture-shapes-damaged";
         using var log = new LogCapture(source);
 

@@ -36,6 +36,7 @@ public class ThemeCardListParserTests
     [InlineData("7", "not an object")]
     public void A_bad_card_is_skipped_with_one_line_and_the_others_kept(string badCard, string fault)
     {
+        LoggedErrors.Expect("fixture-themes-bad");
         const string source = "fixture-themes-bad";
         using var log = new LogCapture(source);
 
@@ -53,6 +54,7 @@ public class ThemeCardListParserTests
     [InlineData("""{"ThemeCards":[{"ThemeName":"A",""")]
     public void A_damaged_text_gives_an_empty_catalogue_and_one_line(string json)
     {
+        LoggedErrors.Expect("-damaged");
         const string source = "fixture-themes-damaged";
         using var log = new LogCapture(source);
 

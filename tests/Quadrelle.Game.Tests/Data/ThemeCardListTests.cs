@@ -8,6 +8,7 @@ public class ThemeCardListTests
     [Fact]
     public void Pictures_are_loaded_by_path_and_a_missing_one_is_reported_and_left_empty()
     {
+        LoggedErrors.Expect("not found; the card shows none");
         var list = new ThemeCardList
         {
             ThemeCards =

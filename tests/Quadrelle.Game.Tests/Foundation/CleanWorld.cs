@@ -5,6 +5,9 @@ using Quadrelle.Game.Foundation;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
+// Every game test fails when it logged an error line it did not declare (LoggedErrors.Expect).
+[assembly: FailOnUnexpectedErrors]
+
 namespace Quadrelle.Game.Tests.Foundation;
 
 /// <summary>Base of every game test class: each test starts on a clean world with an empty in-memory store, and sees the lines it logs.</summary>

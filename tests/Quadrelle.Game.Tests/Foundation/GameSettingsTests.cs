@@ -24,6 +24,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void A_settings_path_that_is_a_folder_gets_one_clear_error_and_the_defaults()
     {
+        LoggedErrors.Expect("is a folder, not a file");
         var settings = GameSettings.LoadOrCreate(_folder);
 
         var defaults = new GameSettings();
@@ -37,6 +38,7 @@ public sealed class GameSettingsTests : IDisposable
     [Fact]
     public void Members_set_to_null_get_their_defaults_and_are_named_in_one_error()
     {
+        LoggedErrors.Expect("to null; using the defaults");
         var path = Path.Combine(_folder, GameSettings.FileName);
         File.WriteAllText(path, """
             {"rankingServer": null, "signInPassword": "kept-secret", "ads": null,

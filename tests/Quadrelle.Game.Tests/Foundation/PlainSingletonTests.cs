@@ -92,6 +92,7 @@ public sealed class PlainSingletonTests : CleanWorld
     [InlineData(false, 1)]
     public void A_second_InitSingleton_keeps_the_first_and_logs_unless_safe(bool safeCast, int errors)
     {
+        LoggedErrors.Expect("already created!");
         Strict.InitSingleton(false);
         var first = Strict.Instance;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.Autoplay;
 using Quadrelle.Game.Core.Board;
@@ -19,11 +18,16 @@ namespace Quadrelle.Game.Tests.Performance;
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
-    /// <summary>The bound on the mean over every frame of a run of moves, idle frames included; this run makes a move every 24 frames or so.</summary>
-    public const double BytesPerPlayFrame = 512;
+    /// <summary>
+    /// The bound on the mean over every frame of a run of moves, idle frames included. The moves grab
+    /// the next shape as soon as input returns; since that no longer loses the board check, the run
+    /// clears about ten times as many lines as before (21 instead of 2), and each cleared cell's burst
+    /// allocates its sequence: about 600 bytes a frame measured.
+    /// </summary>
+    public const double BytesPerPlayFrame = 750;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing.</summary>
-    public const double FreeFrameShare = 0.8;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (about two thirds measured, for the same reason).</summary>
+    public const double FreeFrameShare = 0.6;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
@@ -37,17 +41,6 @@ public sealed class PlayAllocationTests : PlayWorld
     private long _bytes;
     private int _frames;
     private int _freeFrames;
-
-    /// <summary>
-    /// Sounds end on the game clock here, so the frames in which the silent output retires a voice repeat
-    /// from run to run; the draws after the first tray are seeded for this class, so that its measured
-    /// moves clear lines; the stream shifts with any draw the game makes elsewhere (naming a new player, for one).
-    /// </summary>
-    public PlayAllocationTests()
-    {
-        AudioSystem.Install(Host, new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds));
-        GameRandom.Seed(12);
-    }
 
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
@@ -204,8 +197,8 @@ public sealed class PlayAllocationTests : PlayWorld
 
     private PlannedMove? Plan()
     {
-        var board = new bool[8, 8];
-        foreach (var block in Play.blockGrid) board[block.rowID, block.columnID] = block.isFilled;
+        var board = new BoardRules(0, 0);
+        Play.ReadBoard(board);
         _offsets.Clear();
         foreach (var slot in Spawner.ShapeContainers)
         {

@@ -272,6 +272,7 @@ public sealed class FxEffectManagerTests : CleanWorld
     [Fact]
     public void An_effect_whose_template_is_missing_still_calls_back_when_it_would_have_ended()
     {
+        LoggedErrors.Expect("Pool template not found");
         Effects.flowerDisappearObj = "ui/Pentals/Petals99_Ex";
         var done = false;
 

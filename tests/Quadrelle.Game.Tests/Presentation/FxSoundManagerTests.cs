@@ -134,6 +134,23 @@ public sealed class FxSoundManagerTests : CleanWorld
         Assert.Equal(2, PlaysOf(music));
     }
 
+    [Fact]
+    public void With_music_switched_off_in_the_store_the_background_loop_stays_stopped_until_music_is_switched_on()
+    {
+        PreferenceService.Instance.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
+        var music = Sounds.list_music[(int)MusicId.BackgroundMusic];
+        Host.Tick(0.02);
+
+        Assert.False(Sounds.MusicBackground!.isPlaying);
+        Assert.Equal(0, PlaysOf(music));
+
+        Sounds.SetMusicVolume(1f);
+        Assert.True(Sounds.MusicBackground.isPlaying);
+        Assert.True(Sounds.MusicBackground.loop);
+        Assert.Same(music, Sounds.MusicBackground.clip);
+        Assert.Equal(1, PlaysOf(music));
+    }
+
     [Theory]
     [InlineData(null, null, -6.0206f, 0f)]
     [InlineData(1f, 1f, -6.0206f, 0f)]

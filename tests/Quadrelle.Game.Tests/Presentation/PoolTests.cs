@@ -112,6 +112,7 @@ public sealed class PoolTests : CleanWorld
     [Fact]
     public void Missing_template_logs_its_name_and_gives_nothing()
     {
+        LoggedErrors.Expect("Pool template not found");
         Assert.Null(Manager.GetObjectFromPool<Spark>("test/fx/none", true, 2));
 
         Assert.False(Manager.poolDict.ContainsKey("test/fx/none"));
@@ -153,6 +154,7 @@ public sealed class PoolTests : CleanWorld
     [Fact]
     public void Wrong_pool_is_refused_with_an_error_and_no_change()
     {
+        LoggedErrors.Expect("Trying to add object to incorrect pool");
         var coin = Manager.GetObjectFromPool<Spark>(Coin, true, 0)!;
         Manager.InitPool(Gem, 1, PoolInflationType.DOUBLE);
         var gems = PoolOf(Gem);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Tests.Rules;
@@ -37,23 +40,28 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
 
         spawner.FillShapeContainer();
         Advance(0.18);
-        Assert.Empty(StatusChecks);
+        Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.02);
-        Assert.Equal(new[] { 2 }, StatusChecks);
-        Assert.Equal(0, UnableCalls);
+        Assert.Equal((1, 2), StatusChecks(spawner));
     }
 
     [Fact]
-    public void A_tray_that_fits_nowhere_ends_the_session()
+    public void A_tray_check_after_the_play_controller_is_gone_calls_nothing_of_it()
     {
         var spawner = NewSpawner();
         Lay(spawner, 18, 18, 18);
-        ShapesFit = false;
+        var controller = new GameObject("Play");
+        controller.SetActive(false);
+        controller.AddComponent<GamePlay>();
+        controller.SetActive(true);
+        EngineObject.DestroyImmediate(controller);
 
         spawner.FillShapeContainer();
         Advance(0.2);
 
-        Assert.Equal(1, UnableCalls);
+        Assert.Equal(1, StatusChecks(spawner).Checks);
+        Assert.Equal(0, RunStats.sessions);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, SlotShape(spawner, i).GetAlpha()));
     }
 
     [Fact]
@@ -127,9 +135,9 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
 
         foreach (var shape in old) Assert.False(shape.IsAlive);
         Assert.DoesNotContain(0, Tray(spawner));
-        Assert.Empty(StatusChecks);
+        Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.2);
-        Assert.Equal(new[] { 3 }, StatusChecks);
+        Assert.Equal((1, 3), StatusChecks(spawner));
     }
 
     [Fact]
@@ -190,7 +198,7 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
         Assert.Equal(2, flowered.indexFlower);
         Assert.Equal("Fl_4", flowered.ShapeBlocks[2].spriteFlowerId?.name);
         Assert.False(SlotShape(restored, 2).isHaveFlower);
-        Assert.Equal(new[] { 3 }, StatusChecks);
+        Assert.Equal((1, 3), StatusChecks(restored));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Quadrelle.Engine.Input;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Screens;
 using Quadrelle.Game.Tests.UI;
@@ -24,25 +25,11 @@ public sealed class PlayScreenTrayTests : RulesWorld
         GlobalInfo.Begintutorial = false;
     }
 
-    public override void Dispose()
-    {
-        EventSystem.current = null;
-        Host.InputBackend = null;
-        base.Dispose();
-    }
-
-    /// <summary>Opens the play screen; the board checks the play controller makes are counted on the way.</summary>
+    /// <summary>Opens the play screen; the spawner counts the board checks it asks the play controller for.</summary>
     private BlockShapeSpawner OpenScreen()
     {
         GameStart.Run(Data, ScreenType.QuadrelleGemScreen);
         Host.Tick(0.02);
-        var play = GamePlay.Instance!;
-        PlayScreenLinks.canExistingBlocksPlaced = shapes =>
-        {
-            StatusChecks.Add(shapes.Count);
-            return play.CanExistingBlocksPlaced(shapes);
-        };
-        PlayScreenLinks.onUnableToPlaceShape = () => UnableCalls++;
         return BlockShapeSpawner.Instance;
     }
 
@@ -54,13 +41,13 @@ public sealed class PlayScreenTrayTests : RulesWorld
         Assert.DoesNotContain(0, Tray(spawner));
         Assert.All(Enumerable.Range(0, 3), i => Assert.InRange(SlotShape(spawner, i).transform.localPosition.X, 700f, 800f));
         Advance(0.14);
-        Assert.Empty(StatusChecks);
+        Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.06);
-        Assert.Equal(new[] { 3 }, StatusChecks);
+        Assert.Equal((1, 3), StatusChecks(spawner));
         Advance(0.1);
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Vector3.Zero, SlotShape(spawner, i).transform.localPosition));
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(1f, SlotShape(spawner, i).GetAlpha()));
-        Assert.Equal(0, UnableCalls);
+        Assert.Equal(0, RunStats.sessions);
     }
 
     [Fact]

@@ -12,32 +12,20 @@ using Quadrelle.Game.Tests.Foundation;
 namespace Quadrelle.Game.Tests.Rules;
 
 /// <summary>
-/// A clean world with the packaged catalogues, the shape templates registered, and the calls into
-/// the board, the play controller and the sound manager recorded.
+/// A clean world with the packaged catalogues, the shape templates registered, and the sounds
+/// recorded. There is no play controller: tray checks count on the spawner and change nothing.
 /// </summary>
 public abstract class RulesWorld : CleanWorld
 {
     private static GameData? _data;
 
-    /// <summary>The number of tray shapes handed to each board check, in order.</summary>
-    protected readonly List<int> StatusChecks = new();
     protected readonly SilentAudioBackend Audio;
-    protected int UnableCalls;
-    protected int HighScoreAnims;
-    protected bool ShapesFit = true;
 
     protected RulesWorld()
     {
         Audio = new SilentAudioBackend(() => Host.Clock.UnscaledTimeSeconds);
         AudioSystem.Install(Host, Audio);
         ShapeTemplates.RegisterAll(Host.ResourceLoader.Templates, Data.Shapes, ShapeTemplateSettings.Default);
-        PlayScreenLinks.canExistingBlocksPlaced = shapes =>
-        {
-            StatusChecks.Add(shapes.Count);
-            return ShapesFit;
-        };
-        PlayScreenLinks.onUnableToPlaceShape = () => UnableCalls++;
-        PlayScreenLinks.playAnimHighScore = () => HighScoreAnims++;
     }
 
     /// <summary>The names of the sound effects played so far (music left out).</summary>
@@ -45,6 +33,9 @@ public abstract class RulesWorld : CleanWorld
         Audio.Played.Where(p => p.Clip.path.StartsWith(AssetPaths.SoundFolder, StringComparison.Ordinal)).Select(p => p.Clip.name).ToList();
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);
+
+    /// <summary>The tray checks run so far and the number of shapes the last one looked at.</summary>
+    protected static (int Checks, int Shapes) StatusChecks(BlockShapeSpawner spawner) => (spawner.statusChecksRun, spawner.lastStatusCheckShapes);
 
     /// <summary>A tray of three slots 340 units apart, with the packaged catalogues and three rotate markers; its Awake runs after the fields are set.</summary>
     protected static BlockShapeSpawner NewSpawner(bool keepFilledAlways = false, Action<BlockShapeSpawner>? configure = null)

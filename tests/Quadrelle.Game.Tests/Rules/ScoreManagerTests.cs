@@ -88,7 +88,6 @@ public sealed class ScoreManagerTests : ScoreWorld
         Advance(0.02);
 
         Assert.Equal(new[] { "Highscore" }, Sounds);
-        Assert.Equal(1, HighScoreAnims);
         Assert.True(score.playedanimhighscore);
         Assert.True(score.timeHighscore!.gameObject.activeSelf);
         Assert.Equal("NEW JANUARY BEST", score.timeHighscore.text);
@@ -103,7 +102,6 @@ public sealed class ScoreManagerTests : ScoreWorld
 
         score.AddScore(100, Vector3.Zero, false, -1);
 
-        Assert.Equal(0, HighScoreAnims);
         Assert.False(score.playedanimhighscore);
     }
 
@@ -117,7 +115,6 @@ public sealed class ScoreManagerTests : ScoreWorld
         score.AddScore(500, Vector3.Zero, true, -1);
         Advance(0.02);
         Assert.Empty(Sounds);
-        Assert.Equal(0, HighScoreAnims);
         Assert.Equal("JANUARY BEST", score.timeHighscore!.text);
 
         score.SetLevelScoreByGameOver();

@@ -60,6 +60,7 @@ public sealed class ShapeDrawPoolTests : RulesWorld
     [Fact]
     public void A_catalogue_without_weight_leaves_the_slot_empty_and_says_so()
     {
+        LoggedErrors.Expect("has no shape with a positive weight");
         var spawner = NewSpawner(configure: s => s.shapeBlockList = Weighted((1, 0)));
 
         spawner.FillShapeContainer();

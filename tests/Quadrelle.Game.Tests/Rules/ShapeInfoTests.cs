@@ -2,6 +2,7 @@ using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
@@ -67,7 +68,7 @@ public sealed class ShapeInfoTests : RulesWorld
     {
         var background = new GameObject("blockBgEmpty");
         background.SetActive(false);
-        PlayScreenLinks.emptyCellBackground = () => background;
+        new GameObject("Board").AddComponent<GameBoardGenerator>().blockBgEmpty = background;
         var flower = Picture("Fl_7");
         var shape = Live(12);
 

@@ -50,7 +50,7 @@ public sealed class ShapeRotationTests : RulesWorld
         Assert.Equal(Vector3.Zero, after.transform.localPosition);
         Assert.Equal(0, done);
         Advance(0.1);
-        Assert.Equal(new[] { 2 }, StatusChecks);
+        Assert.Equal((1, 2), StatusChecks(spawner));
         Assert.Equal(1, done);
     }
 

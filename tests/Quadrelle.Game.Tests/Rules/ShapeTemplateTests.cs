@@ -47,12 +47,6 @@ public sealed class ShapeTemplateTests : RulesWorld
         Assert.NotNull(template.GetComponent<CanvasGroup>());
     }
 
-    public override void Dispose()
-    {
-        EventSystem.current = null;
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(-160f, -160f)]

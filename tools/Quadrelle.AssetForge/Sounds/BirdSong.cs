@@ -5,9 +5,6 @@ namespace Quadrelle.AssetForge.Sounds;
 /// <summary>A small songbird in the garden: three chirps, a trill, and a falling whistle.</summary>
 public static class BirdSong
 {
-    /// <summary>Pure whistles sound far louder than their peak suggests, and the bird sings over the music: 6 dB down.</summary>
-    public const double Peak = 0.5;
-
     public static Signal Render(int r)
     {
         var signal = new Signal(r, 4.0);

@@ -67,6 +67,37 @@ public sealed class Signal
         return peak;
     }
 
+    /// <summary>
+    /// The root-mean-square level of the loudest stretch of <paramref name="seconds"/>, stretches
+    /// starting every tenth of a second; on a loop they run on round the end.
+    /// </summary>
+    public double LoudestRms(double seconds, bool loop)
+    {
+        var window = Math.Min(Length, (int)Math.Round(seconds * Rate));
+        if (window == 0) return 0;
+        var hop = Math.Max(1, Rate / 10);
+        var lastStart = loop ? Length - 1 : Length - window;
+        var loudest = 0.0;
+        for (var start = 0; start <= lastStart; start += hop)
+        {
+            var sum = 0.0;
+            for (var i = 0; i < window; i++)
+            {
+                var s = Samples[(start + i) % Length];
+                sum += s * s;
+            }
+            loudest = Math.Max(loudest, sum / window);
+        }
+        return Math.Sqrt(loudest);
+    }
+
+    /// <summary>Scales so the loudest stretch of <paramref name="seconds"/> has the root-mean-square level <paramref name="target"/>.</summary>
+    public Signal LevelLoudest(double target, double seconds, bool loop)
+    {
+        var level = LoudestRms(seconds, loop);
+        return level > 0 ? Gain(target / level) : this;
+    }
+
     /// <summary>Scales so the loudest sample reaches <paramref name="target"/>.</summary>
     public Signal Normalize(double target)
     {

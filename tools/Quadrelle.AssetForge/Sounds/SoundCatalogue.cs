@@ -51,9 +51,9 @@ public static class SoundCatalogue
 
     public static IReadOnlyList<SoundClip> Music { get; } = new[]
     {
-        new SoundClip(MusicFolder + "BirdSound", SoundClip.MusicRate, ClipKind.OneShot, BirdSong.Render, BirdSong.Peak),
-        new SoundClip(MusicFolder + "BackgroundMusic", SoundClip.MusicRate, ClipKind.Loop, NightGardenMusic.Render),
-        new SoundClip(MusicFolder + "RainSound", SoundClip.MusicRate, ClipKind.Loop, RainShower.Render),
+        new SoundClip(MusicFolder + "BirdSound", SoundClip.MusicRate, ClipKind.OneShot, BirdSong.Render, SoundClip.AmbientLevel),
+        new SoundClip(MusicFolder + "BackgroundMusic", SoundClip.MusicRate, ClipKind.Loop, NightGardenMusic.Render, SoundClip.MusicLevel),
+        new SoundClip(MusicFolder + "RainSound", SoundClip.MusicRate, ClipKind.Loop, RainShower.Render, SoundClip.AmbientLevel),
     };
 
     public static IEnumerable<SoundClip> All => Effects.Concat(Music);

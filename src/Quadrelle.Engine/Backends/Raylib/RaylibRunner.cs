@@ -30,6 +30,12 @@ public sealed class RaylibRunner
     /// <summary>Unscaled game seconds after which the run ends by itself; null runs until closed.</summary>
     public double? ExitAfterSeconds { get; init; }
 
+    /// <summary>
+    /// When set, the window's frame cap follows <c>Application.targetFrameRate</c> (the host clock's
+    /// target) as the game changes it; off when the command line fixed the rate.
+    /// </summary>
+    public bool FollowTargetFrameRate { get; init; }
+
     /// <summary>Where to save the last frame as a PNG; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -42,10 +48,12 @@ public sealed class RaylibRunner
         var watch = Stopwatch.StartNew();
         var last = watch.Elapsed.TotalSeconds;
         var step = 1.0 / Math.Max(1, _window.Options.TargetFps == 0 ? 60 : _window.Options.TargetFps);
+        if (FollowTargetFrameRate) _host.Clock.TargetFrameRate = _window.FrameCap;
         while (!ShouldStop())
         {
             _window.Refresh();
             _host.SetFocus(_window.IsFocused);
+            if (FollowTargetFrameRate) _window.SetFrameCap(_host.Clock.TargetFrameRate);
             var now = watch.Elapsed.TotalSeconds;
             var elapsed = now - last;
             var delta = _host.Clock.FrameCount == 0 ? step : Math.Min(elapsed, MaxFrameSeconds);

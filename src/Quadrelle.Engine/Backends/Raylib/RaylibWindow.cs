@@ -50,7 +50,7 @@ public sealed class RaylibWindow : IDisposable
         var window = new RaylibWindow(options) { _open = true };
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(Math.Max(0, options.TargetFps));
+        window.SetFrameCap(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         window.Refresh();
@@ -59,6 +59,17 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Whether the window has the keyboard and mouse focus.</summary>
     public bool IsFocused => RL.IsWindowFocused();
+
+    /// <summary>Frames per second the window is held to; 0 means as fast as it can.</summary>
+    public int FrameCap { get; private set; } = -1;
+
+    public void SetFrameCap(int fps)
+    {
+        fps = Math.Max(0, fps);
+        if (fps == FrameCap) return;
+        FrameCap = fps;
+        RL.SetTargetFPS(fps);
+    }
 
     /// <summary>True once the user closed the window.</summary>
     public bool CloseRequested => RL.WindowShouldClose();

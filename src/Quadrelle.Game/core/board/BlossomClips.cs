@@ -10,7 +10,10 @@ namespace Quadrelle.Game.Core.Board;
 
 /// <summary>
 /// The blossom clips "Flower" + theme, made from the theme's generated blossom frames the first time a
-/// cell of that theme blossoms, so a board never loads the frames of themes it does not show.
+/// cell of that theme blossoms, so a board never loads the frames of themes it does not show. Each
+/// cell's animator gets a controller and clips of its own: the sound and done events live on the clip,
+/// and a clip shared by the cells would let one cell's event receiver rewrite the events of another
+/// cell blossoming at the same time.
 /// </summary>
 public static class BlossomClips
 {
@@ -25,18 +28,22 @@ public static class BlossomClips
     private const float FadeFrom = 2.05f;
 
     /// <summary>A controller with the idle pose the blossom object rests in between blossoms.</summary>
-    public static AnimatorController NewController()
+    private static AnimatorController NewController()
     {
         var controller = new AnimatorController("Blossom");
         controller.AddState(IdleState, null);
         return controller;
     }
 
-    /// <summary>Adds the clip of <paramref name="theme"/> to the animator's controller unless it has it.</summary>
+    /// <summary>Gives the animator a controller of its own if it has none, and adds the clip of <paramref name="theme"/> unless it has it.</summary>
     public static void Ensure(Animator animator, int theme)
     {
         var controller = animator.runtimeAnimatorController;
-        if (controller == null) return;
+        if (controller == null)
+        {
+            controller = NewController();
+            animator.runtimeAnimatorController = controller;
+        }
         var state = Block.BlossomStatePrefix + theme.ToString(CultureInfo.InvariantCulture);
         if (controller.FindState(state) != null) return;
         controller.AddState(state, Build(state, LoadFrames(theme)));

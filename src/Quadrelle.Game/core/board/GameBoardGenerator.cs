@@ -3,6 +3,7 @@ using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Physics2D;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
@@ -45,7 +46,6 @@ public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
         base.Awake();
         // A private copy: choosing a skin overwrites the pictures, and the template's defaults must stay.
         lstspriteBlock = (Sprite?[])lstspriteBlock.Clone();
-        PlayScreenLinks.emptyCellBackground = () => blockBgEmpty;
     }
 
     protected override void Start()
@@ -112,6 +112,8 @@ public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
         var cell = Instantiate(emptyBlockTemplate!);
         var rect = (RectTransform)cell.transform;
         rect.sizeDelta = new Vector2(blockWidth, blockHeight);
+        // The hit area covers the whole pitch, gap included: a probe between two cells finds the nearer one.
+        if (cell.GetComponent<BoxCollider2D>() is { } hitArea) hitArea.size = new Vector2(blockWidth + blockSpace, blockHeight + blockSpace);
         rect.SetParent(BoardContent, false);
         rect.localScale = Vector3.One;
         rect.SetAsLastSibling();

@@ -28,28 +28,35 @@ public sealed partial class GamePlay
     public const int BonusCellIndex = 5;
     public const int DoublePointsFromShapeId = 35;
 
+    // The cells filled by the last drop, scored by the board check that follows it.
+    private readonly List<Block> _placedBlocks = new();
     private readonly List<int> _rows = new();
     private readonly List<int> _columns = new();
     private readonly Stack<List<Block>> _previewLines = new();
+    [NonSerialized] private readonly BoardRules _rules = new(0, 0);
 
-    /// <summary>Scores the placement, then clears the completed lines or asks the spawner to refill the tray.</summary>
+    // A shape without cells fits wherever one cell is empty, as it always has.
+    private static readonly (int Row, int Column)[] OneCell = [(0, 0)];
+
+    /// <summary>Scores the cells the last drop filled, then clears the completed lines or asks the spawner to refill the tray.</summary>
     public void CheckBoardStatus()
     {
+        var placed = _placedBlocks;
         _rows.Clear();
         _columns.Clear();
-        foreach (var block in highlightingBlocks)
+        foreach (var block in placed)
         {
             if (!_rows.Contains(block.rowID)) _rows.Add(block.rowID);
             if (!_columns.Contains(block.columnID)) _columns.Add(block.columnID);
         }
-        var points = highlightingBlocks.Count;
+        var points = placed.Count;
         var position = Vector3.Zero;
-        if (highlightingBlocks.Count > 0)
+        if (placed.Count > 0)
         {
-            if (highlightingBlocks[0].blockID >= DoublePointsFromShapeId) points *= 2;
-            position = highlightingBlocks[0].transform.position;
+            if (placed[0].blockID >= DoublePointsFromShapeId) points *= 2;
+            position = placed[0].transform.position;
         }
-        highlightingBlocks.Clear();
+        placed.Clear();
 
         var rows = new List<List<Block>>();
         foreach (var r in _rows)
@@ -78,12 +85,12 @@ public sealed partial class GamePlay
     /// <summary>The row's cells when every one is filled, else none.</summary>
     public List<Block>? GetEntireRow(int rowID)
     {
-        var columns = GameBoardGenerator.Instance.TotalColumns;
-        var line = new List<Block>(columns);
-        for (var c = 0; c < columns; c++)
+        ReadBoard(_rules);
+        if (!_rules.IsRowComplete(rowID)) return null;
+        var line = new List<Block>(_rules.Columns);
+        for (var c = 0; c < _rules.Columns; c++)
         {
-            var block = GetBlock(rowID, c);
-            if (block == null || !block.isFilled) return null;
+            if (GetBlock(rowID, c) is not { } block) return null;
             line.Add(block);
         }
         return line;
@@ -91,12 +98,12 @@ public sealed partial class GamePlay
 
     public List<Block>? GetEntireColumn(int columnID)
     {
-        var rows = GameBoardGenerator.Instance.TotalRows;
-        var line = new List<Block>(rows);
-        for (var r = 0; r < rows; r++)
+        ReadBoard(_rules);
+        if (!_rules.IsColumnComplete(columnID)) return null;
+        var line = new List<Block>(_rules.Rows);
+        for (var r = 0; r < _rules.Rows; r++)
         {
-            var block = GetBlock(r, columnID);
-            if (block == null || !block.isFilled) return null;
+            if (GetBlock(r, columnID) is not { } block) return null;
             line.Add(block);
         }
         return line;
@@ -209,17 +216,14 @@ public sealed partial class GamePlay
     /// <summary>Whether any tray shape fits anywhere; the shapes that fit nowhere are dimmed.</summary>
     public bool CanExistingBlocksPlaced(List<ShapeInfo> shapes)
     {
-        foreach (var shape in shapes) shape.OnDeActive();
+        ReadBoard(_rules);
         var result = false;
-        foreach (var cell in blockGrid)
+        foreach (var shape in shapes)
         {
-            if (cell.isFilled) continue;
-            foreach (var shape in shapes)
-            {
-                if (!CheckShapeCanPlace(cell, shape)) continue;
-                shape.OnActive();
-                result = true;
-            }
+            shape.OnDeActive();
+            if (!_rules.FitsAnywhere(shape.firstBlock == null ? OneCell : shape.CellOffsets())) continue;
+            shape.OnActive();
+            result = true;
         }
         return result;
     }
@@ -227,15 +231,23 @@ public sealed partial class GamePlay
     /// <summary>Whether <paramref name="shape"/> fits with its first cell on <paramref name="placingBlock"/>.</summary>
     public bool CheckShapeCanPlace(Block placingBlock, ShapeInfo? shape)
     {
-        if (shape == null || shape.ShapeBlocks == null) return true;
-        var f = shape.firstBlock;
-        if (f == null) return true;
-        foreach (var c in shape.ShapeBlocks)
+        if (shape == null || shape.firstBlock == null) return true;
+        ReadBoard(_rules);
+        return _rules.Fits(shape.CellOffsets(), placingBlock.rowID, placingBlock.columnID);
+    }
+
+    /// <summary>Copies which cells are filled into <paramref name="into"/>; a cell the board lacks counts as filled.</summary>
+    public void ReadBoard(BoardRules into)
+    {
+        var generator = GameBoardGenerator.Instance;
+        into.Resize(generator.TotalRows, generator.TotalColumns);
+        for (var r = 0; r < into.Rows; r++)
+        for (var c = 0; c < into.Columns; c++)
+            into.SetFilled(r, c, true);
+        foreach (var block in blockGrid)
         {
-            var target = GetBlock(placingBlock.rowID + c.rowID - f.rowID, placingBlock.columnID + c.columnID - f.columnID);
-            if (target == null || target.isFilled) return false;
+            if (into.Contains(block.rowID, block.columnID)) into.SetFilled(block.rowID, block.columnID, block.isFilled);
         }
-        return true;
     }
 
     /// <summary>The new-best banner, 1 s after the announcement, for 1.3 s.</summary>

@@ -66,6 +66,7 @@ public sealed partial class GamePlay
                 Destroy(shape.gameObject);
             }
             currentShape = null;
+            TakePlacedCells();
             MoveCount += 1;
             RunStats.MoveMade();
             Invoke(nameof(CheckBoardStatus), BoardCheckDelay);
@@ -78,6 +79,18 @@ public sealed partial class GamePlay
             ActiveAllBtnButton(true);
             callback?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Input returns before the board check runs, and the next shape's ghost reuses the ghost list;
+    /// the check therefore scores the cells of this drop from a copy, and the ghost list starts empty.
+    /// </summary>
+    private void TakePlacedCells()
+    {
+        _placedBlocks.Clear();
+        _placedBlocks.AddRange(highlightingBlocks);
+        highlightingBlocks.Clear();
+        hittingBlock = null;
     }
 
     /// <summary>Every shape cell flies to its board cell in 0.1 s; the sequence ends 0.1 s after they land.</summary>
@@ -96,6 +109,7 @@ public sealed partial class GamePlay
     public void ReturnCurrShapeToContainer(Action? callback)
     {
         se?.Kill();
+        StopLiftGrowth();
         var shape = currentShape;
         if (shape == null)
         {

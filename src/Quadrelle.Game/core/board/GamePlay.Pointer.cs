@@ -15,6 +15,10 @@ public sealed partial class GamePlay
     // Bound once per controller; not copied with the screen, so a copy binds its own.
     [NonSerialized] private Action? _releaseDone;
 
+    // The lift's growth to full size runs apart from its movement: a drag takes over the movement
+    // only, so a shape dragged at once still reaches full size.
+    [NonSerialized] private Tween? _liftGrowth;
+
     /// <summary>Picks up a tray shape (lifted 1.5 world units above the pointer) or a skill item.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
@@ -30,9 +34,10 @@ public sealed partial class GamePlay
             SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
             var p = PointerWorld(eventData);
             se?.Kill();
+            StopLiftGrowth();
             se = DOTween.Sequence();
             se.Append(shape.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), LiftSeconds));
-            se.Insert(0.1f, shape.transform.DOScale(LiftScale, 0.3f));
+            _liftGrowth = shape.transform.DOScale(LiftScale, 0.3f).SetDelay(0.1f);
             return;
         }
 
@@ -58,6 +63,7 @@ public sealed partial class GamePlay
         se?.Kill();
         if (multiTouchnotAllow)
         {
+            StopLiftGrowth();
             BlockShapeSpawner.Instance.ReSetAllShapeContainer();
             StopHighlighting();
             ClearColorBoard();
@@ -111,6 +117,12 @@ public sealed partial class GamePlay
     {
         disabletouch = false;
         ActiveAllBtnButton(true);
+    }
+
+    private void StopLiftGrowth()
+    {
+        _liftGrowth?.Kill();
+        _liftGrowth = null;
     }
 
     private Block? ProbeCell(ShapeInfo shape)

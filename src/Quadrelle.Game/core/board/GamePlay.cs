@@ -99,9 +99,6 @@ public sealed partial class GamePlay : MonoBehaviour,
             canvas.enabled = false;
             canvas.enabled = true;
         }
-        PlayScreenLinks.canExistingBlocksPlaced = CanExistingBlocksPlaced;
-        PlayScreenLinks.onUnableToPlaceShape = OnUnableToPlaceShape;
-        PlayScreenLinks.playAnimHighScore = PlayAnimHighScore;
     }
 
     protected override void Start()
@@ -161,6 +158,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     {
         StopListening();
         se?.Kill();
+        StopLiftGrowth();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 

@@ -12,6 +12,8 @@ using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Templates.Shapes;
 
+using Quadrelle.Game.Core.Board;
+
 namespace Quadrelle.Game.Core.Rules;
 
 /// <summary>
@@ -53,6 +55,10 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     public Sprite? SprBgFlower;
 
     [NonSerialized] private readonly List<ShapeInfo> _trayShapes = new(3);
+
+    /// <summary>Tray checks run on this tray, and the number of shapes the last one looked at.</summary>
+    [NonSerialized] public int statusChecksRun;
+    [NonSerialized] public int lastStatusCheckShapes;
     [NonSerialized] private readonly Queue<Transform> _emptySlots = new(3);
 
     protected override void Awake()
@@ -161,11 +167,14 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         }
     }
 
-    /// <summary>Ends the session when no tray shape fits anywhere on the board.</summary>
+    /// <summary>Ends the session when no tray shape fits anywhere on the board; without a play controller on screen the tray stays as it is.</summary>
     public void CheckOnBoardShapeStatus()
     {
         CollectTrayShapes(_trayShapes);
-        if (!PlayScreenLinks.CanExistingBlocksPlaced(_trayShapes)) PlayScreenLinks.OnUnableToPlaceShape();
+        statusChecksRun++;
+        lastStatusCheckShapes = _trayShapes.Count;
+        var play = GamePlay.Instance;
+        if (play != null && !play.CanExistingBlocksPlaced(_trayShapes)) play.OnUnableToPlaceShape();
         _trayShapes.Clear();
     }
 

@@ -39,6 +39,11 @@ public sealed class PausedScreen : MonoBehaviour
     public Button? btnReset;
     public Button? btnClose;
     public Text? title;
+
+    /// <summary>The panel (template), as tall as <see cref="sessionHeight"/> over a session and <see cref="settingsHeight"/> as the settings.</summary>
+    public RectTransform? panel;
+    public float sessionHeight;
+    public float settingsHeight;
     public string UrlApp = string.Empty;
 
     [NonSerialized] private IReviewService? _reviewManager;
@@ -57,6 +62,7 @@ public sealed class PausedScreen : MonoBehaviour
         btnHome?.gameObject.SetActive(overSession);
         btnReset?.gameObject.SetActive(overSession);
         if (title != null) title.text = overSession ? PausedTitle : SettingsTitle;
+        if (panel != null) panel.sizeDelta = new System.Numerics.Vector2(panel.sizeDelta.X, overSession ? sessionHeight : settingsHeight);
         if (UrlApp.Length == 0) UrlApp = GameSettings.Current.StoreAddress;
         btnshare?.gameObject.SetActive(UrlApp.Length > 0);
     }

@@ -5,6 +5,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
@@ -98,7 +99,7 @@ public class ScoreManager : PlayScreenSingleton<ScoreManager>
             SoundManager.Instance.Play(SoundManager.SoundId.Highscore, false);
             playedanimhighscore = true;
             ShowNewBestCaption();
-            PlayScreenLinks.PlayAnimHighScore();
+            GamePlay.Instance?.PlayAnimHighScore();
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
 
 namespace Quadrelle.Game.Core.Rules;
 
@@ -27,7 +28,7 @@ public sealed class ShapeBlock
     {
         spriteFlowerId = picture;
         if (block.GetComponent<Image>() is { } image) image.sprite = picture;
-        var background = PlayScreenLinks.EmptyCellBackground();
+        var background = GameBoardGenerator.Current?.blockBgEmpty;
         if (EngineObject.IsAbsent(background)) return;
         var copy = EngineObject.Instantiate(background, block);
         copy.transform.localScale = Vector3.One;

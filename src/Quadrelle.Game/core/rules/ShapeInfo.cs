@@ -29,6 +29,8 @@ public class ShapeInfo : MonoBehaviour
     // Shared by every shape: cells are collected and read within one call, on the frame thread.
     private static readonly List<Transform> Below = new();
 
+    [NonSerialized] private readonly List<(int Row, int Column)> _offsets = new();
+
     protected override void Start()
     {
         if (!isLoadDataFinish) BuildCells();
@@ -42,6 +44,16 @@ public class ShapeInfo : MonoBehaviour
     public void OnDeActive()
     {
         if (canvasGroup != null) canvasGroup.alpha = 0.5f;
+    }
+
+    /// <summary>The cells as (row, column) offsets from the first cell, as the board's rules take a shape; refreshed at each call.</summary>
+    public IReadOnlyList<(int Row, int Column)> CellOffsets()
+    {
+        _offsets.Clear();
+        var first = firstBlock;
+        if (first == null) return _offsets;
+        foreach (var cell in ShapeBlocks) _offsets.Add((cell.rowID - first.rowID, cell.columnID - first.columnID));
+        return _offsets;
     }
 
     public float GetAlpha() => canvasGroup != null ? canvasGroup.alpha : 1f;

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.UI;
@@ -18,6 +19,10 @@ public static class PausedTemplate
     public const float LinkY = -20f;
     public const float SessionY = -300f;
     public const float SwitchPitch = 240f;
+    public const float ButtonSize = 170f;
+
+    /// <summary>The panel without the session row: it ends a margin below the link buttons.</summary>
+    public const float SettingsHeight = Height / 2f - LinkY + ButtonSize / 2f + 100f;
 
     public static GameObject Build()
     {
@@ -30,15 +35,33 @@ public static class PausedTemplate
         (dialog.btnMusicOn, dialog.btnMusicOff) = Switch(content, "Music", 0f);
         (dialog.btnVirateOn, dialog.btnVibrateOff) = Switch(content, "Vibrate", SwitchPitch);
 
-        dialog.btnrating = Round(content, "BtnRate", "Rate", -SwitchPitch / 2f, LinkY);
-        dialog.btnshare = Round(content, "BtnShare", "Share", SwitchPitch / 2f, LinkY);
-        dialog.btnranking = Round(content, "BtnRanking", "Leaderboard", 0f, LinkY);
+        // The link buttons sit in a centred row, so one a build does not offer leaves no gap.
+        var links = Child(content, "Links", Width - 120f, ButtonSize, 0f, LinkY);
+        var row = links.gameObject.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = SwitchPitch - ButtonSize;
+        row.childAlignment = TextAlignment.MiddleCenter;
+        row.childForceExpandWidth = row.childForceExpandHeight = false;
+        dialog.btnrating = Round(links, "BtnRate", "Rate", 0f, 0f);
+        dialog.btnranking = Round(links, "BtnRanking", "Leaderboard", 0f, 0f);
+        dialog.btnshare = Round(links, "BtnShare", "Share", 0f, 0f);
 
         dialog.btnHome = DialogFrame.WordButton(content, "BtnHome", "Home", "ButtonBlue", -200f, SessionY, 340f);
         dialog.btnReset = DialogFrame.WordButton(content, "BtnReset", "Restart", "ButtonOrange", 200f, SessionY, 340f);
 
         var close = Child(content, "BtnClose", 110f, 110f, Width / 2f - 40f, Height / 2f - 40f);
         dialog.btnClose = IconButton(close, DialogFrame.CommonFolder + "ButtonClose", DialogFrame.IconFolder + "Close");
+
+        // Everything hangs from the panel's top edge, so the settings form can end the panel below the links.
+        for (var i = 0; i < content.childCount; i++)
+        {
+            if (content.GetChild(i) is not RectTransform child) continue;
+            var at = child.anchoredPosition;
+            child.anchorMin = child.anchorMax = new System.Numerics.Vector2(0.5f, 1f);
+            child.anchoredPosition = new System.Numerics.Vector2(at.X, at.Y - Height / 2f);
+        }
+        dialog.panel = content;
+        dialog.sessionHeight = Height;
+        dialog.settingsHeight = SettingsHeight;
         return parts.Root;
     }
 
@@ -52,5 +75,5 @@ public static class PausedTemplate
     }
 
     private static Button Round(RectTransform content, string name, string icon, float x, float y) =>
-        IconButton(Child(content, name, 170f, 170f, x, y), DialogFrame.CommonFolder + "ButtonRound", DialogFrame.IconFolder + icon);
+        IconButton(Child(content, name, ButtonSize, ButtonSize, x, y), DialogFrame.CommonFolder + "ButtonRound", DialogFrame.IconFolder + icon);
 }

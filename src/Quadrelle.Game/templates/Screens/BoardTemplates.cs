@@ -59,8 +59,8 @@ public static class BoardTemplates
 
         var blossom = Child(rect, "Blossom", BlossomSize, BlossomSize);
         Picture(blossom, null, Color.white.WithAlpha(0f));
+        // No controller here: a copied controller would be shared by every cell; each cell makes its own when it first blossoms.
         var animator = blossom.gameObject.AddComponent<Animator>();
-        animator.runtimeAnimatorController = BlossomClips.NewController();
         animator.enabled = false;
         blossom.gameObject.AddComponent<AnimFunc>().animator = animator;
         blossom.gameObject.SetActive(false);

@@ -75,7 +75,7 @@ public static class GamePlayScreenTemplate
     private static void Scenery(RectTransform root)
     {
         var scenery = SceneryPieces.Add(root);
-        Picture(Place(scenery, "TopShade", 540f, 160f, 1080f, 320f), CommonFolder + "White", Color.FromBytes(10, 6, 34, 110));
+        Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
@@ -102,7 +102,7 @@ public static class GamePlayScreenTemplate
     private static void Tray(RectTransform root, BlockShapeSpawner spawner, GameData data)
     {
         var tray = Place(root, "Tray", 540f, TrayCentreY, 1f, 1f);
-        Picture(Place(root, "TrayPlate", 540f, TrayCentreY, 1040f, 360f), CommonFolder + "PanelDark", Color.white.WithAlpha(0.55f));
+        Picture(Place(root, "TrayPlate", 540f, TrayCentreY, 1080f, 420f), CommonFolder + "TrayPlate");
         tray.SetAsLastSibling();
         tray.localScale = new Vector3(BoardScale, BoardScale, 1f);
 

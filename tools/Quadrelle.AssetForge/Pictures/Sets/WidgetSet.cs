@@ -63,6 +63,8 @@ public sealed class WidgetSet : IPictureSet
         yield return Job("SkinItem", 960, 260, SkinItem);
         yield return Job("SkinInUse", 960, 260, SkinInUse);
         yield return Job("White", 16, 16, c => c.Clear(SKColors.White));
+        yield return Job("TopShade", 16, 256, c => SoftShades.TopShade(c, 16, 256));
+        yield return Job("TrayPlate", 256, 128, c => SoftShades.TrayPlate(c, 256, 128));
     }
 
     private static PictureJob Job(string name, int w, int h, Action<SKCanvas> draw) => new("ui", $"{Folder}/{name}", w, h, draw);

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>The header facts of a PNG file: size, colour type and the chunk types in order.</summary>
 internal sealed record PicturesPng(int Width, int Height, int ColorType, IReadOnlyList<string> Chunks)

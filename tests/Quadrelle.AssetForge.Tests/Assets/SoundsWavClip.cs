@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>A packaged WAV file read strictly: 16-bit PCM mono with one fmt and one data chunk.</summary>
 internal sealed class SoundsWavClip
@@ -43,4 +43,23 @@ internal sealed class SoundsWavClip
     public double Peak() => Samples.Max(Math.Abs);
 
     public double Mean() => Samples.Average();
+
+    /// <summary>
+    /// The mean square of the loudest stretch of <paramref name="seconds"/>, stretches starting every
+    /// <paramref name="hopSeconds"/>; on a loop they run on round the end.
+    /// </summary>
+    public double LoudestMeanSquare(double seconds, double hopSeconds, bool loop)
+    {
+        var window = Math.Min(Samples.Length, (int)Math.Round(seconds * Rate));
+        var hop = Math.Max(1, (int)Math.Round(hopSeconds * Rate));
+        var sums = new double[Samples.Length + 1];
+        for (var i = 0; i < Samples.Length; i++) sums[i + 1] = sums[i] + Samples[i] * Samples[i];
+        double SumOf(int from, int count) => from + count <= Samples.Length
+            ? sums[from + count] - sums[from]
+            : sums[Samples.Length] - sums[from] + sums[from + count - Samples.Length];
+        var loudest = 0.0;
+        var lastStart = loop ? Samples.Length - 1 : Samples.Length - window;
+        for (var start = 0; start <= lastStart; start += hop) loudest = Math.Max(loudest, SumOf(start, window) / window);
+        return loudest;
+    }
 }

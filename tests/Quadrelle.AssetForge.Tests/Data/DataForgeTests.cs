@@ -1,6 +1,6 @@
 using Quadrelle.AssetForge.Data;
 
-namespace Quadrelle.Game.Tests.Data;
+namespace Quadrelle.AssetForge.Tests.Data;
 
 public class DataForgeTests
 {

@@ -1,6 +1,6 @@
 using Quadrelle.AssetForge;
 
-namespace Quadrelle.Game.Tests.Data;
+namespace Quadrelle.AssetForge.Tests.Data;
 
 /// <summary>Runs one asset forge into a fresh temporary folder and reads back what it wrote.</summary>
 internal static class ForgeRun

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using Quadrelle.Engine.Resources;
 
-namespace Quadrelle.Engine.Gallery;
+namespace Quadrelle.App.Gallery;
 
 /// <summary>
 /// The gallery's click sound: a short sine tone written as a 16-bit PCM WAV file, so the gallery

@@ -1,6 +1,6 @@
 using Quadrelle.Engine.Core;
 
-namespace Quadrelle.Engine.Gallery;
+namespace Quadrelle.App.Gallery;
 
 /// <summary>
 /// Where the gallery puts its widgets, in canvas pixels from the top-left (1080 × 1920), and the

@@ -1,4 +1,4 @@
-namespace Quadrelle.Game.Tests.Data;
+namespace Quadrelle.Tests.Shared;
 
 /// <summary>Locates the repository (the folder holding Quadrelle.sln) from the test binaries.</summary>
 internal static class RepositoryFiles

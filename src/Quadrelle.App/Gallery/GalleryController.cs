@@ -3,10 +3,13 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Input;
+using Input = Quadrelle.Engine.Input.Input;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.UI;
 
-namespace Quadrelle.Engine.Gallery;
+namespace Quadrelle.App.Gallery;
+
+using Time = Quadrelle.Engine.Time.Time;
 
 /// <summary>
 /// The gallery's behaviour: the big button counts clicks on its label, plays the click tone
@@ -37,13 +40,13 @@ public sealed class GalleryController : MonoBehaviour
         AudioSystem.ForCurrentHost().Mixer.SetFloat(AudioMixer.SoundVolumeParameter, on ? 0f : Decibels.Silence);
 
     /// <summary>The gallery's quit hook: one line in the log, so a closed window can be told from a killed one.</summary>
-    protected internal override void OnApplicationQuit() =>
+    protected override void OnApplicationQuit() =>
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{QuitLogPrefix}{clicks}"));
 
-    protected internal override void Update()
+    protected override void Update()
     {
-        if (Input.Input.GetKeyDown(Key.Escape)) Application.Quit();
-        var phase = Time.Time.time % GaugeSeconds / GaugeSeconds;
+        if (Input.GetKeyDown(Key.Escape)) Application.Quit();
+        var phase = Time.time % GaugeSeconds / GaugeSeconds;
         if (progressFill != null) progressFill.fillAmount = phase;
         if (radialFill != null) radialFill.fillAmount = 1f - phase;
     }

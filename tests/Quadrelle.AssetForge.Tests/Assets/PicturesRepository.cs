@@ -1,4 +1,4 @@
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>The committed pictures under the repository's assets/ folder.</summary>
 internal static class PicturesRepository

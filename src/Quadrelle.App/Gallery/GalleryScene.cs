@@ -8,7 +8,7 @@ using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Engine.UI;
 
-namespace Quadrelle.Engine.Gallery;
+namespace Quadrelle.App.Gallery;
 
 /// <summary>
 /// Builds the gallery: one screen with every widget, an animator, particles and text at several

@@ -1,6 +1,6 @@
 using Quadrelle.AssetForge.Sounds;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>The synthesizer's own sine, exponential and logarithm agree with the runtime's to audio-irrelevant error.</summary>
 public class SoundsMathTests

@@ -1,7 +1,7 @@
 using Quadrelle.AssetForge;
 using Quadrelle.AssetForge.Pictures;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 public sealed class PicturesForgeTests
 {

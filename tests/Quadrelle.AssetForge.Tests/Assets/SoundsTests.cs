@@ -1,8 +1,8 @@
 using Quadrelle.AssetForge.Sounds;
 using Quadrelle.Game.Data;
-using Quadrelle.Game.Tests.Data;
+using Quadrelle.AssetForge.Tests.Data;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 public class SoundsTests
 {
@@ -49,13 +49,35 @@ public class SoundsTests
 
     [Theory]
     [MemberData(nameof(MusicIds))]
-    public void Every_music_id_has_a_peak_normalised_track(string name, bool loops)
+    public void Every_music_id_has_a_track_levelled_by_its_loudest_three_seconds(string name, bool loops)
     {
         var clip = Music(name);
+        var target = name == "BackgroundMusic" ? SoundClip.MusicLevel : SoundClip.AmbientLevel;
 
         Assert.Equal(22050, clip.Rate);
-        AssertMastered(clip, name == "BirdSound" ? BirdSong.Peak : SoundClip.PeakLevel, loops);
+        var level = Decibels(clip.LoudestMeanSquare(SoundClip.ShortTermSeconds, 0.1, loops));
+        Assert.InRange(level, Decibels(target * target) - 0.1, Decibels(target * target) + 0.1);
+        Assert.True(clip.Peak() < SoundClip.PeakLevel, $"peaks at {clip.Peak():0.000}");
+        Assert.InRange(clip.Mean(), -0.01, 0.01);
         if (loops) AssertSeamless(clip);
+        else AssertCleanEdges(clip);
+    }
+
+    /// <summary>
+    /// At the game's default volumes (effects 0.5, music 1) each effect's loudest 50 ms stands at least
+    /// 6 dB above the loudest 3 s of the music that can sound under it: the background loop alone, or
+    /// with the rain or the bird on the music player (their levels added as powers).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SoundIds))]
+    public void At_default_volumes_every_effect_peaks_at_least_6_dB_above_the_music(string name, bool loops)
+    {
+        const double effectGain = 0.5;
+        var effect = Decibels(Effect(name).LoudestMeanSquare(0.05, 0.005, loops) * effectGain * effectGain);
+        var background = MusicLoudest("BackgroundMusic", true);
+        var music = Decibels(background + Math.Max(MusicLoudest("RainSound", true), MusicLoudest("BirdSound", false)));
+
+        Assert.True(effect - music >= 6, $"{name} peaks at {effect:0.0} dBFS over music at {music:0.0} dBFS: {effect - music:0.0} dB apart");
     }
 
     [Fact]
@@ -95,10 +117,18 @@ public class SoundsTests
     {
         Assert.InRange(clip.Peak(), peak - 0.001, peak + 0.001);
         Assert.InRange(clip.Mean(), -0.01, 0.01);
-        if (loops) return;
+        if (!loops) AssertCleanEdges(clip);
+    }
+
+    private static void AssertCleanEdges(SoundsWavClip clip)
+    {
         Assert.True(Math.Abs(clip.Samples[0]) <= EdgeLevel, $"starts at {clip.Samples[0]:0.0000}");
         Assert.True(Math.Abs(clip.Samples[^1]) <= EdgeLevel, $"ends at {clip.Samples[^1]:0.0000}");
     }
+
+    private static double MusicLoudest(string name, bool loops) => Music(name).LoudestMeanSquare(SoundClip.ShortTermSeconds, 0.1, loops);
+
+    private static double Decibels(double meanSquare) => 10 * Math.Log10(meanSquare);
 
     /// <summary>Going from the last sample to the first is no bigger a step than the loop's own steps almost always are.</summary>
     private static void AssertSeamless(SoundsWavClip clip)

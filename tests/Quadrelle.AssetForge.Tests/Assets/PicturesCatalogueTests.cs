@@ -2,7 +2,7 @@ using Quadrelle.AssetForge.Pictures.Flowers;
 using Quadrelle.AssetForge.Pictures.Kit;
 using Quadrelle.AssetForge.Pictures.Sets;
 
-namespace Quadrelle.Game.Tests.Assets;
+namespace Quadrelle.AssetForge.Tests.Assets;
 
 /// <summary>The committed pictures the game looks up by name are there, at sensible sizes.</summary>
 public sealed class PicturesCatalogueTests
