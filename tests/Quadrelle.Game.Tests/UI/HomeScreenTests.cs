@@ -217,8 +217,7 @@ public sealed class HomeScreenTests : HomeWorld
     public void Buttons_of_dialogs_this_build_has_not_got_are_hidden()
     {
         StorePlayer(2);
-        Engine.Resources.Resources.Templates.Unregister(WindowNames.Folder + WindowNames.Shopping);
-        Start();
+        Start(beforeOpen: static () => Engine.Resources.Resources.Templates.Unregister(WindowNames.Folder + WindowNames.Shopping));
         Assert.False(HomeObj.BtnShop!.gameObject.activeSelf);
     }
 }
