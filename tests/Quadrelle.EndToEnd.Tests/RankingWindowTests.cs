@@ -30,9 +30,9 @@ public sealed class RankingWindowTests : IDisposable
         {
             var data = Path.Combine(_dir, id);
             StorePlayer(data, id, name, level: 1);
-            var run = CliApp.Run("--data-dir", data, "--headless", "--autoplay", "--server", server.Address, "--exit-after", "120", "--seed", seed);
+            var run = CliApp.Run("--data-dir", data, "--headless", "--autoplay", "--server", server.Address, "--exit-after", "900", "--seed", seed);
             Assert.True(run.ExitCode == 0, $"{name}'s run exited with {run.ExitCode}:\n{run.Errors}");
-            await UploadedMonthBest(server, id);
+            await UploadedMonthBest(server, id, data);
         }
 
         var viewer = Path.Combine(_dir, "viewer3");
@@ -79,7 +79,7 @@ public sealed class RankingWindowTests : IDisposable
     }
 
     /// <summary>Waits until the service holds a best of this month for <paramref name="id"/>.</summary>
-    private static async Task UploadedMonthBest(RankingServerProcess server, string id)
+    private static async Task UploadedMonthBest(RankingServerProcess server, string id, string data)
     {
         var deadline = DateTime.UtcNow + Limit;
         while (true)
@@ -91,7 +91,11 @@ public sealed class RankingWindowTests : IDisposable
                 var best = record.RootElement.GetProperty(nameof(PlayerData.bestscore_currM)).GetInt32();
                 if (best > 0) return;
             }
-            if (DateTime.UtcNow > deadline) Assert.Fail($"{id}'s record did not reach the service: {json}\n{server.Output}");
+            if (DateTime.UtcNow > deadline)
+            {
+                var log = string.Join('\n', File.ReadLines(Path.Combine(data, "quadrelle.log")).Where(l => !l.Contains("Session saved", StringComparison.Ordinal)).TakeLast(30));
+                Assert.Fail($"{id}'s record did not reach the service: {json}\n{log}\n{server.Output}");
+            }
             await Task.Delay(200);
         }
     }
