@@ -5,7 +5,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// same, pixel for pixel, as when every layer is drawn straight. Checked in the default window and
 /// in one whose letterbox sits at a fractional offset, where rounding would show first.
 /// </summary>
-[Collection("Window")]
+[Collection(ProcessCollection.Name)]
 public sealed class PictureCacheWindowTests : IDisposable
 {
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-pictures");
