@@ -29,7 +29,7 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
     [GeneratedRegex(@"Session over after \d+ moves")]
     private static partial Regex OverLine();
 
-    private sealed record Outcome(int Seed, string Before, string Expected, string Stored, string Restored, string? RestoredDigest,
+    private sealed record Outcome(int Seed, string Before, string Expected, string Previous, string Stored, string Restored, string? RestoredDigest,
         int RestoredCells, int RestoredTray, int RestartErrors);
 
     [Fact]
@@ -44,8 +44,9 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
             output.WriteLine(FormattableString.Invariant(
                 $"seed {o.Seed}: record {(o.Stored.Length == 0 ? "emptied by a finished session" : o.Expected)}, {o.RestoredCells} cells and {o.RestoredTray} tray shapes after the restart"));
             Assert.True(o.Stored != o.Before, $"seed {o.Seed}: the stored session did not change during the run");
-            // The digest of the last settled point the killed run logged; the empty text after a finished session.
-            Assert.Equal(o.Expected, o.Stored.Length == 0 ? string.Empty : GamePlay.RecordDigest(o.Stored));
+            // The digest of the last settled point the killed run logged, or of the one before it when the
+            // kill came between naming a record and storing it; the empty text after a finished session.
+            Assert.Contains(o.Stored.Length == 0 ? string.Empty : GamePlay.RecordDigest(o.Stored), new[] { o.Expected, o.Previous });
             Assert.Equal(0, o.RestartErrors);
             // The restarted screen's own first save names what it restored.
             Assert.Equal(GamePlay.RecordDigest(o.Restored), o.RestoredDigest);
@@ -80,7 +81,7 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
             {
                 var seed = chain * 100 + run + 1;
                 var before = ReadSession(data);
-                var expected = await PlayAndKill(data, seed, random.NextDouble() * LongestKillDelaySeconds);
+                var (expected, previous) = await PlayAndKill(data, seed, random.NextDouble() * LongestKillDelaySeconds);
                 Assert.Equal("ok", IntegrityCheck(Path.Combine(data, DataFolder.StoreFileName)));
                 var stored = ReadSession(data);
 
@@ -90,7 +91,7 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
                 using var json = JsonDocument.Parse(File.ReadAllText(report));
                 var root = json.RootElement;
                 var restoredSave = SavedLine().Matches(restart.Output).LastOrDefault();
-                outcomes.Add(new Outcome(seed, before, expected, stored, ReadSession(data), restoredSave?.Groups[2].Value,
+                outcomes.Add(new Outcome(seed, before, expected, previous, stored, ReadSession(data), restoredSave?.Groups[2].Value,
                     root.GetProperty("boardCellsAtQuit").GetInt32(), root.GetProperty("trayShapesAtQuit").GetInt32(),
                     root.GetProperty("errors").GetInt32()));
             }
@@ -102,8 +103,8 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
         return outcomes;
     }
 
-    /// <summary>Plays until the fifth move has settled, waits <paramref name="delay"/> seconds, kills; the last settled point logged.</summary>
-    private static async Task<string> PlayAndKill(string data, int seed, double delay)
+    /// <summary>Plays until the fifth move has settled, waits <paramref name="delay"/> seconds, kills; the last two settled points logged.</summary>
+    private static async Task<(string Last, string Previous)> PlayAndKill(string data, int seed, double delay)
     {
         using var timeout = new CancellationTokenSource(CliApp.Timeout);
         using var game = CliApp.Start("--headless", "--autoplay", "--fps", "60", "--seed", seed.ToString(CultureInfo.InvariantCulture),
@@ -123,13 +124,13 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
         while (await game.StandardOutput.ReadLineAsync(timeout.Token) is { } line) lines.Add(line);
         await game.WaitForExitAsync(timeout.Token);
 
-        var expected = string.Empty;
+        var (expected, previous) = (string.Empty, string.Empty);
         foreach (var line in lines)
         {
-            if (SavedLine().Match(line) is { Success: true } saved) expected = saved.Groups[2].Value;
-            else if (OverLine().IsMatch(line)) expected = string.Empty;
+            if (SavedLine().Match(line) is { Success: true } saved) (expected, previous) = (saved.Groups[2].Value, expected);
+            else if (OverLine().IsMatch(line)) (expected, previous) = (string.Empty, expected);
         }
-        return expected;
+        return (expected, previous);
     }
 
     private static string ReadSession(string data)

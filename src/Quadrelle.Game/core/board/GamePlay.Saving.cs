@@ -63,9 +63,7 @@ public sealed partial class GamePlay
         if (!_settledSavePending || isSessionSettled || _moveInFlight) return;
         _settledSavePending = false;
         if (GlobalInfo.Begintutorial) return;
-        WriteRecord();
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Session saved after move {RunStats.moves}: record {RecordDigest(_recordText!.WrittenSpan)}"));
+        WriteRecord(announce: true);
     }
 
     /// <summary>A move starts changing the board: the settled point before it is written first if it has not been yet.</summary>
@@ -75,8 +73,12 @@ public sealed partial class GamePlay
         _moveInFlight = true;
     }
 
-    /// <summary>Writes the record, serialised into a reused buffer: a save follows every move, and only the stored text is new.</summary>
-    private void WriteRecord()
+    /// <summary>
+    /// Writes the record, serialised into a reused buffer: a save follows every move, and only the
+    /// stored text is new. An announced write names the record before storing it, so a process killed
+    /// in between has stored either the record named last or the one before it, never an unnamed one.
+    /// </summary>
+    private void WriteRecord(bool announce = false)
     {
         var text = _recordText ??= new ArrayBufferWriter<byte>(RecordBufferBytes);
         text.ResetWrittenCount();
@@ -84,6 +86,11 @@ public sealed partial class GamePlay
         else _recordWriter.Reset(text);
         JsonSerializer.Serialize(_recordWriter, BuildRecord(), StoredJson.Options);
         _recordWriter.Flush();
+        if (announce)
+        {
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Session saved after move {RunStats.moves}: record {RecordDigest(text.WrittenSpan)}"));
+        }
         PreferenceService.Instance.SetString(GameBoardGenerator.SaveProgressKey, Encoding.UTF8.GetString(text.WrittenSpan));
     }
 
