@@ -13,7 +13,7 @@ using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 namespace Quadrelle.Game.Templates.Home;
 
 /// <summary>
-/// The home screen on the portrait canvas: the night garden, the four tab containers, the tab bar at
+/// The home screen on the portrait canvas (over the scene root's scenery): the four tab containers, the tab bar at
 /// the bottom, the settings and shop buttons at the top, and the two guide pointers. The main tab is
 /// built by <see cref="MainTabTemplate"/>.
 /// </summary>
@@ -30,7 +30,6 @@ public static class HomeScreenTemplate
         var root = new GameObject("HomeScreen", typeof(RectTransform));
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
-        SceneryPieces.Add(rect);
         var home = root.AddComponent<HomeScreenObj>();
 
         home.mainScreenObj = MainTabTemplate.Build(rect, data);
