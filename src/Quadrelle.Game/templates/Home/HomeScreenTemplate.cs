@@ -37,6 +37,7 @@ public static class HomeScreenTemplate
         home.TrProfileScreen = Container(rect, "ProfileScreen", "PROFILE");
         home.TrRanking = Container(rect, "RankingScreen", "RANKING");
         home.TrThemes = Container(rect, "ThemesScreen", "THEMES");
+        home.themeScreenObj = ThemesTabTemplate.Build((RectTransform)home.TrThemes, data);
 
         home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, 100f, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");
         home.BtnShop = IconButton(Place(rect, "BtnShop", 1010f, 100f, 112f, 112f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Shop");
