@@ -1,6 +1,8 @@
 using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
+using Quadrelle.Game.UI;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.UI;
 using GameRoot = Quadrelle.Game.UI.Game;
@@ -107,5 +109,86 @@ public sealed class SceneryTests : HomeWorld
         Seconds(1);
         Assert.NotNull(flies[0].AnimationState.GetCurrent(0));
         Assert.NotEqual(start, flies[0].transform.localPosition);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(5, 5)]
+    public void A_firework_in_range_plays_its_own_show_and_is_put_away_six_seconds_after_it_ends(int index, int shown)
+    {
+        StorePlayer(4);
+        Start();
+        var shows = Root.firework!;
+        Root.PlayFireWork(index);
+        Tick(2);
+        var child = shows.GetChild(shown).gameObject;
+        Assert.True(child.activeSelf);
+        Assert.Equal(1, Enumerable.Range(0, shows.childCount).Count(i => shows.GetChild(i).gameObject.activeSelf));
+        var duration = child.GetComponent<Engine.Effects.ParticleSystem>()!.duration;
+        Seconds(duration + 5.9);
+        Assert.True(child.activeSelf);
+        Seconds(0.2);
+        Assert.False(child.activeSelf);
+    }
+
+    [Fact]
+    public void A_firework_index_past_the_shows_plays_a_random_one_and_shows_it()
+    {
+        StorePlayer(4);
+        Start();
+        Root.PlayFireWork(Root.firework!.childCount + 3);
+        Tick(2);
+        Assert.Equal(1, Enumerable.Range(0, Root.firework.childCount).Count(i => Root.firework.GetChild(i).gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void A_session_from_level_3_drops_the_theme_s_petals_a_second_after_it_starts()
+    {
+        StorePlayer(12);
+        GlobalInfo.CurrLevelSelectedTheme = 12;
+        Start(ScreenType.QuadrelleGemScreen);
+        Tick(2);
+        var petals = Root.pentals!;
+        Assert.Equal(2, petals.childCount);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.False(petals.GetChild(i).gameObject.activeSelf));
+        Assert.Equal(new Vector3(200f, 500f, 4f), petals.GetChild(0).localPosition);
+        Seconds(1.1);
+        Assert.Equal(1, Played("DropLeaf"));
+        Assert.Contains(Enumerable.Range(0, 2), i => petals.GetChild(i).gameObject.activeSelf);
+        Seconds(30);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.False(petals.GetChild(i).gameObject.activeSelf));
+    }
+
+    [Fact]
+    public void A_theme_without_petals_starts_its_session_without_any()
+    {
+        StorePlayer(12);
+        GlobalInfo.CurrLevelSelectedTheme = 2;
+        Start(ScreenType.QuadrelleGemScreen);
+        Seconds(1.5);
+        Assert.Equal(0, Root.pentals!.childCount);
+        Assert.Equal(0, Played("DropLeaf"));
+    }
+
+    [Fact]
+    public void Ten_minutes_of_play_across_screens_bring_the_rain_and_its_looping_sound()
+    {
+        StorePlayer(4);
+        Start();
+        var rain = Root.rainEff!;
+        Seconds(300);
+        Screen.GetScreen(ScreenType.QuadrelleGemScreen, -1).Show(false, null, 2, 1);
+        Seconds(299);
+        Assert.False(rain.gameObject.activeSelf);
+        Seconds(1.5);
+        Assert.True(rain.gameObject.activeSelf);
+        Assert.True(rain.isPlaying);
+        Assert.Equal(1, Played("RainSound"));
+        var player = SoundManager.Instance.audioSources[SoundManager.MusicPlayer];
+        Assert.Same(SoundManager.Instance.list_music[(int)SoundManager.MusicId.RainSound], player.clip);
+        Assert.True(player.loop && player.isPlaying);
+        Seconds(rain.duration);
+        Assert.False(rain.gameObject.activeSelf);
+        Assert.True(GlobalInfo.durationStartGame < rain.duration + 1f);
     }
 }
