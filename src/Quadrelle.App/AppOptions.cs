@@ -24,7 +24,11 @@ public sealed class AppOptions
           --screenshot FILE    save a PNG of the last frame before quitting
           --report FILE        at quit, write a JSON summary of the run to FILE
           --gallery            show the widget gallery instead of the game
+          --no-picture-cache   draw every layer every frame, also those kept as pictures
+                               (to compare or measure)
           --screen NAME        open the screen NAME at start
+          --ads on|off         show ads or not (default: the settings file's ads.enabled);
+                               rewarded videos grant their reward either way
           --help, -h           print this text and exit
         """;
 
@@ -41,7 +45,9 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public bool Gallery { get; private set; }
+    public bool NoPictureCache { get; private set; }
     public string? Screen { get; private set; }
+    public bool? Ads { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; options take their value as the next word or after "=".</summary>
@@ -87,7 +93,9 @@ public sealed class AppOptions
                 case "--screenshot": options.Screenshot = NonEmpty(name, Value()); break;
                 case "--report": options.Report = NonEmpty(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;
+                case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
+                case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;
                 default: throw new CommandLineException($"unknown option {word}");
             }
@@ -98,6 +106,13 @@ public sealed class AppOptions
     // A blank path would otherwise fall back to a default place (the user's own data folder) without a word.
     private static string NonEmpty(string name, string value) =>
         !string.IsNullOrWhiteSpace(value) ? value : throw new CommandLineException($"{name} needs a non-empty value");
+
+    private static bool OnOff(string name, string value) => value switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"{name} needs on or off, not \"{value}\""),
+    };
 
     private static int Whole(string name, string value, int min, int max)
     {

@@ -3,7 +3,8 @@ namespace Quadrelle.App;
 /// <summary>
 /// Frame durations and managed allocations of a run, kept in a fixed histogram so that measuring
 /// allocates nothing per frame. Percentiles are exact to the bucket width (10 µs). Allocations are
-/// counted on the frame thread from one frame's end to the next.
+/// counted on the frame thread from one frame's end to the next. The warm-up frames (the scene
+/// being built, first-use compilation) are counted but left out of the times and allocations.
 /// </summary>
 public sealed class FrameTimes
 {
@@ -28,12 +29,12 @@ public sealed class FrameTimes
         var mark = GC.GetAllocatedBytesForCurrentThread();
         var allocated = mark - _allocationMark;
         Frames++;
-        if (seconds > _maxSeconds) _maxSeconds = seconds;
-        _histogram[Math.Clamp((int)(seconds / BucketSeconds), 0, Buckets - 1)]++;
         if (Frames > WarmUpFrames)
         {
             MeasuredFrames++;
             _measuredAllocation += allocated;
+            if (seconds > _maxSeconds) _maxSeconds = seconds;
+            _histogram[Math.Clamp((int)(seconds / BucketSeconds), 0, Buckets - 1)]++;
         }
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -41,13 +42,14 @@ public sealed class FrameTimes
     /// <summary>Mean managed bytes allocated per frame after the warm-up; 0 when the run was shorter.</summary>
     public double AllocatedBytesPerFrame => MeasuredFrames == 0 ? 0 : _measuredAllocation / (double)MeasuredFrames;
 
+    /// <summary>The longest frame after the warm-up.</summary>
     public double MaxMs => _maxSeconds * 1000;
 
-    /// <summary>The frame time in milliseconds that <paramref name="fraction"/> of the frames do not exceed (upper bucket edge, at most the maximum).</summary>
+    /// <summary>The frame time in milliseconds that <paramref name="fraction"/> of the frames after the warm-up do not exceed (upper bucket edge, at most the maximum).</summary>
     public double PercentileMs(double fraction)
     {
-        if (Frames == 0) return 0;
-        var rank = Math.Max(1, (long)Math.Ceiling(fraction * Frames));
+        if (MeasuredFrames == 0) return 0;
+        var rank = Math.Max(1, (long)Math.Ceiling(fraction * MeasuredFrames));
         long seen = 0;
         for (var i = 0; i < Buckets; i++)
         {

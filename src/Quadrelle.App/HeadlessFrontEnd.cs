@@ -12,8 +12,9 @@ public sealed class HeadlessFrontEnd : IFrontEnd
 
     public string Name => "headless";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame)
     {
+        loadGame();
         var runner = new HeadlessRunner(host, control.FrameStepSeconds)
         {
             PaceToRealTime = control.Fps.HasValue,

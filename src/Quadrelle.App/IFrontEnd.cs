@@ -8,8 +8,10 @@ public interface IFrontEnd
     string Name { get; }
 
     /// <summary>
-    /// Ticks <paramref name="host"/> until it asks to quit or <paramref name="control"/> says stop, timing
-    /// every frame; a front end with a sound output notes each clip it starts in <paramref name="soundStarts"/>.
+    /// Runs <paramref name="loadGame"/> (the game's loading, up to its first scene queued), then ticks
+    /// <paramref name="host"/> until it asks to quit or <paramref name="control"/> says stop, timing every
+    /// frame; a front end with a sound output notes each clip it starts in <paramref name="soundStarts"/>.
+    /// A front end may open its devices while the game loads, but ticks only after both are done.
     /// </summary>
-    void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts);
+    void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame);
 }

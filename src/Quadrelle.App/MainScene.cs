@@ -19,10 +19,12 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings)
+    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings, AdSettings ads, bool adsOn)
     {
         var host = EngineHost.Current;
-        GameStartup.Register(host, GameData.Load(host.ResourceLoader.assetsRoot ?? "assets"));
+        var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
+        GameStartup.Register(host, data);
+        AdsSetup.Install(ads, adsOn, data);
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
         FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);

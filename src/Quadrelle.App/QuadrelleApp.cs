@@ -81,8 +81,9 @@ public sealed class QuadrelleApp
         var exitCode = ExitOk;
         try
         {
-            StartUp(frontEnd);
-            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts);
+            var dataFolder = StartUp(frontEnd);
+            frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts,
+                () => LoadGame(dataFolder));
         }
         catch (DataFolderInUseException e)
         {
@@ -102,7 +103,8 @@ public sealed class QuadrelleApp
         return exitCode;
     }
 
-    private void StartUp(IFrontEnd frontEnd)
+    /// <summary>What must be settled before anything shows: a clean world, the data folder taken (a second instance stops here), the log file.</summary>
+    private string StartUp(IFrontEnd frontEnd)
     {
         EngineHost.ResetWorld();
         TweenWiring.Ensure(EngineHost.Current);
@@ -110,7 +112,12 @@ public sealed class QuadrelleApp
         if (!DataFolderLock.TryTake(dataFolder, out _folderLock)) throw new DataFolderInUseException(dataFolder);
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
+        return dataFolder;
+    }
 
+    /// <summary>Settings, store, data and templates, up to the first scene queued: the window front end runs this while it opens the window.</summary>
+    private void LoadGame(string dataFolder)
+    {
         var settings = GameSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, GameSettings.FileName));
         Log.Info($"Using {settings}");
         GameSettings.Current = settings;
@@ -126,7 +133,9 @@ public sealed class QuadrelleApp
 
         ApplyLinks(settings);
         if (_options.Gallery) MainScene.OpenEmpty();
-        else MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder));
+        else
+            MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder), settings.Ads,
+                _options.Ads ?? settings.Ads.Enabled);
     }
 
     /// <summary>The ranking server of the command line or the settings file; without one, a local database in the data folder.</summary>

@@ -31,6 +31,9 @@ public sealed class RunReport
     public int TrayShapesAtQuit { get; init; }
     public IReadOnlyList<string> Screens { get; init; } = Array.Empty<string>();
     public IReadOnlyDictionary<string, int> SkillsUsed { get; init; } = new Dictionary<string, int>();
+    public IReadOnlyDictionary<string, int> AdsShown { get; init; } = new Dictionary<string, int>();
+    public int RewardsGranted { get; init; }
+    public int RewardCoinsFlown { get; init; }
     public int Errors { get; init; }
     public IReadOnlyList<string> ErrorMessages { get; init; } = Array.Empty<string>();
     public IReadOnlyList<SoundStart> SoundStarts { get; init; } = Array.Empty<SoundStart>();
@@ -58,6 +61,9 @@ public sealed class RunReport
         TrayShapesAtQuit = RunStats.trayShapesAtQuit,
         Screens = RunStats.screens.ToArray(),
         SkillsUsed = new Dictionary<string, int>(RunStats.skillsUsed),
+        AdsShown = new Dictionary<string, int>(RunStats.adsShown),
+        RewardsGranted = RunStats.rewardsGranted,
+        RewardCoinsFlown = RunStats.rewardCoinsFlown,
         Errors = Log.ErrorCount,
         ErrorMessages = Log.FirstErrorMessages,
         SoundStarts = soundStarts.ToArray(),

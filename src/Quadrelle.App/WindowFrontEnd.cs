@@ -2,6 +2,7 @@ using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
 using Quadrelle.App.Gallery;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
 
@@ -16,23 +17,58 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame)
     {
-        var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
-        using var window = RaylibWindow.Open(new WindowOptions
+        // The game loads (settings, store, data, templates) while this thread opens the window, the
+        // fonts and the sound output, which touch nothing of the host: the first frame comes after
+        // the longer of the two instead of after both. The host is used here only once it is done.
+        var loading = Task.Run(loadGame);
+        // Finding the font file may ask fontconfig (another process); the atlases are made when
+        // text is first needed, so the splash, which has none, does not wait for them.
+        var fontFile = Task.Run(FontResolver.FindSystemFont);
+        RaylibWindow? window = null;
+        RaylibRenderBackend? renderer = null;
+        LoggingAudioBackend? audio = null;
+        try
         {
-            Width = width,
-            Height = height,
-            Fullscreen = options.Fullscreen,
-            TargetFps = control.Fps ?? RunControl.DefaultFps,
-        }) ?? throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
-        using var renderer = new RaylibRenderBackend(window, RaylibFontSet.Load(FontResolver.FindSystemFont()));
-        using var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
+            var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            window = RaylibWindow.Open(new WindowOptions
+            {
+                Width = width,
+                Height = height,
+                Fullscreen = options.Fullscreen,
+                TargetFps = control.Fps ?? RunControl.DefaultFps,
+            });
+            if (window != null)
+            {
+                renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()));
+                audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
+            }
+            WaitFor(loading);
+            if (window == null) throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
+            loading.GetAwaiter().GetResult();
+            Run(host, control, times, window, renderer!, audio!);
+        }
+        finally
+        {
+            // Whatever went wrong here, the loading is over before the caller shuts the game down.
+            WaitFor(loading);
+            WaitFor(fontFile);
+            audio?.Dispose();
+            renderer?.Dispose();
+            window?.Dispose();
+        }
+    }
 
+    private static void WaitFor(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
+
+    private void Run(EngineHost host, RunControl control, FrameTimes times, RaylibWindow window, RaylibRenderBackend renderer, LoggingAudioBackend audio)
+    {
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);
         AudioSystem.Install(host, audio);
         PresentationSetup.Install(host, renderer);
+        if (options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
         if (options.Gallery)
             GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
 

@@ -11,7 +11,7 @@ public sealed class AppOptionsTests
         {
             "--data-dir", "D", "--settings=S.json", "--headless", "--window", "720x1280", "--fullscreen", "--fps", "30",
             "--seed", "-7", "--autoplay", "--exit-after", "2.5", "--screenshot", "shot.png", "--report", "R.json",
-            "--gallery", "--screen", "HomeScreen", "-h",
+            "--gallery", "--screen", "HomeScreen", "--ads", "off", "-h",
         });
 
         Assert.Equal("D", o.DataDir);
@@ -27,6 +27,7 @@ public sealed class AppOptionsTests
         Assert.Equal("R.json", o.Report);
         Assert.True(o.Gallery);
         Assert.Equal("HomeScreen", o.Screen);
+        Assert.False(o.Ads);
         Assert.True(o.Help);
     }
 
@@ -40,6 +41,7 @@ public sealed class AppOptionsTests
         Assert.Null(o.ExitAfter);
         Assert.Null(o.Seed);
         Assert.Null(o.Window);
+        Assert.Null(o.Ads);
     }
 
     [Theory]
@@ -57,6 +59,7 @@ public sealed class AppOptionsTests
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--settings needs a non-empty value", "--settings", "\t ")]
     [InlineData("--report needs a non-empty value", "--report= ")]
+    [InlineData("--ads needs on or off", "--ads", "maybe")]
     public void Bad_command_lines_name_the_fault(string message, params string[] args)
     {
         var error = Assert.Throws<CommandLineException>(() => AppOptions.Parse(args));
@@ -69,7 +72,7 @@ public sealed class AppOptionsTests
         foreach (var option in new[]
                  {
                      "--data-dir", "--settings", "--headless", "--window", "--fullscreen", "--fps", "--seed", "--autoplay",
-                     "--exit-after", "--screenshot", "--report", "--gallery", "--screen", "--help",
+                     "--exit-after", "--screenshot", "--report", "--gallery", "--screen", "--ads", "--help",
                  })
             Assert.Contains(option, AppOptions.Usage);
     }

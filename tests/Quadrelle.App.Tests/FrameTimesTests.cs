@@ -5,13 +5,15 @@ namespace Quadrelle.App.Tests;
 public sealed class FrameTimesTests
 {
     [Fact]
-    public void Percentiles_come_from_the_recorded_frames()
+    public void Percentiles_come_from_the_frames_after_the_warm_up()
     {
         var times = new FrameTimes();
         times.Start();
+        // The slow frames of start-up must not show in the figures.
+        for (var frame = 0; frame < FrameTimes.WarmUpFrames; frame++) times.RecordFrame(0.5);
         for (var ms = 1; ms <= 100; ms++) times.RecordFrame(ms / 1000.0);
 
-        Assert.Equal(100, times.Frames);
+        Assert.Equal(FrameTimes.WarmUpFrames + 100, times.Frames);
         Assert.Equal(50, times.PercentileMs(0.50), 0.011);
         Assert.Equal(95, times.PercentileMs(0.95), 0.011);
         Assert.Equal(99, times.PercentileMs(0.99), 0.011);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quadrelle.Engine.Storage;
 using Xunit.Abstractions;
 
 namespace Quadrelle.EndToEnd.Tests;
@@ -86,23 +87,59 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void A_new_play_screen_shows_three_shapes_in_the_tray()
+    public void A_returning_player_s_play_screen_shows_three_shapes_in_the_tray()
     {
         WindowHarness.RequireDisplay();
-        var shot = Path.Combine(_dir, "start.png");
-        var report = Path.Combine(_dir, "report.json");
-        using (var app = WindowApp.Start(["--exit-after", "2", "--data-dir", _dir, "--screenshot", shot, "--report", report]))
+        using (var store = new SqliteKeyValueStore(DataFolder.StorePath(_dir)))
         {
-            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+            // The first-play tutorial is behind this player.
+            store.SetInt("IndexTutorialCLASSIC", 6);
+            store.SetInt("Begintutorial_CLASSIC", 0);
         }
+        var (summary, image) = RunFor(2f, "start", "--screen", "play");
 
-        using var summary = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(3, summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32());
-        var image = WindowScreenshot.Load(shot);
         var tray = Count(image, 40, 1410, 1000, 320, Gem);
         Assert.True(tray > 800, $"the tray shows {tray} pixels of shapes");
         AssertScoreShows(image);
     }
+
+    [Fact]
+    public void A_new_player_s_first_board_shows_the_gap_the_bar_and_the_hand()
+    {
+        WindowHarness.RequireDisplay();
+        var (summary, image) = RunFor(2f, "tutorial");
+
+        Assert.Equal(21, summary.RootElement.GetProperty("boardCellsAtQuit").GetInt32());
+        Assert.Equal(1, summary.RootElement.GetProperty("trayShapesAtQuit").GetInt32());
+        // Rows 3 to 5 of the board are jewels but for the gap in column 3; rows 0 to 2 are empty.
+        var band = Count(image, 100, 775, 880, 320, Gem);
+        Assert.True(band > 500 * 21, $"the prepared rows show {band} pixels for 21 cells");
+        var gap = Count(image, 437, 720, 90, 300, Gem);
+        Assert.True(gap < 200, $"the gap in column 3 shows {gap} jewel pixels");
+        Assert.True(Count(image, 100, 440, 880, 320, Gem) < 300, "the rows above the prepared ones hold jewels");
+        // The hand is on its way from the bar to the gap, between the tray and the board.
+        var hand = Count(image, 60, 900, 700, 800, Skin);
+        Assert.True(hand > 300, $"the hand shows {hand} skin pixels");
+    }
+
+    private (JsonDocument Summary, WindowScreenshot Image) RunFor(float seconds, string name, params string[] more)
+    {
+        var shot = Path.Combine(_dir, name + ".png");
+        var report = Path.Combine(_dir, name + ".json");
+        var exitAfter = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using (var app = WindowApp.Start([.. more, "--exit-after", exitAfter, "--data-dir", _dir, "--screenshot", shot, "--report", report]))
+        {
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+        var summary = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
+        return (summary, WindowScreenshot.Load(shot));
+    }
+
+    /// <summary>The tutorial hand's light skin: bright, warm and little saturated, unlike the jewels and the night.</summary>
+    private static bool Skin((byte r, byte g, byte b) p) =>
+        p.r > 215 && p.g > 185 && p.b > 150 && p.r >= p.g && p.g >= p.b && p.r - p.b is > 15 and < 90;
 
     private static string LastScreen(JsonDocument summary)
     {

@@ -61,29 +61,29 @@ public sealed class HomeWindowTests : IDisposable
         using (var app = WindowApp.Start(["--data-dir", _dir, "--screenshot", left, "--report", leftReport],
                    new Dictionary<string, string> { ["PULSE_SINK"] = sink.SinkName }))
         {
-            Thread.Sleep(3000);
+            app.WaitFrames(180);
             sink.Start();
             app.Click(X(540), Y(1610));
-            Thread.Sleep(1500);
+            app.WaitFrames(90);
             app.Key("Escape");
-            Thread.Sleep(800);
+            app.WaitFrames(48);
             var heard = sink.StopAndMeasureLoudest();
             Assert.True(heard > 0.02, $"neither the board nor the pause dialog was heard (loudest RMS {heard:F4})");
 
             sink.Start();
             app.Click(X(300), Y(760));
-            Thread.Sleep(600);
+            app.WaitFrames(36);
             app.Click(X(940), Y(460));
-            Thread.Sleep(800);
+            app.WaitFrames(48);
             app.Key("Escape");
-            Thread.Sleep(800);
+            app.WaitFrames(48);
             app.Click(X(940), Y(460));
-            Thread.Sleep(800);
+            app.WaitFrames(48);
             var muted = sink.StopAndMeasureLoudest();
             Assert.True(muted < 0.002, $"with the sound switched off the dialog was still heard (loudest RMS {muted:F4})");
 
             DragFirstShapeToTheBoard(app);
-            Thread.Sleep(2000);
+            app.WaitFrames(120);
             WindowCloseRequest.Send(app.WindowId);
             Assert.Equal(0, app.WaitForExit(RunLimit));
         }
@@ -94,7 +94,7 @@ public sealed class HomeWindowTests : IDisposable
         var backReport = Path.Combine(_dir, "back.json");
         using (var app = WindowApp.Start(["--data-dir", _dir, "--exit-after", "6", "--screenshot", back, "--report", backReport]))
         {
-            Thread.Sleep(3000);
+            app.WaitFrames(180);
             app.Click(X(540), Y(1610));
             Assert.Equal(0, app.WaitForExit(RunLimit));
         }
@@ -140,7 +140,7 @@ public sealed class HomeWindowTests : IDisposable
         for (var i = 1; i <= 8; i++)
         {
             app.MoveTo(fromX + (toX - fromX) * i / 8, fromY + (toY - fromY) * i / 8);
-            Thread.Sleep(50);
+            app.WaitFrames(3);
         }
         app.WaitFrames(WindowApp.InputFrames);
         app.Release();

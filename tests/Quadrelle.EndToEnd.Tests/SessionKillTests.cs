@@ -65,6 +65,12 @@ public sealed partial class SessionKillTests(ITestOutputHelper output)
     private static async Task<List<Outcome>> RunChain(int chain)
     {
         var data = CliApp.NewDataDir();
+        // The saved session of normal play: the first-play tutorial's first session restores no board.
+        using (var store = new SqliteKeyValueStore(Path.Combine(data, DataFolder.StoreFileName)))
+        {
+            store.SetInt("IndexTutorialCLASSIC", 6);
+            store.SetInt("Begintutorial_CLASSIC", 0);
+        }
         var outcomes = new List<Outcome>();
         try
         {

@@ -12,6 +12,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Rendering.SceneVersion.BumpStructure();
             OnEnabledChanged();
         }
     }

@@ -15,6 +15,9 @@ public sealed class GameObject : EngineObject
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy;
 
+    /// <summary>The scene walk's digest of the components; dropped whenever they change.</summary>
+    internal Rendering.RenderRoles? _renderRoles;
+
     /// <summary>The scene of a root object; null for objects that have a parent.</summary>
     internal Scene? _scene;
 
@@ -59,7 +62,11 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => _tag;
-        set => _tag = value ?? "Untagged";
+        set
+        {
+            _tag = value ?? "Untagged";
+            Rendering.SceneVersion.BumpStructure();
+        }
     }
 
     public bool CompareTag(string value) => string.Equals(_tag, value, StringComparison.Ordinal);
@@ -83,6 +90,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || _destroyed || _destroying) return;
         _activeSelf = value;
+        Rendering.SceneVersion.BumpStructure();
         UpdateActiveInHierarchy();
     }
 
@@ -187,6 +195,8 @@ public sealed class GameObject : EngineObject
     {
         component._gameObject = this;
         _components.Add(component);
+        _renderRoles = null;
+        Rendering.SceneVersion.BumpStructure();
         if (_destroyed)
         {
             component._destroyed = true;
@@ -203,6 +213,7 @@ public sealed class GameObject : EngineObject
             : _scene is { _activatesObjects: true };
         var now = _activeSelf && parentActive && !_destroying;
         if (now == _activeInHierarchy) return;
+        Rendering.SceneVersion.BumpStructure();
         SetHierarchyFlag(this, now);
         NotifySubtree(this);
     }
@@ -234,6 +245,8 @@ public sealed class GameObject : EngineObject
         }
         component._destroyed = true;
         _components.Remove(component);
+        _renderRoles = null;
+        Rendering.SceneVersion.BumpStructure();
     }
 
     private RectTransform EnsureRectTransform()
@@ -255,6 +268,7 @@ public sealed class GameObject : EngineObject
         replacement.localScale = old.localScale;
         replacement.localPosition = old.localPosition;
         _components[0] = replacement;
+        _renderRoles = null;
         _transform = replacement;
         old._destroyed = true;
         return replacement;

@@ -313,6 +313,7 @@ public class Transform : Component
     /// <summary>Marks the world placement of this subtree stale and bumps its versions.</summary>
     internal void Invalidate()
     {
+        Rendering.SceneVersion.Bump();
         _worldDirty = true;
         _inverseDirty = true;
         version++;
@@ -322,6 +323,7 @@ public class Transform : Component
     /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
     internal void Unlink()
     {
+        Rendering.SceneVersion.BumpStructure();
         if (_parent is not null)
         {
             _parent._children.Remove(this);

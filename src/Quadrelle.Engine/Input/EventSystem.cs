@@ -19,6 +19,9 @@ public sealed class EventSystem : IHostSystem
     private const float DoubleClickSeconds = 0.3f;
 
     private readonly RenderQueue _queue = new();
+
+    /// <summary>The ordered list of drawables and targets, shared with the host's renderer.</summary>
+    internal RenderQueue queue => _queue;
     private readonly List<GameObject> _hits = new();
     private readonly PointerEventData _pointer;
     private readonly BaseEventData _selectionData;
@@ -76,7 +79,7 @@ public sealed class EventSystem : IHostSystem
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> raycastResults)
     {
         raycastResults.Clear();
-        _queue.Build();
+        _queue.EnsureBuilt();
         _queue.RaycastAll(eventData.position, _hits);
         foreach (var go in _hits) raycastResults.Add(new RaycastResult { gameObject = go, screenPosition = eventData.position });
     }
@@ -149,7 +152,7 @@ public sealed class EventSystem : IHostSystem
         _hasHit = true;
         var m = Input.mousePosition;
         var pos = new Vector2(m.X, m.Y);
-        _queue.Build();
+        _queue.EnsureBuilt();
         var hit = _queue.RaycastTop(pos);
         _hoverHit = hit;
         _pointer.delta = pos - _pointer.position;

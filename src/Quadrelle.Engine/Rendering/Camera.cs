@@ -21,7 +21,17 @@ public class Camera : MonoBehaviour
     public bool orthographic => true;
 
     /// <summary>Half the visible height in world units.</summary>
-    public float orthographicSize { get; set; } = 5f;
+    private float _orthographicSize = 5f;
+
+    public float orthographicSize
+    {
+        get => _orthographicSize;
+        set
+        {
+            _orthographicSize = value;
+            SceneVersion.Bump();
+        }
+    }
 
     public Color backgroundColor { get; set; } = new(0.19215687f, 0.3019608f, 0.4745098f);
 

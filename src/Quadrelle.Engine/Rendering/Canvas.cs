@@ -10,19 +10,87 @@ namespace Quadrelle.Engine.Rendering;
 /// </summary>
 public class Canvas : MonoBehaviour
 {
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private Camera? _worldCamera;
+    private string _sortingLayerName = SortingLayer.DefaultName;
+    private int _sortingOrder;
+    private bool _overrideSorting;
+    private bool _cacheAsPicture;
+
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            SceneVersion.Bump();
+        }
+    }
 
     /// <summary>The camera of a <see cref="RenderMode.ScreenSpaceCamera"/> canvas; without one it behaves as an overlay.</summary>
-    public Camera? worldCamera { get; set; }
+    public Camera? worldCamera
+    {
+        get => _worldCamera;
+        set
+        {
+            _worldCamera = value;
+            SceneVersion.Bump();
+        }
+    }
 
     /// <summary>Distance in front of the camera, in world units, for a camera canvas.</summary>
     public float planeDistance { get; set; } = 100f;
 
-    public string sortingLayerName { get; set; } = SortingLayer.DefaultName;
-    public int sortingOrder { get; set; }
-    public bool overrideSorting { get; set; }
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            SceneVersion.Bump();
+        }
+    }
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            SceneVersion.Bump();
+        }
+    }
+
+    public bool overrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            SceneVersion.Bump();
+        }
+    }
 
     public int sortingLayerID => SortingLayer.GetLayerValueFromName(sortingLayerName);
+
+    /// <summary>
+    /// Keeps this canvas's graphics (not those of nested canvases that override sorting) as a
+    /// picture on backends that can: while they draw exactly as in the last frame they are shown
+    /// as one image instead of being drawn again. A nested canvas that does not override sorting
+    /// keeps its place in its parent's batch, so marking a part of a screen changes nothing in
+    /// the drawing order. Meant for layers that rarely change (scenery, a board's panel); any
+    /// change to what they draw shows in the same frame. Consecutive cached graphics share one
+    /// picture, and graphics between them that draw nothing (an invisible hit area) do not part them.
+    /// </summary>
+    public bool cacheAsPicture
+    {
+        get => _cacheAsPicture;
+        set
+        {
+            _cacheAsPicture = value;
+            SceneVersion.Bump();
+        }
+    }
 
     /// <summary>True when no enabled canvas lies above this one.</summary>
     public bool isRootCanvas => FindParentCanvas() is null;

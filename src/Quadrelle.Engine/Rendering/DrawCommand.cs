@@ -29,4 +29,12 @@ public struct DrawCommand
     public float OutlineWidth;
     /// <summary>Canvas-space clip rectangle for PushClip.</summary>
     public Rect Clip;
+
+    /// <summary>True when both commands draw the same thing (texts compared by value, textures by identity).</summary>
+    public readonly bool SameAs(in DrawCommand o) =>
+        Kind == o.Kind && ReferenceEquals(Texture, o.Texture) && Source == o.Source && Local == o.Local
+        && Transform == o.Transform && Color == o.Color && Fill == o.Fill && FillAmount.Equals(o.FillAmount)
+        && string.Equals(Text, o.Text, StringComparison.Ordinal) && FontSize.Equals(o.FontSize)
+        && Alignment == o.Alignment && OutlineColor == o.OutlineColor && OutlineWidth.Equals(o.OutlineWidth)
+        && Clip == o.Clip;
 }

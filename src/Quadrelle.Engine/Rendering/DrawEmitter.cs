@@ -11,19 +11,38 @@ namespace Quadrelle.Engine.Rendering;
 public sealed class DrawEmitter
 {
     private IRenderBackend? _backend;
+    private IRenderBackend? _frame;
     private bool _clipped;
     private Rect _clip;
 
     internal void Begin(IRenderBackend backend)
     {
         _backend = backend;
+        _frame = backend;
         _clipped = false;
+        submitted = 0;
+    }
+
+    /// <summary>Commands handed to the frame's own backend (not to a recording) since <see cref="Begin"/>.</summary>
+    internal int submitted { get; private set; }
+
+    private void Count()
+    {
+        if (ReferenceEquals(_backend, _frame)) submitted++;
+    }
+
+    /// <summary>Sends the following commands elsewhere (a picture being recorded); the clip must be closed first.</summary>
+    internal void Retarget(IRenderBackend backend)
+    {
+        SetClip(false, default);
+        _backend = backend;
     }
 
     internal void End()
     {
         SetClip(false, default);
         _backend = null;
+        _frame = null;
     }
 
     internal void SetClip(bool clipped, Rect clip)
@@ -33,6 +52,7 @@ public sealed class DrawEmitter
         {
             var pop = new DrawCommand { Kind = DrawKind.PopClip };
             _backend!.Submit(pop);
+            Count();
         }
         _clipped = clipped;
         _clip = clip;
@@ -40,6 +60,7 @@ public sealed class DrawEmitter
         {
             var push = new DrawCommand { Kind = DrawKind.PushClip, Clip = clip };
             _backend!.Submit(push);
+            Count();
         }
     }
 
@@ -61,6 +82,7 @@ public sealed class DrawEmitter
             FillAmount = fillAmount,
         };
         _backend.Submit(c);
+        Count();
     }
 
     public void Text(string text, Rect local, in Matrix3x2 transform, Color color, float fontSize,
@@ -80,5 +102,6 @@ public sealed class DrawEmitter
             OutlineWidth = outlineWidth,
         };
         _backend.Submit(c);
+        Count();
     }
 }

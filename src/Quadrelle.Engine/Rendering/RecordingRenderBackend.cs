@@ -7,10 +7,14 @@ namespace Quadrelle.Engine.Rendering;
 /// <summary>
 /// The headless renderer: keeps the commands of the last completed frame for assertions and
 /// measures text with the deterministic metric (0.55 × size per character, one size per line).
+/// Cached pictures are recorded with their commands in place, as if drawn, and each one also as
+/// a <see cref="PictureDraw"/> saying whether it was drawn again.
 /// </summary>
-public sealed class RecordingRenderBackend : IRenderBackend
+public sealed class RecordingRenderBackend : IRenderBackend, IPictureBackend
 {
     private readonly List<DrawCommand> _building = new(256);
+    private readonly List<PictureDraw> _buildingPictures = new();
+    private readonly List<PictureDraw> _lastPictures = new();
     private List<DrawCommand> _last = new(256);
 
     public RecordingRenderBackend(float width = 1080f, float height = 1920f) => CanvasSize = new Vector2(width, height);
@@ -20,6 +24,12 @@ public sealed class RecordingRenderBackend : IRenderBackend
     /// <summary>The commands of the last frame that ended, in submission order.</summary>
     public IReadOnlyList<DrawCommand> Commands => _last;
 
+    /// <summary>The pictures shown in the last frame, in order.</summary>
+    public IReadOnlyList<PictureDraw> Pictures => _lastPictures;
+
+    /// <summary>The lowest picture slot released since the recorder was made, or -1.</summary>
+    public int ReleasedFrom { get; private set; } = -1;
+
     public Color LastClearColor { get; private set; }
     public int FramesRendered { get; private set; }
 
@@ -27,14 +37,26 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         LastClearColor = clearColor;
         _building.Clear();
+        _buildingPictures.Clear();
     }
 
     public void Submit(in DrawCommand command) => _building.Add(command);
+
+    public void DrawPicture(int slot, ReadOnlySpan<DrawCommand> commands, bool changed, bool atBottom)
+    {
+        _buildingPictures.Add(new PictureDraw(slot, changed, atBottom, _building.Count, commands.Length));
+        foreach (var c in commands) _building.Add(c);
+    }
+
+    public void ReleasePictures(int firstUnused) =>
+        ReleasedFrom = ReleasedFrom < 0 ? firstUnused : Math.Min(ReleasedFrom, firstUnused);
 
     public void EndFrame()
     {
         _last.Clear();
         _last.AddRange(_building);
+        _lastPictures.Clear();
+        _lastPictures.AddRange(_buildingPictures);
         FramesRendered++;
     }
 

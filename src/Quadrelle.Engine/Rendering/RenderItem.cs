@@ -24,6 +24,9 @@ internal struct RenderItem
     public Rect clip;
     public bool blocksRaycasts;
 
+    /// <summary>Drawn in a canvas batch kept as a picture.</summary>
+    public bool cached;
+
     /// <summary>Local space with y flipped (rectangles given top-down) to canvas pixels: what draw commands carry.</summary>
     public readonly Matrix3x2 drawMatrix => FlipY * localToCanvas;
 

@@ -19,20 +19,35 @@ internal sealed class RenderQueue
 
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _scratch = new();
-    private readonly List<Component> _components = new();
     private RenderItem[] _items = new RenderItem[256];
     private ulong[] _keys = new ulong[256];
     private int[] _order = new int[256];
     private int _count;
     private int _sequence;
 
+    private int _builtAt = -1;
+    private bool _built;
+
     public int count => _count;
+
+    /// <summary>Walks of the scene so far.</summary>
+    public int builds { get; private set; }
 
     /// <summary>The i-th item in draw order.</summary>
     public ref readonly RenderItem this[int i] => ref _items[_order[i]];
 
+    /// <summary>Builds the list unless nothing that shapes it has changed since the last build.</summary>
+    public void EnsureBuilt()
+    {
+        if (_built && _builtAt == SceneVersion.value && ReferenceEquals(_mainCamera, Camera.main)) return;
+        Build();
+    }
+
+    private Camera? _mainCamera;
+
     public void Build()
     {
+        builds++;
         _count = 0;
         _sequence = 0;
         SceneRoots.Collect(_roots, _scratch);
@@ -52,6 +67,9 @@ internal sealed class RenderQueue
             _order[i] = i;
         }
         _keys.AsSpan(0, _count).Sort(_order.AsSpan(0, _count));
+        _built = true;
+        _builtAt = SceneVersion.value;
+        _mainCamera = Camera.main;
     }
 
     /// <summary>The top-most pointer target under a canvas point, or null.</summary>
@@ -117,13 +135,12 @@ internal sealed class RenderQueue
         if (!go.activeSelf) return;
         var seq = _sequence++;
 
-        _components.Clear();
-        go.GetComponents(_components);
+        var roles = go._renderRoles ??= RenderRoles.Of(go);
 
         Canvas? canvas = null;
-        foreach (var c in _components)
+        foreach (var cv in roles.canvases)
         {
-            if (c is Canvas cv && cv.enabled)
+            if (cv.enabled)
             {
                 canvas = cv;
                 break;
@@ -143,71 +160,77 @@ internal sealed class RenderQueue
                 s.layer = canvas.sortingLayerID;
                 s.order = canvas.sortingOrder;
                 s.batch = seq;
+                s.cached = canvas.cacheAsPicture;
             }
             else if (canvas.overrideSorting)
             {
                 s.layer = canvas.sortingLayerID;
                 s.order = canvas.sortingOrder;
                 s.batch = seq;
+                s.cached = canvas.cacheAsPicture;
+            }
+            else if (canvas.cacheAsPicture)
+            {
+                // A nested canvas that keeps its parent's batch keeps its place in the order too.
+                s.cached = true;
             }
         }
 
         var world = LocalMatrix(t) * parentWorld;
         var toCanvas = world * s.rootToCanvas;
 
-        foreach (var c in _components)
+        foreach (var g in roles.groups)
         {
-            if (c is CanvasGroup g && g.enabled)
+            if (!g.enabled) continue;
+            if (g.ignoreParentGroups)
             {
-                if (g.ignoreParentGroups)
-                {
-                    s.alpha = g.alpha;
-                    s.blocks = g.blocksRaycasts;
-                }
-                else
-                {
-                    s.alpha *= g.alpha;
-                    s.blocks &= g.blocksRaycasts;
-                }
+                s.alpha = g.alpha;
+                s.blocks = g.blocksRaycasts;
+            }
+            else
+            {
+                s.alpha *= g.alpha;
+                s.blocks &= g.blocksRaycasts;
             }
         }
 
         Renderer? ownRenderer = null;
         IDrawnAfterChildren? after = null;
-        foreach (var c in _components)
+        var drawables = roles.drawables;
+        for (var i = 0; i < drawables.Length; i++)
         {
-            switch (c)
+            var c = drawables[i];
+            switch (roles.drawableKinds[i])
             {
-                case Graphic gr when gr.enabled && s.inCanvas:
-                    Add(c, RenderItemKind.Graphic, Key(s.tier, s.layer, s.order, s.batch, seq), toCanvas, s);
+                case RenderItemKind.Graphic when ((Graphic)c).enabled && s.inCanvas:
+                    Add(c, RenderItemKind.Graphic, Key(s.tier, s.layer, s.order, s.batch, seq), toCanvas, s, s.cached);
                     break;
-                case Renderer r when r.enabled:
+                case RenderItemKind.Renderer when ((Renderer)c).enabled:
+                    var r = (Renderer)c;
                     ownRenderer ??= r;
-                    Add(c, RenderItemKind.Renderer, Key(s.tier, r.sortingLayerID, r.sortingOrder, seq, seq), toCanvas, s);
+                    Add(c, RenderItemKind.Renderer, Key(s.tier, r.sortingLayerID, r.sortingOrder, seq, seq), toCanvas, s, false);
                     break;
-                case IDrawnAfterChildren d when ((Behaviour)c).enabled && s.inCanvas:
-                    after = d;
+                case RenderItemKind.AfterChildren when ((Behaviour)c).enabled && s.inCanvas:
+                    after = (IDrawnAfterChildren)c;
                     break;
             }
         }
-        foreach (var c in _components)
+        foreach (var col in roles.colliders)
         {
-            if (c is Physics2D.Collider2D col && col.enabled)
-            {
-                var key = ownRenderer is not null
-                    ? Key(s.tier, ownRenderer.sortingLayerID, ownRenderer.sortingOrder, seq, seq)
-                    : Key(s.tier, s.inCanvas ? s.layer : 0, s.inCanvas ? s.order : 0, s.inCanvas ? s.batch : seq, seq);
-                Add(c, RenderItemKind.Collider, key, toCanvas, s);
-            }
+            if (!col.enabled) continue;
+            var key = ownRenderer is not null
+                ? Key(s.tier, ownRenderer.sortingLayerID, ownRenderer.sortingOrder, seq, seq)
+                : Key(s.tier, s.inCanvas ? s.layer : 0, s.inCanvas ? s.order : 0, s.inCanvas ? s.batch : seq, seq);
+            Add(col, RenderItemKind.Collider, key, toCanvas, s, false);
         }
 
         var own = s;
-        foreach (var c in _components)
+        foreach (var m in roles.masks)
         {
-            if (c is RectMask2D m && m.enabled && t is RectTransform rt)
+            if (m.enabled && t is RectTransform rt)
             {
-                var r = rt.rect;
-                var bounds = Bounds(new Rect(r.xMin, -r.yMax, r.width, r.height), RenderItem.FlipY * toCanvas);
+                var rect = rt.rect;
+                var bounds = Bounds(new Rect(rect.xMin, -rect.yMax, rect.width, rect.height), RenderItem.FlipY * toCanvas);
                 s.clip = s.clipped ? Rect.Intersect(s.clip, bounds) : bounds;
                 s.clipped = true;
             }
@@ -219,11 +242,11 @@ internal sealed class RenderQueue
         if (after is not null)
         {
             var afterSeq = _sequence++;
-            Add((Component)after, RenderItemKind.AfterChildren, Key(own.tier, own.layer, own.order, own.batch, afterSeq), toCanvas, own);
+            Add((Component)after, RenderItemKind.AfterChildren, Key(own.tier, own.layer, own.order, own.batch, afterSeq), toCanvas, own, own.cached);
         }
     }
 
-    private void Add(Component source, RenderItemKind kind, ulong key, in Matrix3x2 toCanvas, in Inherited s)
+    private void Add(Component source, RenderItemKind kind, ulong key, in Matrix3x2 toCanvas, in Inherited s, bool cached)
     {
         if (_count == _items.Length)
         {
@@ -242,6 +265,7 @@ internal sealed class RenderQueue
             clipped = s.clipped,
             clip = s.clip,
             blocksRaycasts = s.blocks,
+            cached = cached,
         };
     }
 
@@ -308,5 +332,6 @@ internal sealed class RenderQueue
         public bool clipped;
         public Rect clip;
         public bool blocks;
+        public bool cached;
     }
 }

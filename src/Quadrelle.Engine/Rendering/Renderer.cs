@@ -8,8 +8,28 @@ namespace Quadrelle.Engine.Rendering;
 /// </summary>
 public abstract class Renderer : MonoBehaviour, IDrawable
 {
-    public string sortingLayerName { get; set; } = SortingLayer.DefaultName;
-    public int sortingOrder { get; set; }
+    private string _sortingLayerName = SortingLayer.DefaultName;
+    private int _sortingOrder;
+
+    public string sortingLayerName
+    {
+        get => _sortingLayerName;
+        set
+        {
+            _sortingLayerName = value;
+            SceneVersion.Bump();
+        }
+    }
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            SceneVersion.Bump();
+        }
+    }
     public int sortingLayerID => SortingLayer.GetLayerValueFromName(sortingLayerName);
 
     void IDrawable.Draw(in RenderItem item, DrawEmitter emitter) => Draw(item, emitter);

@@ -25,6 +25,7 @@ public static class SortingLayer
         var existing = Names.IndexOf(name);
         if (existing >= 0) return existing;
         Names.Add(name);
+        SceneVersion.Bump();
         return Names.Count - 1;
     }
 
@@ -43,6 +44,7 @@ public static class SortingLayer
 
     public static void ResetToDefaults()
     {
+        SceneVersion.Bump();
         Names.Clear();
         Names.Add(DefaultName);
         Names.Add(GunName);

@@ -43,6 +43,7 @@ public sealed class Scene
     {
         go._scene = this;
         _roots.Add(go);
+        Rendering.SceneVersion.BumpStructure();
     }
 
     internal void RemoveRoot(GameObject go)
@@ -50,6 +51,7 @@ public sealed class Scene
         var index = _roots.LastIndexOf(go);
         if (index >= 0) _roots.RemoveAt(index);
         go._scene = null;
+        Rendering.SceneVersion.BumpStructure();
     }
 
     public override string ToString() => name;

@@ -22,7 +22,7 @@ public static class PresentationSetup
         }
         EventSystem.current = events;
         if (host.GetSystem<LayoutSystem>() is null) host.AddSystem(FramePhase.Draw, new LayoutSystem());
-        if (backend is not null) host.Renderer = new SceneRenderer(backend);
+        if (backend is not null) host.Renderer = new SceneRenderer(backend, events.queue);
         return events;
     }
 }

@@ -9,6 +9,8 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.State;
+using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
 using Time = Quadrelle.Engine.Time.Time;
 
@@ -17,7 +19,9 @@ namespace Quadrelle.Game.Autoplay;
 /// <summary>
 /// The built-in player. It plays through the real pointer path: it presses on a tray shape, drags it
 /// over several frames and releases where the shape's first cell lands on the chosen cell (the shape
-/// floats 1.5 world units above the pointer, which it accounts for).
+/// floats 1.5 world units above the pointer, which it accounts for). Now and then, when no drop clears
+/// a line, it uses a skill it can pay for: it clicks the skill's button, then taps the shape to turn or
+/// drags the item onto its cell.
 /// <para>It must never stall unseen: every drag first leaves the press point by more than the drag
 /// threshold, a drop that did not take is not tried again on the same tray, and a player that has
 /// made no move for <see cref="StallSeconds"/> of game time logs an error.</para>
@@ -36,9 +40,21 @@ public sealed class AutoPlayer : MonoBehaviour
     /// <summary>Frames the drag from the slot to the drop point takes.</summary>
     public int dragFrames = 6;
 
+    /// <summary>Shapes placed between two skills at least, so skills stay an occasional help.</summary>
+    public int skillCooldownMoves = 6;
+
     public ScriptedInputBackend? pointer;
 
+    /// <summary>Frames a wait for the game's answer to a click may take before the player gives up on it.</summary>
+    private const int AnswerFrames = 180;
+
     private readonly MovePlanner _planner = new();
+    private readonly SkillPlanner _skillPlanner = new();
+    private readonly List<bool> _turnable = new();
+    private int _movesSinceSkill;
+    private GamePlay? _planned;
+    private Func<TypeSkill, bool>? _usable;
+    private readonly FreeCoinWatcher _videos = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
     private readonly BoardRules _board = new(0, 0);
@@ -83,20 +99,43 @@ public sealed class AutoPlayer : MonoBehaviour
         while (true)
         {
             yield return think;
+            if (HouseAdStage.Current?.ShownFullScreen is { } ad)
+            {
+                if (ad.IsFinished) yield return Tap(ad.btnClose);
+                continue;
+            }
             if (HomeButtonToPress() is { } button)
             {
-                yield return Click(button);
+                yield return Tap(button);
                 continue;
             }
             var play = GamePlay.Instance;
             WatchForStall(play);
+            if (play != null && GlobalInfo.Begintutorial && TutorialAction(play) is { } lesson)
+            {
+                yield return lesson;
+                continue;
+            }
             if (!Ready(play)) continue;
+            if (_videos.IsDue())
+            {
+                yield return _videos.Watch(this);
+                continue;
+            }
             var move = Plan(play!);
+            if (!GlobalInfo.Begintutorial && _movesSinceSkill >= skillCooldownMoves
+                && _skillPlanner.Choose(_board, _offsets, _turnable, move, _usable ??= UsableOnPlanned) is { } skill)
+            {
+                _movesSinceSkill = 0;
+                yield return UseSkill(play!, skill);
+                continue;
+            }
             if (move is not { } chosen) continue;
             var shape = _shapes[chosen.ShapeIndex]!;
             var target = play!.GetBlock(chosen.Row, chosen.Column);
             if (target == null) continue;
             movesStarted++;
+            _movesSinceSkill++;
             var before = play.MoveCount;
             yield return Drag(shape, target);
             // A drop flies to the board (or slides back) before the move counts.
@@ -133,13 +172,15 @@ public sealed class AutoPlayer : MonoBehaviour
     private static Button? Pressable(Button? button) =>
         button != null && button.interactable && button.gameObject.activeInHierarchy ? button : null;
 
-    /// <summary>A press and release over the middle of <paramref name="button"/>, a frame apart.</summary>
-    private IEnumerator Click(Button button)
+    /// <summary>Free-coin videos the player has watched to the end.</summary>
+    public int videosWatched => _videos.watched;
+
+    /// <summary>Presses and releases the pointer over the middle of <paramref name="target"/>, a frame per step, on whatever canvas it is; nothing when it is gone or hidden.</summary>
+    public IEnumerator Tap(Component? target)
     {
-        var camera = Camera.main;
-        if (camera == null) yield break;
+        if (target == null || EngineObject.IsAbsent(target) || !target.gameObject.activeInHierarchy || target.transform is not RectTransform rect) yield break;
         var input = pointer!;
-        input.MoveTo(ToScreen(camera, button.transform.position));
+        input.MoveTo(RectTransformUtility.LocalToScreenPoint(rect, rect.rect.center));
         yield return null;
         input.Press();
         yield return null;
@@ -211,16 +252,20 @@ public sealed class AutoPlayer : MonoBehaviour
 
     private PlannedMove? Plan(GamePlay play)
     {
+        _planned = play;
         play.ReadBoard(_board);
         _shapes.Clear();
         _offsets.Clear();
         _tray.Clear();
-        foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
+        _turnable.Clear();
+        var spawner = BlockShapeSpawner.Instance;
+        foreach (var slot in spawner.ShapeContainers)
         {
             var shape = BlockShapeSpawner.ShapeInSlot(slot);
             _shapes.Add(shape);
             _tray.Add(shape == null ? 0 : shape.GetInstanceID());
             _offsets.Add(shape?.firstBlock == null ? null : shape.CellOffsets());
+            _turnable.Add(shape != null && spawner.CheckToReplaceSharp(shape) >= 0);
         }
         var refused = SameSituation() ? _refused : null;
         return _planner.Choose(_board, _offsets, refused);
@@ -255,6 +300,129 @@ public sealed class AutoPlayer : MonoBehaviour
         }
         input.Release();
         yield return null;
+    }
+
+    /// <summary>
+    /// What a skill step of the tutorial asks for, once its button is shown: press the rotate button
+    /// (after the step's own tray has come in), or carry the row or column item to the fullest line.
+    /// The board steps need nothing special: the gap is where a drop clears the most lines.
+    /// </summary>
+    private IEnumerator? TutorialAction(GamePlay play)
+    {
+        var step = GlobalInfo.indexStepTutorial;
+        var type = step switch
+        {
+            3 => TypeSkill.rotate,
+            4 when play.disabletouch => TypeSkill.eatrow,
+            5 when play.disabletouch => TypeSkill.eatlcol,
+            _ => TypeSkill.none,
+        };
+        if (type == TypeSkill.none || play.currentShape != null || play.currentItem != null || !Usable(play, type)) return null;
+        Plan(play);
+        if (type == TypeSkill.rotate) return PressRotateInTutorial(play);
+        var (row, column) = SkillPlanner.ItemCell(_board, type == TypeSkill.eatrow) ?? (-1, -1);
+        return row < 0 ? null : UseSkill(play, new SkillMove(type, row, column));
+    }
+
+    private IEnumerator PressRotateInTutorial(GamePlay play)
+    {
+        yield return new WaitForSeconds(BlockShapeSpawner.RestartDelay + BlockShapeSpawner.SlideSeconds + 0.1f);
+        if (IsAbsent(play) || play.ActionBtnRotate == null) yield break;
+        yield return Tap(play.ActionBtnRotate.transform.position);
+        yield return Until(() => IsAbsent(play) || play.isActiveRotate);
+    }
+
+    /// <summary>The skill's button is on screen and takes a click, the skill is unlocked, and its stock or the coins pay for it.</summary>
+    private static bool Usable(GamePlay play, TypeSkill type)
+    {
+        var button = SkillButton(play, type);
+        if (button == null || !button.gameObject.activeInHierarchy || button.btnAction is not { interactable: true }) return false;
+        if (GlobalInfo.CurrLevel < button.LevelUnlock) return false;
+        return ActionButtonSkill.Stock(type) > 0 || GlobalInfo.GOLD >= button.costSkill;
+    }
+
+    private bool UsableOnPlanned(TypeSkill type) => _planned != null && Usable(_planned, type);
+
+    private static ActionButtonSkill? SkillButton(GamePlay play, TypeSkill type) => type switch
+    {
+        TypeSkill.rotate => play.ActionBtnRotate,
+        TypeSkill.eatrow => play.ActionBtnEatRow,
+        TypeSkill.eatlcol => play.ActionBtnEatCol,
+        TypeSkill.bomb => play.ActionBtnBomb,
+        TypeSkill.magnectic => play.ActionBtnMagnectic,
+        _ => null,
+    };
+
+    /// <summary>Clicks the skill's button, then taps the shape to turn or carries the item to its cell; the magnet needs nothing more.</summary>
+    private IEnumerator UseSkill(GamePlay play, SkillMove skill)
+    {
+        var button = SkillButton(play, skill.Skill)!;
+        yield return Tap(button.transform.position);
+        switch (skill.Skill)
+        {
+            case TypeSkill.rotate:
+                yield return Until(() => play.isActiveRotate);
+                if (!play.isActiveRotate || skill.ShapeIndex >= _shapes.Count || _shapes[skill.ShapeIndex] is not { } shape || IsAbsent(shape)) yield break;
+                yield return Pause();
+                yield return Tap(shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
+                yield return Until(() => IsAbsent(play) || (!play.lockWaitRotateFinish && play.currentShape == null));
+                break;
+            case TypeSkill.eatrow:
+            case TypeSkill.eatlcol:
+            case TypeSkill.bomb:
+                // The item grows in for half a second before it can be taken.
+                yield return new WaitForSeconds(GamePlay.ItemHolderSeconds + 0.05f);
+                var target = play.GetBlock(skill.Row, skill.Column);
+                if (IsAbsent(play) || play.currentItem == null || target == null) yield break;
+                yield return Pause();
+                yield return CarryItem(play.currentItem, target);
+                break;
+        }
+    }
+
+    /// <summary>Press on the item, drag it in steps until it hangs over the target cell, and let go.</summary>
+    private IEnumerator CarryItem(EatLine item, Block target)
+    {
+        var camera = Camera.main!;
+        var input = pointer!;
+        var start = ToScreen(camera, item.transform.position);
+        input.MoveTo(start);
+        yield return null;
+        input.Press();
+        yield return null;
+        var goal = ToScreen(camera, target.transform.position - new Vector3(0f, GamePlay.LiftHeight, 0f));
+        for (var step = 1; step <= dragFrames; step++)
+        {
+            var t = step / (float)dragFrames;
+            input.MoveTo(Vector2.Lerp(start, goal, t * (2f - t)));
+            yield return null;
+        }
+        input.Release();
+        yield return null;
+    }
+
+    /// <summary>A press and release on one world point, a frame apart.</summary>
+    private IEnumerator Tap(Vector3 world)
+    {
+        var camera = Camera.main;
+        if (camera == null) yield break;
+        var input = pointer!;
+        input.MoveTo(ToScreen(camera, world));
+        yield return null;
+        input.Press();
+        yield return null;
+        input.Release();
+        yield return null;
+    }
+
+    private IEnumerator Pause()
+    {
+        if (thinkSeconds > 0f) yield return new WaitForSeconds(thinkSeconds);
+    }
+
+    private static IEnumerator Until(Func<bool> answered)
+    {
+        for (var frame = 0; frame < AnswerFrames && !answered(); frame++) yield return null;
     }
 
     /// <summary>The pointer's world point that puts the shape's first cell on <paramref name="target"/>.</summary>

@@ -99,9 +99,16 @@ public static class GameUtils
         var last = prefs.GetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS);
         var now = CurrentMillis();
         if (now - last < AdIntervalMillis || GlobalInfo.CurrLevel < FirstLevelWithAds || !GlobalInfo.ShowAds) return false;
-        if (reason == ReasonWatchVideo.GameOver) PlatformServices.Ads.RequestInterstitial();
+        if (reason == ReasonWatchVideo.GameOver) RequestInterstitial();
         prefs.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, now);
         return true;
+    }
+
+    /// <summary>Asks the ad controller for the after-session interstitial; without one, the ad is over at once.</summary>
+    private static void RequestInterstitial()
+    {
+        if (GoogleAdMobController.GetInstance() is { } ads) ads.RequestAndLoadInterstitialAd();
+        else EventCenter.Broadcast(GameEvent.OnShowAdsOverGameFinish);
     }
 
     /// <summary>Shows the toast on the dialog layer of the main scene.</summary>

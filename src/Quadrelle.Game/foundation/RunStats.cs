@@ -8,6 +8,11 @@ public static class RunStats
 {
     private static readonly List<string> ShownScreens = new();
     private static readonly Dictionary<string, int> SkillCounts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, int> AdCounts = new(StringComparer.Ordinal);
+
+    public const string BannerAd = "banner";
+    public const string InterstitialAd = "interstitial";
+    public const string RewardedAd = "rewarded";
 
     static RunStats()
     {
@@ -41,6 +46,15 @@ public static class RunStats
 
     public static IReadOnlyDictionary<string, int> skillsUsed => SkillCounts;
 
+    /// <summary>Ads that came on screen, by kind (banner, interstitial, rewarded).</summary>
+    public static IReadOnlyDictionary<string, int> adsShown => AdCounts;
+
+    /// <summary>Rewards of watched videos granted.</summary>
+    public static int rewardsGranted { get; private set; }
+
+    /// <summary>Coin pictures of video rewards that flew all the way to a coin label.</summary>
+    public static int rewardCoinsFlown { get; private set; }
+
     public static void SessionFinished(int score)
     {
         sessions++;
@@ -66,11 +80,18 @@ public static class RunStats
 
     public static void SkillUsed(string name) => SkillCounts[name] = SkillCounts.GetValueOrDefault(name) + 1;
 
+    public static void AdShown(string kind) => AdCounts[kind] = AdCounts.GetValueOrDefault(kind) + 1;
+
+    public static void RewardGranted() => rewardsGranted++;
+
+    public static void RewardCoinsArrived(int count) => rewardCoinsFlown += count;
+
     private static void Clear()
     {
-        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = 0;
+        sessions = moves = lines = bestScore = boardCellsAtQuit = trayShapesAtQuit = scoreAtQuit = rewardsGranted = rewardCoinsFlown = 0;
         lastMoveSeconds = 0;
         ShownScreens.Clear();
         SkillCounts.Clear();
+        AdCounts.Clear();
     }
 }

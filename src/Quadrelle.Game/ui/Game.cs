@@ -60,7 +60,6 @@ public sealed partial class Game : MonoBehaviour
         var first = startScreen ?? (GlobalInfo.Begintutorial ? ScreenType.QuadrelleGemScreen : ScreenType.HomeScreen);
         Screen.GetScreen(first, -1).Show(false, null, MaxPlayers, first == ScreenType.QuadrelleGemScreen ? 1 : 2);
         Log.Info($"Main scene up on the {first}");
-        GameStartup.StandInForTutorial();
     }
 
     protected override void Update()

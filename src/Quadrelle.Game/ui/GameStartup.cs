@@ -49,16 +49,4 @@ public static class GameStartup
         _ = SoundManager.Instance;
         MainSceneTemplate.Build();
     }
-
-    /// <summary>
-    /// The first-play tutorial is not part of this build: once the first screen is chosen, a new
-    /// player plays on as the tutorial would leave them.
-    /// </summary>
-    public static void StandInForTutorial()
-    {
-        if (GlobalInfo.indexStepTutorial >= TutorialDoneStep && !GlobalInfo.Begintutorial) return;
-        Log.Info("The first-play tutorial is not available yet; play starts as after it");
-        GlobalInfo.indexStepTutorial = TutorialDoneStep;
-        GlobalInfo.Begintutorial = false;
-    }
 }

@@ -97,20 +97,16 @@ public sealed class Splash : MonoBehaviour
             return;
         }
         GlobalInfo.LocalIndentifier = identifier;
-        PlayerPrefsBatch(PreferenceService.PREF_AFID, PreferenceService.PREF_DEVICE_ID, identifier);
+        // Kept under the identifier key as well, so the next start reads the record written under it.
+        using var batch = Engine.Storage.PlayerPrefs.Batch();
+        PreferenceService.Instance.SetString(PreferenceService.PREF_AFID, identifier);
+        PreferenceService.Instance.SetString(PreferenceService.PREF_DEVICE_ID, identifier);
     }
 
     private static void UseDeviceIdentifier()
     {
         GlobalInfo.LocalIndentifier = PlatformServices.Identity.deviceUniqueIdentifier;
         PreferenceService.Instance.SetString(PreferenceService.PREF_DEVICE_ID, GlobalInfo.LocalIndentifier);
-    }
-
-    private static void PlayerPrefsBatch(string firstKey, string secondKey, string value)
-    {
-        using var batch = Engine.Storage.PlayerPrefs.Batch();
-        PreferenceService.Instance.SetString(firstKey, value);
-        PreferenceService.Instance.SetString(secondKey, value);
     }
 
     /// <summary>A name and the UTC time as digits: letters and digits only, since the identifier is a record path and part of a sign-in address.</summary>

@@ -75,6 +75,28 @@ public class DrawOrderTests : PresentationTest
     }
 
     [Fact]
+    public void Components_added_to_or_removed_from_a_drawn_object_show_in_the_next_frame()
+    {
+        var canvas = NewCanvas();
+        var holder = Rect(canvas, "Holder", 540, 960, 100, 100);
+        NamedImage(canvas, "after");
+        Tick();
+        Assert.Equal("after", DrawnNames());
+
+        var image = holder.AddComponent<Image>();
+        image.sprite = SpriteNamed("added");
+        var sprite = holder.AddComponent<SpriteRenderer>();
+        sprite.sprite = SpriteNamed("own");
+        sprite.sortingOrder = 1;
+        Tick();
+        Assert.Equal("added after own", DrawnNames());
+
+        Quadrelle.Engine.Core.EngineObject.Destroy(image);
+        Tick();
+        Assert.Equal("after own", DrawnNames());
+    }
+
+    [Fact]
     public void Added_layers_draw_above_the_built_in_ones()
     {
         SortingLayer.Add("Effects");

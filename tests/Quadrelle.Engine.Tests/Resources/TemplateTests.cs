@@ -86,11 +86,15 @@ public class TemplateTests : HostTest
     }
 
     [Fact]
-    public void Unregistered_template_is_missing_until_registered()
+    public void Unregistered_template_is_missing_until_registered_and_again_once_taken_away()
     {
         Assert.Null(EngineResources.Load<GameObject>("ui/Later"));
         EngineResources.Templates.Register("ui/Later", () => new GameObject("Later"));
         Assert.Equal("Later", EngineResources.Load<GameObject>("ui/Later")!.name);
+
+        EngineResources.Templates.Unregister("ui/Later");
+        Assert.False(EngineResources.Templates.IsRegistered("ui/Later"));
+        Assert.Null(EngineResources.Load<GameObject>("ui/Later"));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Foundation;
@@ -29,6 +30,8 @@ public sealed class MissingShapeDataTests : PlayWorld
         Assert.Empty(Play.blockGrid);
         Assert.Equal(SavedBoard, PreferenceService.Instance.GetString(GameBoardGenerator.SaveProgressKey, string.Empty));
         Assert.Equal(GamePlay.DataMissingNotice, PlayerNotice.Current);
+        var text = Drawn.Commands.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text).ToList();
+        Assert.Contains(text, t => t != null && t.StartsWith("The game's shape data", StringComparison.Ordinal));
         var error = Assert.Single(Lines(LogLevel.Error));
         Assert.Contains("shape catalogue for level 1", error);
     }

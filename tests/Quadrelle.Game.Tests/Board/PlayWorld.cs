@@ -31,15 +31,18 @@ public abstract class PlayWorld : CleanWorld
     // Voices end on the game clock: on a stopwatch nothing would finish within a test and the 31 effect
     // players would run out; the frames in which a voice is retired also repeat from run to run.
     protected readonly SilentAudioBackend Audio = new(() => Host.Clock.UnscaledTimeSeconds);
+    protected readonly RecordingRenderBackend Drawn = new();
 
     /// <param name="data">The packaged data the screen is built from; the repository's by default.</param>
     /// <param name="beforeScreen">Runs on the clean world just before the screen opens (stored state of an earlier run).</param>
-    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null)
+    /// <param name="tutorialStep">The tutorial step the player is at; once it is done every skill button the level allows is shown.</param>
+    protected PlayWorld(int level = 1, int theme = 0, GameData? data = null, Action? beforeScreen = null,
+        int tutorialStep = GameStartup.TutorialDoneStep)
     {
-        PresentationSetup.Install(Host, new RecordingRenderBackend());
+        PresentationSetup.Install(Host, Drawn);
         Host.InputBackend = Pointer;
         AudioSystem.Install(Host, Audio);
-        GlobalInfo.indexStepTutorial = GameStartup.TutorialDoneStep;
+        GlobalInfo.indexStepTutorial = tutorialStep;
         GlobalInfo.Begintutorial = false;
         GlobalInfo.CurrLevel = level;
         GlobalInfo.CurrLevelSelectedTheme = theme;
@@ -109,6 +112,31 @@ public abstract class PlayWorld : CleanWorld
             if (i < ids.Length && ids[i] > 0) Spawner.CreateShapeWithID(Spawner.ShapeContainers[i], ids[i], -1);
         }
         Advance(0.4, Frame);
+    }
+
+    /// <summary>A 3 × 3 square in the tray's catalogue.</summary>
+    protected const int ThreeByThree = 18;
+
+    /// <summary>The step of the clock when a test measures times to a few milliseconds.</summary>
+    protected const double Fine = 0.005;
+
+    protected static double Now => Host.Clock.TimeSeconds;
+
+    protected static void AdvanceTo(double start, double offset) => Advance(start + offset - Now, Fine);
+
+    /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
+    protected static int NothingFits()
+    {
+        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
+        SetTray(ThreeByThree);
+        return Play.blockGrid.Count(b => b.isFilled);
+    }
+
+    /// <summary>Runs the end sequence to the frame the session is settled; returns that time.</summary>
+    protected static double SettleNow()
+    {
+        while (RunStats.sessions == 0) Advance(Fine, Fine);
+        return Now;
     }
 
     protected int SoundsPlayed(SoundManager.SoundId id)

@@ -7,24 +7,20 @@ using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
+using Quadrelle.Game.Tests.Services;
 
 namespace Quadrelle.Game.Tests.Board;
 
 /// <summary>The end of a session on the real play screen shown through the screen registry, with the home screen to go back to.</summary>
 public sealed class SessionEndTests : PlayWorld
 {
-    private const int Square3 = 18;
-    private const double Fine = 0.005;
 
-    private readonly RecordingAds _ads = new();
+    private readonly ScriptedAdService _ads = new();
 
-    public SessionEndTests() => PlatformServices.Ads = _ads;
-
-    private sealed class RecordingAds : IAdService
+    public SessionEndTests()
     {
-        public int Requests;
-
-        public void RequestInterstitial() => Requests++;
+        PlatformServices.Ads = _ads;
+        GoogleAdMobController.Create(ScriptedAdService.Units);
     }
 
     /// <summary>Level 2 with the last interstitial long ago: the end of a session asks for one.</summary>
@@ -34,19 +30,8 @@ public sealed class SessionEndTests : PlayWorld
         PreferenceService.Instance.SetTimeStamp(PreferenceService.LAST_TIME_SEE_VIDEO_ADS, 0);
     }
 
-    /// <summary>56 filled cells with a free cell at alternate ends of each row: a 3 × 3 square fits nowhere.</summary>
-    private static int NothingFits()
-    {
-        for (var r = 0; r < 8; r++) FillRow(r, r % 2 == 0 ? 0 : 7);
-        SetTray(Square3);
-        return Play.blockGrid.Count(b => b.isFilled);
-    }
-
     private static int Darkened() => Play.blockGrid.Count(b => b.EffOverGame!.gameObject.activeSelf);
 
-    private static double Now => Host.Clock.TimeSeconds;
-
-    private static void AdvanceTo(double start, double offset) => Advance(start + offset - Now, Fine);
 
     [Fact]
     public void The_end_shows_the_alert_darkens_the_cells_0_05_s_apart_settles_1_s_later_and_goes_home_0_5_s_after()
@@ -59,7 +44,7 @@ public sealed class SessionEndTests : PlayWorld
         var start = Now;
         Assert.True(Play.alertWindow!.activeSelf);
         Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.Lose));
-        Assert.False(Play.ActionBtnBomb!.interactable);
+        Assert.False(Play.ActionBtnBomb!.btnAction!.interactable);
 
         AdvanceTo(start, 0.49);
         Assert.Equal(0, Darkened());
@@ -81,7 +66,7 @@ public sealed class SessionEndTests : PlayWorld
         Assert.Equal(120, GlobalInfo.LastScorePlayed);
         Assert.Equal(120, GlobalInfo.lastScoreOverGameAnim);
         Assert.True(GlobalInfo.QuitInGameToHomeScene);
-        Assert.Equal(0, _ads.Requests);
+        Assert.Empty(_ads.Interstitials);
 
         AdvanceTo(start, 4.79);
         Assert.False(HomeIsShown);
@@ -100,7 +85,7 @@ public sealed class SessionEndTests : PlayWorld
         Spawner.CheckOnBoardShapeStatus();
         var settled = SettleNow();
 
-        Assert.Equal(1, _ads.Requests);
+        Assert.Single(_ads.Interstitials);
         Assert.True(SessionReturn.IsAwaitingInterstitial);
         AdvanceTo(settled, 14.98);
         Assert.False(HomeIsShown);
@@ -230,10 +215,4 @@ public sealed class SessionEndTests : PlayWorld
         Assert.Equal(1, RunStats.sessions);
     }
 
-    /// <summary>Runs the end sequence to the frame the session is settled; returns that time.</summary>
-    private double SettleNow()
-    {
-        while (RunStats.sessions == 0) Advance(Fine, Fine);
-        return Now;
-    }
 }

@@ -59,6 +59,20 @@ public sealed class GameSettingsTests : IDisposable
         Assert.DoesNotContain("kept-secret", line.Message);
     }
 
+    [Fact]
+    public void Ads_can_be_turned_off_and_their_fill_rate_set_in_the_file()
+    {
+        var path = Path.Combine(_folder, GameSettings.FileName);
+        File.WriteAllText(path, """{"ads": {"enabled": false, "fillRate": 0.25, "requestKeyword": "blocks"}}""");
+
+        var ads = GameSettings.LoadOrCreate(path).Ads;
+
+        Assert.False(ads.Enabled);
+        Assert.Equal(0.25, ads.FillRate);
+        Assert.Equal("blocks", ads.RequestKeyword);
+        Assert.True(new GameSettings().Ads.Enabled);
+    }
+
     private void OnLine(LogLevel level, string message)
     {
         lock (_lines) _lines.Add((level, message));

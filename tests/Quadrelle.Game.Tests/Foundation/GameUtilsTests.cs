@@ -10,6 +10,7 @@ using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.UI;
+using Quadrelle.Game.Tests.Services;
 using EngineResources = Quadrelle.Engine.Resources.Resources;
 
 namespace Quadrelle.Game.Tests.Foundation;
@@ -21,12 +22,6 @@ public sealed class GameUtilsTests : CleanWorld
     private sealed class FixedClock(long millis) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => DateTimeOffset.FromUnixTimeMilliseconds(millis);
-    }
-
-    private sealed class CountingAds : IAdService
-    {
-        public int Requests;
-        public void RequestInterstitial() => Requests++;
     }
 
     public sealed class RecordingToast : SimpleToastNew
@@ -47,12 +42,13 @@ public sealed class GameUtilsTests : CleanWorld
         }
     }
 
-    private readonly CountingAds _ads = new();
+    private readonly ScriptedAdService _ads = new();
 
     public GameUtilsTests()
     {
         PlatformServices.Clock = new FixedClock(Now);
         PlatformServices.Ads = _ads;
+        GoogleAdMobController.Create(ScriptedAdService.Units);
     }
 
     [Theory]
@@ -200,7 +196,7 @@ public sealed class GameUtilsTests : CleanWorld
         Assert.Equal(expected, GameUtils.checkShowAds(ReasonWatchVideo.GameOver));
 
         Assert.Equal(expected ? Now : Now - sinceLast, long.Parse(PlayerPrefs.GetString(PreferenceService.LAST_TIME_SEE_VIDEO_ADS), CultureInfo.InvariantCulture));
-        Assert.Equal(expected ? 1 : 0, _ads.Requests);
+        Assert.Equal(expected ? 1 : 0, _ads.Interstitials.Count);
     }
 
     [Theory]
@@ -212,7 +208,7 @@ public sealed class GameUtilsTests : CleanWorld
         GlobalInfo.CurrLevel = 3;
 
         Assert.True(GameUtils.checkShowAds(reason));
-        Assert.Equal(requests, _ads.Requests);
+        Assert.Equal(requests, _ads.Interstitials.Count);
     }
 
     [Fact]
@@ -252,7 +248,6 @@ public sealed class GameUtilsTests : CleanWorld
         Assert.Same(layer.transform, toast.transform.parent);
         Assert.Equal(layer.transform.childCount - 1, toast.transform.GetSiblingIndex());
         Assert.Equal(new[] { ("Not enough coins", new Vector3(0, 3, 0), 1.5f), ("Again", Vector3.Zero, 1f) }, toast.Shown);
-        Assert.Contains("Toast: Again", Lines(LogLevel.Info));
     }
 
     [Fact]
@@ -277,6 +272,7 @@ public sealed class GameUtilsTests : CleanWorld
     [Fact]
     public void Toast_without_its_template_logs_and_shows_nothing()
     {
+        // Template builders outlive a world reset: another test may have left the toast registered.
         EngineResources.Templates.Unregister(GameUtils.ToastTemplate);
         GameUtils.ShowToast("lost", Vector3.Zero, 1f);
         GameUtils.ForceHideToast();

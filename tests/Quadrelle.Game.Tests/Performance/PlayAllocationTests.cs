@@ -14,7 +14,8 @@ namespace Quadrelle.Game.Tests.Performance;
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
 /// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
 /// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
-/// full), so over whole frames of play most frames must be free and the mean small.
+/// full), so over whole frames of play most frames must be free and the mean small. Tray shapes are
+/// reused; what is left per move is mostly its tweens and sequences.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
@@ -32,6 +33,15 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
 
+    /// <summary>The bound on the mean over frames of the built-in player's play, sessions' ends and new screens left out.</summary>
+    public const double AutoplayBytesPerFrame = 240;
+
+    /// <summary>The share of those frames that must allocate nothing.</summary>
+    public const double AutoplayFreeFrameShare = 0.8;
+
+    private const int AutoplayFrames = 600;
+    private const int AutoplayDragFrames = 4;
+    private const double AutoplayWarmUpSeconds = 60;
     private const int BarOfThree = 8;
     private const int DragFrames = 4;
     private const int FrameLimit = 100_000;
@@ -73,6 +83,22 @@ public sealed class PlayAllocationTests : PlayWorld
         Assert.True(RunStats.lines > 0, "no line was cleared");
         Assert.True(_freeFrames >= FreeFrameShare * _frames, $"{_freeFrames} of {_frames} frames allocated nothing");
         Assert.True(mean <= BytesPerPlayFrame, $"{mean:0} bytes a frame");
+    }
+
+    [Fact]
+    public void Frames_of_autoplay_over_several_sessions_mostly_allocate_nothing()
+    {
+        AutoPlayer.Install(0f, AutoplayDragFrames);
+        // Until the kept tray shapes and the effect pools have grown to what play needs.
+        Advance(AutoplayWarmUpSeconds, Frame);
+        _bytes = _frames = _freeFrames = 0;
+        var sessionsBefore = RunStats.sessions;
+
+        while (_frames < AutoplayFrames || RunStats.sessions - sessionsBefore < 2) Step();
+
+        var mean = _bytes / (double)_frames;
+        Assert.True(mean <= AutoplayBytesPerFrame, $"{mean:0} bytes a frame over {_frames} frames");
+        Assert.True(_freeFrames >= AutoplayFreeFrameShare * _frames, $"{_freeFrames} of {_frames} frames allocated nothing");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
+using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.Board;
 using Quadrelle.Game.UI;
@@ -184,6 +185,33 @@ public sealed class PausedDialogTests : PlayWorld
         Advance(0.4, Frame);
 
         Assert.Equal(WindowNames.RateGame, StackManager.Instance.PeekWindow()!.name);
+    }
+
+    private sealed class SlowReview : IReviewService
+    {
+        public Action<ReviewInfo?>? Answer;
+        public int Launches;
+
+        public void RequestReviewFlow(Action<ReviewInfo?> answer) => Answer = answer;
+
+        public void LaunchReviewFlow(ReviewInfo ticket, Action closed) => Launches++;
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(11, 0)]
+    public void The_review_flow_waits_for_the_store_s_ticket_10_s_at_most(double answerAfter, int launches)
+    {
+        var review = new SlowReview();
+        PlatformServices.Review = review;
+        var dialog = OpenWithBackKey();
+
+        Press(dialog.btnrating);
+        Advance(answerAfter, Frame);
+        review.Answer!(new ReviewInfo());
+        Advance(0.1, Frame);
+
+        Assert.Equal(launches, review.Launches);
     }
 
     [Fact]

@@ -11,10 +11,12 @@ public static class GameStart
     public const double Frame = 1.0 / 60.0;
     public const int FrameLimit = 600;
 
-    public static void Run(GameData data, ScreenType? firstScreen = null)
+    /// <param name="beforeOpen">Runs once every template is registered (to take one away, as a build without it).</param>
+    public static void Run(GameData data, ScreenType? firstScreen = null, Action? beforeOpen = null)
     {
         var host = EngineHost.Current;
         GameStartup.Register(host, data);
+        beforeOpen?.Invoke();
         GameStartup.Open(firstScreen);
         for (var frames = 0; !Up(); frames++)
         {

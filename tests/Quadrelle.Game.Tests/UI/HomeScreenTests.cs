@@ -87,6 +87,49 @@ public sealed class HomeScreenTests : HomeWorld
     }
 
     [Fact]
+    public void Once_allowed_the_profile_guide_follows_the_replay_and_pressing_profile_completes_it()
+    {
+        StorePlayer(3);
+        Flag(PreferenceService.PREF_TU_LEADERBOARD_PASSED, true);
+        Flag(PreferenceService.PREF_TU_SHOW_POPUP_PROFILE, true);
+        Flag(PreferenceService.PREF_TU_POPUPRATE_ISHOWED, true);
+        GlobalInfo.haveBestScore = true;
+        GlobalInfo.lastScoreOverGameAnim = 40;
+        GlobalInfo.lastScorePlayedAnim = 140;
+        GlobalInfo.currLevelAnim = 3;
+        Start();
+        Advance(9, Frame);
+
+        Assert.True(Home.haveTutorial);
+        Assert.Equal(HomeScreen.GuideStep2State, HomeObj.AnimTutorialSTEP2!.GetCurrentAnimatorStateInfo().name);
+        Assert.True(Pressable(HomeObj.BtnProfile));
+
+        Click(HomeObj.BtnProfile!);
+
+        Assert.False(Home.haveTutorial);
+        Assert.False(HomeObj.AnimTutorialSTEP2.gameObject.activeSelf);
+        Assert.True(PreferenceService.Instance.GetBool(PreferenceService.PREF_TU_PROFILE_PASSED + Mode, false));
+        Assert.False(HomeObj.BtnProfile!.transform.GetChild(0).gameObject.activeSelf);
+        Assert.True(Shown(HomeObj.TrProfileScreen));
+        Assert.True(Pressable(HomeObj.BtnHome));
+    }
+
+    [Fact]
+    public void After_the_last_level_the_main_tab_shows_a_full_bar_and_the_max_badge()
+    {
+        StorePlayer(GlobalInfo.maxnumLevel + 1);
+        Start();
+        Advance(1.1, Frame);
+
+        Assert.True(Shown(MainTab.txtLevelMAX!.transform));
+        Assert.False(Shown(MainTab.TrMainProcess));
+        Assert.False(Shown(MainTab.TrthemeNextLV));
+        Assert.Equal(1f, MainTab.fillProcess!.fillAmount);
+        Assert.Equal("51", MainTab.txtLevel!.text);
+        Assert.True(Pressable(MainTab.BtnPlay));
+    }
+
+    [Fact]
     public void The_profile_badge_marks_a_new_best_each_time_the_home_screen_is_shown()
     {
         StorePlayer(2);
@@ -168,8 +211,7 @@ public sealed class HomeScreenTests : HomeWorld
     public void Buttons_of_dialogs_this_build_has_not_got_are_hidden()
     {
         StorePlayer(2);
-        Engine.Resources.Resources.Templates.Unregister(WindowNames.Folder + WindowNames.Shopping);
-        Start();
+        Start(beforeOpen: static () => Engine.Resources.Resources.Templates.Unregister(WindowNames.Folder + WindowNames.Shopping));
         Assert.False(HomeObj.BtnShop!.gameObject.activeSelf);
     }
 }

@@ -22,7 +22,7 @@ public abstract class HomeWorld : WindowWorld
         GlobalInfo.CurrLevel = level;
     }
 
-    protected static void Start(ScreenType? first = null) => GameStart.Run(Data, first);
+    protected static void Start(ScreenType? first = null, Action? beforeOpen = null) => GameStart.Run(Data, first, beforeOpen);
 
     protected static HomeScreen Home => (HomeScreen)Screen.currentScreen!;
 

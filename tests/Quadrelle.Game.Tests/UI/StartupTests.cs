@@ -91,7 +91,8 @@ public sealed partial class StartupTests : HomeWorld
         var second = new CountingIdentity();
         Restart(second);
 
-        Assert.True(Screen.IsCurrent(ScreenType.HomeScreen));
+        // The first-play tutorial is still pending, so the play screen opens again.
+        Assert.True(Screen.IsCurrent(ScreenType.QuadrelleGemScreen));
         Assert.Equal(id, GlobalInfo.LocalIndentifier);
         Assert.Equal(0, second.Requests);
     }
@@ -181,7 +182,8 @@ public sealed partial class StartupTests : HomeWorld
         Assert.Equal((id, "Kilo"), (stored.PlayerId, stored.namePlayer));
         Assert.Equal(35, PlayerPrefs.GetInt("CurrentScoreCLASSIC"));
         var session = PreferenceService.Instance.GetJson<SaveProgressInfo>(GameBoardGenerator.SaveProgressKey)!;
-        Assert.Equal(3, session.lstShapeInfo.Count(s => s > 0));
+        // A new player's first board: the tutorial's bar is the tray.
+        Assert.Equal(new[] { GamePlay.TutorialBarShape }, session.lstShapeInfo);
         Assert.Single(analytics.Events, e => e.name == "Time_play_plus");
     }
 }

@@ -36,4 +36,24 @@ public readonly record struct Letterbox(float Scale, Vector2 Offset, Vector2 Can
         var y1 = (int)MathF.Ceiling(canvas.yMax * Scale + Offset.Y);
         return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
+
+    /// <summary>The window's size in whole pixels.</summary>
+    public (int width, int height) WindowPixels =>
+        ((int)MathF.Round(CanvasSize.X * Scale + 2f * Offset.X), (int)MathF.Round(CanvasSize.Y * Scale + 2f * Offset.Y));
+
+    /// <summary>
+    /// The window areas the canvas leaves uncovered, in whole window pixels: none when the window
+    /// has the canvas's shape, else the bars on the two long sides. Returns how many it wrote.
+    /// </summary>
+    public int Bars(Span<(int x, int y, int width, int height)> into)
+    {
+        var (x, y, w, h) = CanvasRectToScreen(new Rect(0, 0, CanvasSize.X, CanvasSize.Y));
+        var (ww, wh) = WindowPixels;
+        var n = 0;
+        if (x > 0) into[n++] = (0, 0, x, wh);
+        if (x + w < ww) into[n++] = (x + w, 0, ww - x - w, wh);
+        if (y > 0) into[n++] = (0, 0, ww, y);
+        if (y + h < wh) into[n++] = (0, y + h, ww, wh - y - h);
+        return n;
+    }
 }

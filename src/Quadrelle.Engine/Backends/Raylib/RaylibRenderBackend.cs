@@ -7,23 +7,48 @@ using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 using RlColor = Raylib_cs.Color;
 using Camera2D = Raylib_cs.Camera2D;
+using BlendMode = Raylib_cs.BlendMode;
+using RlRectangle = Raylib_cs.Rectangle;
+using MatrixMode = Raylib_cs.MatrixMode;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
 /// <summary>
 /// Rasterises the sorted draw commands into the window: canvas pixels are mapped onto the
 /// letterboxed viewport by a 2D camera, clip rectangles become scissor boxes (nested ones
-/// intersect), and nothing is drawn over the bars.
+/// intersect), and nothing is drawn over the bars. Pictures of cached layers are kept in
+/// off-screen targets the size of the canvas on screen.
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, ITexturePrefetch, IDisposable
 {
     private const int MaxClipDepth = 32;
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
+    private static readonly RlColor Transparent = new(0, 0, 0, 0);
+    private static readonly RlColor White = new(255, 255, 255, 255);
+
+    // OpenGL blend factors. A picture at the bottom of the frame starts from the clear colour,
+    // is drawn with the usual blending and copied over the frame as it is, which gives exactly
+    // the pixels of drawing it straight. Any other picture starts transparent and lets coverage
+    // add up, which leaves it premultiplied, so showing it with (one, one − source alpha) gives
+    // what drawing straight would, to the rounding of one 8-bit step.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const int GlColorBufferBit = 0x4000;
 
     private readonly RaylibWindow _window;
     private readonly RaylibTextPainter _text;
     private readonly Rect[] _clips = new Rect[MaxClipDepth];
     private readonly Vector2[] _fan = new Vector2[8];
+    private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
+    private readonly List<RaylibPicture> _pictures = new();
+    private RlColor _clearColor;
+    private bool _clearPending;
+    private int _flippedHeight;
     private int _clipDepth;
     private int _overflowDepth;
     private int _commands;
@@ -31,9 +56,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private bool _inFrame;
 
     public RaylibRenderBackend(RaylibWindow window, RaylibFontSet fonts)
+        : this(window, () => fonts)
+    {
+    }
+
+    /// <summary>A backend whose fonts are made by <paramref name="loadFonts"/> when text is first measured or drawn.</summary>
+    public RaylibRenderBackend(RaylibWindow window, Func<RaylibFontSet> loadFonts)
     {
         _window = window;
-        _text = new RaylibTextPainter(fonts);
+        _text = new RaylibTextPainter(loadFonts);
         Textures = new RaylibTextureStore();
     }
 
@@ -43,6 +74,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     /// <summary>Draw commands submitted in the last frame (for the frame report and benchmarks).</summary>
     public int CommandsLastFrame { get; private set; }
+
+    /// <summary>Pictures drawn again (not just shown) since the backend was made.</summary>
+    public long PicturesRedrawn { get; private set; }
 
     /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
     public long FramesPresented { get; private set; }
@@ -57,9 +91,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var box = _window.Letterbox;
         RL.BeginDrawing();
-        RL.ClearBackground(BarColor);
-        var (x, y, w, h) = box.CanvasRectToScreen(new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y));
-        RL.DrawRectangle(x, y, w, h, RaylibColors.ToRaylib(clearColor.WithAlpha(1f)));
+        _clearColor = RaylibColors.ToRaylib(clearColor.WithAlpha(1f));
+        _clearPending = true;
         Rlgl.DisableBackfaceCulling();
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         _clipDepth = 0;
@@ -72,6 +105,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void Submit(in DrawCommand command)
     {
         if (!_inFrame) return;
+        if (_clearPending) Clear(canvasToo: true);
         _commands++;
         switch (command.Kind)
         {
@@ -93,6 +127,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void EndFrame()
     {
         if (!_inFrame) return;
+        if (_clearPending) Clear(canvasToo: true);
         _inFrame = false;
         RL.EndMode2D();
         RL.EndScissorMode();
@@ -103,10 +138,118 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         FramesPresented++;
     }
 
+    public void DrawPicture(int slot, ReadOnlySpan<DrawCommand> commands, bool changed, bool atBottom)
+    {
+        if (!_inFrame) return;
+        var box = _window.Letterbox;
+        // The whole window, so every vertex lands on the same coordinates as when drawn straight
+        // (a canvas-sized target would shift a fractional letterbox offset and round differently);
+        // the canvas clip keeps the bars out when it is shown.
+        var (width, height) = box.WindowPixels;
+        if (width <= 0 || height <= 0) return;
+        while (_pictures.Count <= slot) _pictures.Add(new RaylibPicture());
+        var picture = _pictures[slot];
+        if (changed || !picture.Fits(width, height, box)) Record(picture, width, height, commands, atBottom);
+
+        if (atBottom)
+        {
+            // The picture holds every pixel of the canvas, clear colour included: copied over it,
+            // it leaves nothing for a clear to do but the bars.
+            if (_clearPending) Clear(canvasToo: false);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+            // Corners, not sizes; the window's rows run bottom-up, the picture's top-down. The
+            // canvas's scissor box keeps the copy off the bars.
+            RlglBlit.Blit(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
+            Rlgl.DisableFramebuffer();
+            return;
+        }
+        if (_clearPending) Clear(canvasToo: true);
+        RL.EndMode2D();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var texture = picture.Target.Texture;
+        RL.DrawTextureRec(texture, new RlRectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, White);
+        RL.EndBlendMode();
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+    }
+
+    /// <summary>
+    /// The frame's clear, done when the first thing is drawn: the bars where the window has them,
+    /// and the canvas to the scene's colour unless a picture is about to cover it. Under a software
+    /// rasteriser every full-window fill costs as much as the scenery itself.
+    /// </summary>
+    private void Clear(bool canvasToo)
+    {
+        _clearPending = false;
+        var box = _window.Letterbox;
+        RL.EndMode2D();
+        RL.EndScissorMode();
+        if (canvasToo) RL.ClearBackground(_clearColor);
+        var bars = box.Bars(_bars);
+        for (var i = 0; i < bars; i++)
+        {
+            var (x, y, w, h) = _bars[i];
+            RL.DrawRectangle(x, y, w, h, BarColor);
+        }
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        ApplyScissor(_clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1]);
+    }
+
+    public void ReleasePictures(int firstUnused)
+    {
+        for (var i = _pictures.Count - 1; i >= firstUnused && i >= 0; i--)
+        {
+            _pictures[i].Dispose();
+            _pictures.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Draws the commands into the picture exactly as they would go onto the window.</summary>
+    private void Record(RaylibPicture picture, int width, int height, ReadOnlySpan<DrawCommand> commands, bool atBottom)
+    {
+        var box = _window.Letterbox;
+        var canvas = new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y);
+        RL.EndMode2D();
+        RL.EndScissorMode();
+        picture.Prepare(width, height, box);
+        RL.BeginTextureMode(picture.Target);
+        // Drawn with the canvas's top in the target's first row, the way the window's pixels are
+        // laid out, so the rasteriser rounds the same way in both; shown again without a flip.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, 0, height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _flippedHeight = height;
+        RL.ClearBackground(atBottom ? _clearColor : Transparent);
+        if (!atBottom)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+        }
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        ApplyScissor(canvas);
+        foreach (ref readonly var c in commands) Submit(c);
+        _clipDepth = 0;
+        _overflowDepth = 0;
+        RL.EndMode2D();
+        RL.EndScissorMode();
+        RL.EndBlendMode();
+        RL.EndTextureMode();
+        _flippedHeight = 0;
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+        ApplyScissor(canvas);
+        PicturesRedrawn++;
+    }
+
     public Vector2 MeasureText(string text, float fontSize) =>
         string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : _text.Measure(text, fontSize);
 
     public void PrepareTexture(Texture2D texture) => Textures.Prepare(texture);
+
+    public bool IsLoaded(Texture2D texture) => Textures.IsLoaded(texture);
+
+    public void LoadAll(IReadOnlyList<Texture2D> textures) => Textures.LoadAll(textures);
 
     private void DrawQuad(in DrawCommand c)
     {
@@ -174,6 +317,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyScissor(Rect canvasRect)
     {
         var (x, y, w, h) = _window.Letterbox.CanvasRectToScreen(canvasRect);
+        // raylib counts scissor rows from the top of a target drawn top-down; a flipped one counts from its first row.
+        if (_flippedHeight > 0) y = _flippedHeight - y - h;
         RL.BeginScissorMode(x, y, w, h);
     }
 
@@ -200,7 +345,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        ReleasePictures(0);
         Textures.Dispose();
-        _text.Fonts.Dispose();
+        _text.LoadedFonts?.Dispose();
     }
 }

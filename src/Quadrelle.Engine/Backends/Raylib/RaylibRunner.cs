@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Engine.Logging;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
@@ -14,9 +15,13 @@ public sealed class RaylibRunner
     /// <summary>A frame longer than this (a stall while loading) advances the game by this much only.</summary>
     public const double MaxFrameSeconds = 1.0 / 3.0;
 
+    /// <summary>Logged once, when the first frame that draws anything has been shown (start-up benchmarks wait for it).</summary>
+    public const string FirstFrameMessage = "First frame drawn";
+
     private readonly EngineHost _host;
     private readonly RaylibWindow _window;
     private readonly RaylibRenderBackend _renderer;
+    private bool _firstFrameShown;
 
     public RaylibRunner(EngineHost host, RaylibWindow window, RaylibRenderBackend renderer)
     {
@@ -61,6 +66,7 @@ public sealed class RaylibRunner
             var presented = _renderer.FramesPresented;
             _host.Tick(delta);
             if (_renderer.FramesPresented == presented) PresentEmptyFrame();
+            else if (!_firstFrameShown && _renderer.CommandsLastFrame > 0) ReportFirstFrame();
             var frameSeconds = watch.Elapsed.TotalSeconds - now;
             Stats.EndFrame(frameSeconds);
             FrameCompleted?.Invoke(frameSeconds);
@@ -68,6 +74,13 @@ public sealed class RaylibRunner
         if (ScreenshotPath != null) SaveLastFrame(ScreenshotPath);
         _host.Quit();
         return Stats.Frames;
+    }
+
+    private void ReportFirstFrame()
+    {
+        _firstFrameShown = true;
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info(FormattableString.Invariant($"{FirstFrameMessage} {sinceStart.TotalMilliseconds:0} ms after the process started (frame {_host.Clock.FrameCount})"));
     }
 
     private bool ShouldStop() =>

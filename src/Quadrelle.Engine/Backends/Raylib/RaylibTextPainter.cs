@@ -7,10 +7,13 @@ namespace Quadrelle.Engine.Backends.Raylib;
 
 /// <summary>
 /// Lays text out inside its command's rectangle (lines split at '\n', aligned as asked) and
-/// draws each glyph as a quad under the command's transform, outline first.
+/// draws each glyph as a quad under the command's transform, outline first. The fonts are made
+/// when text is first measured or drawn, so a first frame without text does not wait for them.
 /// </summary>
-internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
+internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
 {
+    private RaylibFontSet? _fonts;
+
     /// <summary>Distance between baselines of consecutive lines, as a multiple of the font size.</summary>
     public const float LineSpacing = 1.2f;
 
@@ -19,7 +22,10 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     };
 
-    public RaylibFontSet Fonts => fonts;
+    public RaylibFontSet Fonts => _fonts ??= loadFonts();
+
+    /// <summary>The fonts if they were made; null when no text was ever measured or drawn.</summary>
+    public RaylibFontSet? LoadedFonts => _fonts;
 
     /// <summary>Size of <paramref name="text"/> in canvas pixels, lines included.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float fontSize)
@@ -29,7 +35,7 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
         foreach (var range in text.Split('\n'))
         {
             lines++;
-            widest = MathF.Max(widest, fonts.MeasureLine(text[range], fontSize));
+            widest = MathF.Max(widest, Fonts.MeasureLine(text[range], fontSize));
         }
         return new Vector2(widest, BlockHeight(lines, fontSize));
     }
@@ -41,7 +47,7 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
         if (text.IsEmpty || command.FontSize <= 0f) return;
         ref readonly var m = ref command.Transform;
         var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        var atlas = fonts.PickAtlas(command.FontSize * screenScale * transformScale);
+        var atlas = Fonts.PickAtlas(command.FontSize * screenScale * transformScale);
 
         if (command.OutlineWidth > 0f && command.OutlineColor.a > 0f)
         {
@@ -68,7 +74,7 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
         foreach (var range in text.Split('\n'))
         {
             var line = text[range];
-            var width = fonts.MeasureLine(line, size, atlas);
+            var width = Fonts.MeasureLine(line, size, atlas);
             var x = horizontal switch
             {
                 0 => local.xMin,
@@ -82,12 +88,12 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
 
     private void DrawLine(ReadOnlySpan<char> line, int atlas, Vector2 pen, float size, in Matrix3x2 m, RlColor color)
     {
-        ref readonly var font = ref fonts.Atlas(atlas);
+        ref readonly var font = ref Fonts.Atlas(atlas);
         var scale = size / font.BaseSize;
         var pad = font.GlyphPadding;
         foreach (var c in line)
         {
-            var g = fonts.GlyphOf(c);
+            var g = Fonts.GlyphOf(c);
             if (c != ' ' && c != '\t' && c != '\u00A0')
             {
                 var info = font.Glyphs[g];
@@ -97,7 +103,7 @@ internal sealed unsafe class RaylibTextPainter(RaylibFontSet fonts)
                 var uv = new Rect(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
                 QuadEmitter.Draw(font.Texture, glyphLocal, uv, m, color);
             }
-            pen.X += fonts.Advance(atlas, g, size);
+            pen.X += Fonts.Advance(atlas, g, size);
         }
     }
 

@@ -63,7 +63,7 @@ public sealed partial class GamePlay
                 foreach (var block in highlightingBlocks) block.SetBlockImage(shape.blockImage, shape.ShapeID);
                 currentID = Block.ColourNumber(shape.blockImage) - 1;
                 SoundManager.Instance.Play(SoundManager.SoundId.BlockPlaceSound, false);
-                Destroy(shape.gameObject);
+                BlockShapeSpawner.Instance.Recycle(shape);
             }
             currentShape = null;
             TakePlacedCells();

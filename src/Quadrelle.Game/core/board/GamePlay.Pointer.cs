@@ -5,6 +5,7 @@ using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Presentation;
+using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.Core.Board;
 
@@ -28,6 +29,7 @@ public sealed partial class GamePlay
         var shape = under.GetComponentInParent<ShapeInfo>();
         if (shape != null && currentItem == null)
         {
+            if (GlobalInfo.Begintutorial && TutorialRefusesPress(shape)) return;
             if (currentShape != null) return;
             currentShape = shape;
             if (isActiveRotate) return;
@@ -42,7 +44,7 @@ public sealed partial class GamePlay
         }
 
         var item = under.GetComponentInParent<EatLine>();
-        if (item != null && item.typeExplosion != typeExplosion.none) currentItem = item;
+        if (item != null && item.typeExplosion != typeExplosion.none) PickUpItem(item, eventData);
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -58,6 +60,11 @@ public sealed partial class GamePlay
     /// <summary>The held shape follows 1.5 world units above the pointer; the ghost is recomputed only when the probed cell changes.</summary>
     public void OnDrag(PointerEventData eventData)
     {
+        if (currentShape == null && currentItem != null)
+        {
+            DragItem(eventData);
+            return;
+        }
         if (currentShape == null || lockWaitRotateFinish || disabletouch) return;
         ActiveAllBtnButton(false);
         se?.Kill();
@@ -100,6 +107,16 @@ public sealed partial class GamePlay
     {
         if (currentShape != null)
         {
+            if (GlobalInfo.Begintutorial)
+            {
+                DoPointUpForTutorial();
+                return;
+            }
+            if (isActiveRotate)
+            {
+                DoPointUpForRotate();
+                return;
+            }
             disabletouch = true;
             _releaseDone ??= OnReleaseDone;
             if (highlightingBlocks.Count > 0)
@@ -110,7 +127,7 @@ public sealed partial class GamePlay
             else ReturnCurrShapeToContainer(_releaseDone);
             return;
         }
-        if (currentItem != null) currentItem = null;
+        if (currentItem != null) ReleaseItem();
     }
 
     private void OnReleaseDone()
@@ -128,8 +145,12 @@ public sealed partial class GamePlay
     private Block? ProbeCell(ShapeInfo shape)
     {
         var first = shape.firstBlock;
-        if (first == null) return null;
-        var at = first.block.position;
+        return first == null ? null : ProbeAt(first.block.position);
+    }
+
+    /// <summary>The board cell whose collider holds the world point.</summary>
+    private Block? ProbeAt(Vector3 at)
+    {
         var count = Engine.Physics2D.Physics2D.OverlapPointNonAlloc(new Vector2(at.X, at.Y), _probeHits);
         Block? found = null;
         for (var i = 0; i < count; i++)

@@ -63,11 +63,11 @@ public sealed partial class GamePlay : MonoBehaviour,
     public GameObject? activeBoomSkill;
     public GameObject? EffBomKill;
     public GameObject? EffRotateBtn;
-    public Button? ActionBtnRotate;
-    public Button? ActionBtnEatCol;
-    public Button? ActionBtnEatRow;
-    public Button? ActionBtnBomb;
-    public Button? ActionBtnMagnectic;
+    public ActionButtonSkill? ActionBtnRotate;
+    public ActionButtonSkill? ActionBtnEatCol;
+    public ActionButtonSkill? ActionBtnEatRow;
+    public ActionButtonSkill? ActionBtnBomb;
+    public ActionButtonSkill? ActionBtnMagnectic;
     public Button? BtnBackHome;
     public Button? BtnSetting;
     public Button? BtnShopping;
@@ -122,8 +122,11 @@ public sealed partial class GamePlay : MonoBehaviour,
         highlightingBlocks = new List<Block>();
         InvokeRepeating(nameof(ScheduleBirdSound), 10f, 60f);
 
+        InitSkillButtons();
         BtnBackHome?.onClick.AddListener(OnHomePressed);
         BtnShopping?.onClick.AddListener(OnShopPressed);
+        ShowSkillButtons();
+        Checktutorial();
 
         if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
         if (GlobalInfo.CurrLevel > 2) UI.Game.GetInstance()?.InitPentals();
@@ -175,11 +178,11 @@ public sealed partial class GamePlay : MonoBehaviour,
 
     public void ActiveAllBtnButton(bool v)
     {
-        SetActiveButtonSkill(ActionBtnBomb, v);
-        SetActiveButtonSkill(ActionBtnEatCol, v);
-        SetActiveButtonSkill(ActionBtnEatRow, v);
-        SetActiveButtonSkill(ActionBtnMagnectic, v);
-        SetActiveButtonSkill(ActionBtnRotate, v);
+        ActionBtnBomb?.SetActiveButtonSkill(v);
+        ActionBtnEatCol?.SetActiveButtonSkill(v);
+        ActionBtnEatRow?.SetActiveButtonSkill(v);
+        ActionBtnMagnectic?.SetActiveButtonSkill(v);
+        ActionBtnRotate?.SetActiveButtonSkill(v);
     }
 
     public void ActiveBtnQuit(bool active)
@@ -204,11 +207,6 @@ public sealed partial class GamePlay : MonoBehaviour,
             if (block.rowID == row && block.columnID == column) return block;
         }
         return null;
-    }
-
-    private static void SetActiveButtonSkill(Button? button, bool enable)
-    {
-        if (button != null) button.interactable = enable;
     }
 
     private void ScheduleBirdSound() => Invoke(nameof(PlayBirdSound), GameRandom.Range(0f, 3f));

@@ -60,6 +60,13 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     [NonSerialized] public int statusChecksRun;
     [NonSerialized] public int lastStatusCheckShapes;
     [NonSerialized] private readonly Queue<Transform> _emptySlots = new(3);
+    [NonSerialized] private ShapePool? _played;
+
+    /// <summary>Played shapes kept for the next refills.</summary>
+    public ShapePool PlayedShapes => _played ??= new ShapePool(transform);
+
+    /// <summary>A shape that was placed on the board leaves the tray and waits to be drawn again.</summary>
+    public void Recycle(ShapeInfo shape) => PlayedShapes.Give(shape);
 
     protected override void Awake()
     {
@@ -215,20 +222,24 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         TrRotateActive.gameObject.SetActive(active);
     }
 
-    /// <summary>Turns <paramref name="shape"/> into its rotation successor; <paramref name="callback"/> runs when done, or at once when it cannot turn.</summary>
-    public void RotateShapeInfo(ShapeInfo shape, Action? callback)
+    /// <summary>
+    /// Turns <paramref name="shape"/> into its rotation successor; <paramref name="callback"/> runs when done, or at once when it
+    /// has no successor. False when the shape is still moving: it is not turned and the callback does not come.
+    /// </summary>
+    public bool RotateShapeInfo(ShapeInfo shape, Action? callback)
     {
         var successor = CheckToReplaceSharp(shape);
         var slot = shape.transform.parent;
         if (successor < 0 || slot == null)
         {
             callback?.Invoke();
-            return;
+            return true;
         }
-        if (DOTween.IsTweening(shape.transform)) return;
+        if (DOTween.IsTweening(shape.transform)) return false;
         shape.transform.DOLocalRotate(new Vector3(0f, 0f, -90f), TurnSeconds, RotateMode.LocalAxisAdd)
             .OnStart(() => SoundManager.Instance.Play(SoundManager.SoundId.BlockRotate, false))
             .OnComplete(() => StartCoroutine(FinishRotation(shape, slot, successor, callback)));
+        return true;
     }
 
     /// <summary>Passes the <c>ShapeID</c> and <c>indexFlower</c> of each occupied slot, left to right.</summary>
@@ -363,7 +374,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
             Log.Error($"Shape {shapeID} is not in the active shape catalogue; the slot stays as it was");
             return null;
         }
-        var copy = Instantiate(template, slot);
+        var kept = PlayedShapes.Take(shapeID, template, slot);
+        var copy = kept != null ? kept.gameObject : Instantiate(template, slot);
         if (copy.GetComponent<Canvas>() is { } canvas) canvas.sortingLayerName = SortingLayer.GunName;
         copy.transform.localScale = new Vector3(TrayScale, TrayScale, TrayScale);
         copy.transform.localPosition = Vector3.Zero;

@@ -17,6 +17,9 @@ public sealed class GamePlayUI : PlayScreenSingleton<GamePlayUI>
     /// <summary>The pause button of the game screen (template).</summary>
     public Button? btnPause;
 
+    /// <summary>The game screen's free-coin button (template).</summary>
+    public Button? btnFreeCoin;
+
     /// <summary>
     /// Whether the session may be paused now: not during the first-play tutorial (its release path
     /// cannot take a restart) and not once the end of the session has begun. The back key asks the same.
@@ -27,6 +30,7 @@ public sealed class GamePlayUI : PlayScreenSingleton<GamePlayUI>
     {
         base.Awake();
         btnPause?.onClick.AddListener(OnPauseButtonPressed);
+        btnFreeCoin?.onClick.AddListener(OnPauseShowAds);
     }
 
     public void OnPauseButtonPressed()

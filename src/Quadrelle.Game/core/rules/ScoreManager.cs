@@ -3,7 +3,6 @@ using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
-using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Data;
@@ -42,8 +41,6 @@ public class ScoreManager : PlayScreenSingleton<ScoreManager>
     public int stepUpLevel = -1;
     public bool playedanimhighscore;
 
-    [NonSerialized] public Tween? sequence;
-    [NonSerialized] private Action? _hideScoreLabel;
 
     /// <summary>"JANUARY" to "DECEMBER" for the current UTC month.</summary>
     public static string CurrentMonthName() =>
@@ -90,8 +87,9 @@ public class ScoreManager : PlayScreenSingleton<ScoreManager>
             }
             scoreAnimator.SetActive(true);
         }
-        sequence.Kill();
-        sequence = DOTween.Sequence().AppendInterval(ScoreLabelSeconds).AppendCallback(_hideScoreLabel ??= HideScoreLabel);
+        // A plain delayed call: its record is reused, where a sequence per move was a new object.
+        CancelInvoke(nameof(HideScoreLabel));
+        Invoke(nameof(HideScoreLabel), ScoreLabelSeconds);
 
         var best = GlobalInfo.playercurrData.bestscore_currM;
         if (best > 0 && Score > best && !playedanimhighscore)

@@ -1,8 +1,10 @@
 using System.Collections;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Tasks;
+using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.State;
@@ -99,6 +101,58 @@ public class ShapeInfo : MonoBehaviour
         isHaveFlower = true;
     }
 
+    /// <summary>
+    /// Brings a copy that was played back to the state of a fresh copy of <paramref name="template"/>:
+    /// cells where the template has them, pictures of the current theme, no flower, no fading. The
+    /// cell list is kept, so a reused shape costs no new objects.
+    /// </summary>
+    public void ResetFrom(GameObject template)
+    {
+        var t = template.transform;
+        if (t.childCount != transform.childCount || !isLoadDataFinish)
+        {
+            Log.Warning($"Shape {ShapeID} ({gameObject.name}) no longer matches its template; its cells are read again");
+            isLoadDataFinish = false;
+        }
+        for (var i = 0; i < t.childCount && i < transform.childCount; i++)
+        {
+            var from = t.GetChild(i);
+            var cell = transform.GetChild(i);
+            cell.DOKill();
+            cell.localPosition = from.localPosition;
+            cell.localEulerAngles = from.localEulerAngles;
+            cell.localScale = from.localScale;
+            // A flower's background copy sits under its cell; a fresh copy has none.
+            while (cell.childCount > from.childCount)
+            {
+                var extra = cell.GetChild(cell.childCount - 1).gameObject;
+                extra.transform.SetParent(null, false);
+                Destroy(extra);
+            }
+            if (cell.GetComponent<Image>() is { } image && from.GetComponent<Image>() is { } original)
+            {
+                image.sprite = original.sprite;
+                image.color = original.color;
+            }
+        }
+        transform.DOKill();
+        if (template.GetComponent<CanvasGroup>() is { } group) SetAlpha(group.alpha);
+        if (template.GetComponent<Canvas>() is { } canvas && GetComponent<Canvas>() is { } own)
+        {
+            own.sortingLayerName = canvas.sortingLayerName;
+            own.sortingOrder = canvas.sortingOrder;
+        }
+        indexFlower = -1;
+        isHaveFlower = false;
+        if (!isLoadDataFinish)
+        {
+            BuildCells();
+            return;
+        }
+        foreach (var cell in ShapeBlocks) cell.spriteFlowerId = null;
+        ApplyTheme();
+    }
+
     private void BuildCells()
     {
         Below.Clear();
@@ -125,6 +179,21 @@ public class ShapeInfo : MonoBehaviour
         blockImage = firstBlock.block.GetComponent<Image>()?.sprite;
         startOffsetX = firstBlock.rowID;
         startOffsetY = firstBlock.columnID;
+    }
+
+    /// <summary>Cells take the current theme's picture for the colour number the first cell shows, as a fresh copy does in <see cref="BuildCells"/>.</summary>
+    private void ApplyTheme()
+    {
+        if (firstBlock == null) return;
+        var picture = ThemePictureFor(firstBlock.block);
+        if (picture != null)
+        {
+            foreach (var cell in ShapeBlocks)
+            {
+                if (cell.block.GetComponent<Image>() is { } image) image.sprite = picture;
+            }
+        }
+        blockImage = firstBlock.block.GetComponent<Image>()?.sprite;
     }
 
     /// <summary>The theme's picture for the colour number the first cell shows; none keeps the template's own pictures.</summary>

@@ -11,6 +11,8 @@ public static class DialogTemplates
     {
         registry.Register(WindowNames.Folder + WindowNames.QuitConfirmGame, QuitConfirmTemplate.Build);
         registry.Register(WindowNames.Folder + WindowNames.Paused, PausedTemplate.Build);
+        registry.Register(WindowNames.Folder + WindowNames.FreeCoin, FreeCoinTemplate.Build);
+        registry.Register(WindowNames.Folder + WindowNames.Shopping, ShoppingTemplate.Build);
         registry.Register(GameUtils.ToastTemplate, ToastTemplate.Build);
     }
 }

@@ -10,7 +10,7 @@ public static class QuitConfirmTemplate
     {
         var parts = DialogFrame.Build(WindowNames.QuitConfirmGame, 860f, 620f);
         DialogFrame.Heading(parts.Content, "LEAVE THE GAME?", 200f);
-        DialogFrame.Message(parts.Content, "Message", "Your board is kept for your next visit.", 40f);
+        DialogFrame.Message(parts.Content, "Message", "Your progress is kept for your next visit.", 40f);
         var dialog = parts.Root.AddComponent<QuitconfirmGame>();
         dialog.BtnStay = DialogFrame.WordButton(parts.Content, "BtnStay", "Stay", "ButtonGreen", -190f, -180f);
         dialog.BtnQuit = DialogFrame.WordButton(parts.Content, "BtnQuit", "Quit", "ButtonOrange", 190f, -180f);

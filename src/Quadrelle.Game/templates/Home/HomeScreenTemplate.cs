@@ -5,6 +5,7 @@ using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Templates.Ads;
 using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.Templates.Screens;
 using Quadrelle.Game.UI;
@@ -39,8 +40,8 @@ public static class HomeScreenTemplate
         home.TrThemes = Container(rect, "ThemesScreen", "THEMES");
         home.themeScreenObj = ThemesTabTemplate.Build((RectTransform)home.TrThemes, data);
 
-        home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, 100f, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");
-        home.BtnShop = IconButton(Place(rect, "BtnShop", 1010f, 100f, 112f, 112f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Shop");
+        home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, HouseAdTemplates.TopRowY, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");
+        home.BtnShop = IconButton(Place(rect, "BtnShop", 1010f, HouseAdTemplates.TopRowY, 112f, 112f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Shop");
         TabBar(rect, home);
         home.mainScreenObj.TrBtnThemes = home.BtnThemes!.transform;
         home.AnimTutorialSTEP1 = Guide(rect, "GuideStep1", HomeScreen.GuideStep1State, TabX(2), dimmed: true);

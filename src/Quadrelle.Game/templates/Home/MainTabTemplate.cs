@@ -5,6 +5,7 @@ using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Templates.Ads;
 using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.UI;
 using static Quadrelle.Game.Templates.Screens.ScreenNodes;
@@ -47,7 +48,7 @@ public static class MainTabTemplate
 
     private static void Header(RectTransform tab, MainScreenObj main)
     {
-        var header = Place(tab, "Header", 800f, 100f, 480f, 128f);
+        var header = Place(tab, "Header", 800f, HouseAdTemplates.TopRowY, 480f, 128f);
         header.localScale = new Vector3(MainScreenObj.HeaderScale, MainScreenObj.HeaderScale, 1f);
         OwnLayer(header.gameObject, 30);
         Picture(header, DialogFrame.CommonFolder + "CoinBar");
@@ -61,6 +62,9 @@ public static class MainTabTemplate
         counter.outline = outline;
         counter.type = NumberAddEffect.FormatType.ToFull;
         main.txtcoin = counter;
+        var wallet = header.gameObject.AddComponent<CoinLabel>();
+        wallet.icon = coin;
+        wallet.counter = counter;
         main.TrHeader = header;
         main.TrImgCoinEndAnim = coin;
     }

@@ -9,6 +9,7 @@ using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Templates.Ads;
 using Quadrelle.Game.UI;
 using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 
@@ -65,10 +66,11 @@ public static class GamePlayScreenTemplate
 
         Board(rect, generator, cell, panel, restartPanel, emptyCellBackground);
         Tray(rect, spawner, data);
-        ScoreBar(rect, score, play, data);
+        ScoreBar(rect, score, play, ui, data);
         ui.btnPause = play.BtnSetting;
-        SkillButtons(rect, play);
+        SkillTemplates.Build(rect, play, SkillRowY);
         Overlays(rect, play, ui);
+        TutorialTemplates.Build(rect, play);
         return root;
     }
 
@@ -77,14 +79,22 @@ public static class GamePlayScreenTemplate
         // The scenery itself is the scene root's; the play screen only shades it under the score.
         var scenery = Stretch(root, "Scenery");
         Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
+        KeptAsPicture(scenery);
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
+
+    /// <summary>
+    /// The scenery and the board's panel change only with the theme: a canvas that stays in the
+    /// screen's batch (same place in the drawing order) keeps their graphics as one picture.
+    /// </summary>
+    private static void KeptAsPicture(Transform holder) => holder.gameObject.AddComponent<Canvas>().cacheAsPicture = true;
 
     private static void Board(RectTransform root, GameBoardGenerator generator, GameObject cell, GameObject panel, GameObject restartPanel,
         GameObject emptyCellBackground)
     {
         var holder = Place(root, "Board", 540f, BoardCentreY, 1f, 1f);
+        KeptAsPicture(holder);
         var content = Child(holder, "BoardContent", 1f, 1f);
         content.localScale = new Vector3(BoardScale, BoardScale, 1f);
         content.gameObject.AddComponent<BoardShake>();
@@ -134,23 +144,29 @@ public static class GamePlayScreenTemplate
         spawner.TrRotateActive = markers;
     }
 
-    private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GameData data)
+    private static void ScoreBar(RectTransform root, ScoreManager score, GamePlay play, GamePlayUI ui, GameData data)
     {
-        play.BtnBackHome = IconButton(Place(root, "BtnHome", 90f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Home");
-        play.BtnSetting = IconButton(Place(root, "BtnSetting", 226f, 100f, 124f, 124f), CommonFolder + "ButtonRound", IconFolder + "Settings");
+        // The top row sits under the ad banner; the "+" on the coin pill opens the shop.
+        const float rowY = HouseAdTemplates.TopRowY;
+        play.BtnBackHome = IconButton(Place(root, "BtnHome", 80f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Home");
+        play.BtnSetting = IconButton(Place(root, "BtnSetting", 206f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Settings");
+        ui.btnFreeCoin = IconButton(Place(root, "BtnFreeCoin", 332f, rowY, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Video");
 
-        var coinBar = Place(root, "CoinBar", 800f, 100f, 300f, 80f);
+        var coinBar = Place(root, "CoinBar", 845f, rowY, 260f, 80f);
         Picture(coinBar, CommonFolder + "CoinBar");
-        var coin = Child(coinBar, "IconCoin", 76f, 76f, -112f);
+        var coin = Child(coinBar, "IconCoin", 76f, 76f, -92f);
         Picture(coin, CommonFolder + "Coin");
-        var gold = Child(coinBar, "Gold", 170f, 70f, 22f);
+        var gold = Child(coinBar, "Gold", 130f, 70f, 0f);
         var goldLabel = Label(gold, "0", 46f, Ink);
         Outlined(goldLabel, Shade, 2f);
         score.txtGold = Counter(gold.gameObject, goldLabel);
         score.iconcoin = coin;
         score.animGold = Pulse(gold.gameObject);
         score.effStar = Stars(coin);
-        play.BtnShopping = IconButton(Place(root, "BtnShop", 1000f, 100f, 112f, 112f), CommonFolder + "ButtonRound", IconFolder + "Shop");
+        var wallet = coinBar.gameObject.AddComponent<CoinLabel>();
+        wallet.icon = coin;
+        wallet.counter = score.txtGold;
+        play.BtnShopping = IconButton(Child(coinBar, "BtnShop", 72f, 72f, 100f), CommonFolder + "ButtonRound", IconFolder + "Plus", 0.7f);
 
         var caption = Place(root, "BestCaption", 540f, 190f, 700f, 50f);
         score.timeHighscore = Label(caption, ScoreManager.CurrentMonthName() + " BEST", 38f, Gold);
@@ -215,43 +231,6 @@ public static class GamePlayScreenTemplate
         stars.sortingOrder = 20;
         holder.gameObject.SetActive(false);
         return holder.gameObject;
-    }
-
-    private static void SkillButtons(RectTransform root, GamePlay play)
-    {
-        var names = new[] { "Rotate", "EatRow", "EatCol", "Bomb", "Magnet" };
-        var buttons = new Button[names.Length];
-        for (var i = 0; i < names.Length; i++)
-        {
-            var place = Place(root, "Btn" + names[i], 540f + (i - 2) * 190f, SkillRowY, 150f, 150f);
-            buttons[i] = IconButton(place, CommonFolder + "ButtonSquare", BoardTemplates.SkillFolder + names[i], 0.8f);
-            place.gameObject.SetActive(false);
-        }
-        play.ActionBtnRotate = buttons[0];
-        play.ActionBtnEatRow = buttons[1];
-        play.ActionBtnEatCol = buttons[2];
-        play.ActionBtnBomb = buttons[3];
-        play.ActionBtnMagnectic = buttons[4];
-
-        var rotateEffect = Place(root, "EffRotateBtn", 540f - 2 * 190f, SkillRowY, 180f, 180f);
-        Picture(rotateEffect, "sprite_assets/Effects/Aura");
-        rotateEffect.gameObject.SetActive(false);
-        play.EffRotateBtn = rotateEffect.gameObject;
-
-        var items = Place(root, "SkillItems", 540f, BoardCentreY, 1f, 1f);
-        OwnLayer(items.gameObject, 40, SortingLayer.GunName);
-        Picture(Child(items, "Effect", 200f, 200f), "sprite_assets/Effects/Aura").gameObject.SetActive(false);
-        foreach (var (name, kind) in new[] { ("EatRow", typeExplosion.onerow), ("EatCol", typeExplosion.onecolumn), ("Bomb", typeExplosion.bomb) })
-        {
-            var item = Child(items, name, 130f, 130f);
-            Picture(item, BoardTemplates.SkillFolder + name, raycast: true);
-            item.gameObject.AddComponent<EatLine>().typeExplosion = kind;
-            item.gameObject.SetActive(false);
-        }
-        var magnet = Child(items, "Magnet", 130f, 130f);
-        Picture(magnet, BoardTemplates.SkillFolder + "Magnet");
-        magnet.gameObject.SetActive(false);
-        play.activeBoomSkill = items.gameObject;
     }
 
     private static void Overlays(RectTransform root, GamePlay play, GamePlayUI ui)

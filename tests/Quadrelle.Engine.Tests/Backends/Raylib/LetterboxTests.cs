@@ -50,4 +50,22 @@ public class LetterboxTests
 
         Assert.Equal(Vector2.Zero, box.ScreenToCanvas(new Vector2(10, 10)));
     }
+
+    [Theory]
+    // window w, h → bars (x, y, w, h)…
+    [InlineData(540, 960)]
+    [InlineData(1080, 960, 0, 0, 270, 960, 810, 0, 270, 960)]
+    [InlineData(540, 1200, 0, 0, 540, 120, 0, 1080, 540, 120)]
+    [InlineData(542, 960, 0, 0, 1, 960, 541, 0, 1, 960)]
+    public void Bars_cover_exactly_the_window_outside_the_canvas(int w, int h, params int[] bars)
+    {
+        var box = Letterbox.Fit(new Vector2(w, h), Canvas);
+        var found = new (int, int, int, int)[4];
+
+        var n = box.Bars(found);
+
+        var expected = new List<(int, int, int, int)>();
+        for (var i = 0; i < bars.Length; i += 4) expected.Add((bars[i], bars[i + 1], bars[i + 2], bars[i + 3]));
+        Assert.Equal(expected, found.Take(n));
+    }
 }

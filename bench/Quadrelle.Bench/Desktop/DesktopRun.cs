@@ -1,0 +1,132 @@
+using System.Diagnostics;
+using Quadrelle.Engine.Backends.Raylib;
+
+namespace Quadrelle.Bench.Desktop;
+
+/// <summary>
+/// Starts the game executable and the bare yardstick as child processes on the current display,
+/// so both are measured from outside in the same way: processor time and resident memory read
+/// from the process, the first frame seen as a line on its output.
+/// </summary>
+public sealed class DesktopRun : IDisposable
+{
+    public const int WindowWidth = 540;
+    public const int WindowHeight = 960;
+    public const string FirstFrameLine = RaylibRunner.FirstFrameMessage;
+
+    private readonly Process _process;
+    private readonly TaskCompletionSource<double> _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Stopwatch _sinceStart;
+    private readonly TaskCompletionSource<(double P50, double P99)> _bareTimes = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private DesktopRun(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => See(e.Data);
+        _process.ErrorDataReceived += (_, e) => See(e.Data);
+        _sinceStart = Stopwatch.StartNew();
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>The game, with its own data folder, a fixed seed and the default window.</summary>
+    public static DesktopRun Game(string dataFolder, params string[] options)
+    {
+        var start = new ProcessStartInfo(GameExecutable());
+        foreach (var a in new[] { "--data-dir", dataFolder, "--seed", "1", "--window", $"{WindowWidth}x{WindowHeight}" })
+            start.ArgumentList.Add(a);
+        foreach (var a in options) start.ArgumentList.Add(a);
+        return new DesktopRun(start);
+    }
+
+    /// <summary>The bare Raylib-cs window drawing one picture for <paramref name="seconds"/>.</summary>
+    public static DesktopRun Bare(double seconds, int fps = 60)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!);
+        foreach (var a in new[] { BareWindow.Command, BarePicture(), Invariant(seconds), Invariant(fps) })
+            start.ArgumentList.Add(a);
+        return new DesktopRun(start);
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Milliseconds from the start of the process to the first frame it showed.</summary>
+    public double WaitForFirstFrame(TimeSpan timeout)
+    {
+        if (!_firstFrame.Task.Wait(timeout)) throw new TimeoutException("no first frame seen");
+        return _firstFrame.Task.Result;
+    }
+
+    /// <summary>User and system processor time so far.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    /// <summary>Resident memory now, in bytes.</summary>
+    public long ResidentBytes
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.WorkingSet64;
+        }
+    }
+
+    public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+
+    /// <summary>The bare window's own frame times (p50, p99 in ms), printed when it ends.</summary>
+    public (double P50, double P99) WaitForBareFrameTimes(TimeSpan timeout)
+    {
+        if (!_bareTimes.Task.Wait(timeout)) throw new TimeoutException("the bare window printed no frame times");
+        return _bareTimes.Task.Result;
+    }
+
+    private void See(string? line)
+    {
+        if (line == null) return;
+        if (line.Contains(FirstFrameLine, StringComparison.Ordinal))
+            _firstFrame.TrySetResult(_sinceStart.Elapsed.TotalMilliseconds);
+        if (line.StartsWith(BareWindow.FrameTimesLine, StringComparison.Ordinal))
+        {
+            var parts = line[BareWindow.FrameTimesLine.Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            _bareTimes.TrySetResult((double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture),
+                double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)));
+        }
+    }
+
+    public static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string GameExecutable()
+    {
+        var path = Path.Combine(Repository(), "src", "Quadrelle.App", "bin", "Release", "net10.0", "Quadrelle");
+        if (!File.Exists(path)) throw new FileNotFoundException($"build the game first (dotnet build -c Release): {path}");
+        return path;
+    }
+
+    private static string BarePicture() => Path.Combine(Repository(), "assets", "sprite_assets", "Backgrounds", "Spring", "0.png");
+
+    private static string Repository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Quadrelle.sln"))) return dir.FullName;
+        }
+        throw new DirectoryNotFoundException("Quadrelle.sln not found above the benchmark");
+    }
+}

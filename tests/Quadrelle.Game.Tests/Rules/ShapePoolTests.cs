@@ -1,0 +1,90 @@
+using System.Numerics;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Rendering;
+using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Templates.Shapes;
+using Quadrelle.Game.Tests.Board;
+
+namespace Quadrelle.Game.Tests.Rules;
+
+/// <summary>
+/// Played tray shapes are kept and handed out again at the next refill. A reused shape must be
+/// indistinguishable from a fresh copy of its template: cells back in place and upright, the
+/// theme's pictures, no flower or its background, no fading, on the tray's layer.
+/// </summary>
+public sealed class ShapePoolTests : PlayWorld
+{
+    private const int BarOfThree = 8;
+
+    public ShapePoolTests() : base(level: 3, theme: 3)
+    {
+    }
+
+    [Fact]
+    public void A_placed_shape_is_kept_and_comes_back_as_a_fresh_copy_would()
+    {
+        SetTray(BarOfThree);
+        var played = Slot(0)!;
+        played.SetFlowerIdx(Spawner.SprFlower, 0);
+        Tick();
+        Assert.True(played.isHaveFlower);
+        played.ShapeBlocks[1].block.localEulerAngles = new Vector3(0f, 0f, 180f);
+        played.SetAlpha(0.5f);
+        PickAndDragTo(0, 2, 2);
+        Release();
+        Advance(0.5, Frame);
+
+        Assert.True(played.IsAlive);
+        Assert.False(played.gameObject.activeInHierarchy);
+        Assert.Equal(1, Spawner.PlayedShapes.Count);
+
+        SetTray(0, BarOfThree);
+        var reused = Slot(1)!;
+        var fresh = Spawner.CreateShapeWithID(Spawner.ShapeContainers[2], BarOfThree, -1)!;
+        Advance(0.4, Frame);
+
+        Assert.Same(played, reused);
+        Assert.Equal(0, Spawner.PlayedShapes.Count);
+        Assert.Equal(Describe(fresh), Describe(reused));
+    }
+
+    [Fact]
+    public void A_refill_from_kept_shapes_allocates_a_small_part_of_a_fresh_copy()
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        Spawner.Recycle(shape);
+        var slot = Spawner.ShapeContainers[1];
+        var template = Spawner.ActiveShapeBlockModule.FindById(BarOfThree)!.GetShapeObject()!;
+        Spawner.PlayedShapes.Take(BarOfThree, template, slot);
+        Spawner.Recycle(shape);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(shape, Spawner.PlayedShapes.Take(BarOfThree, template, slot));
+        var reused = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        EngineObject.Instantiate(template, Spawner.ShapeContainers[2]);
+        var copied = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(reused * 20 < copied, $"reuse {reused} bytes, copy {copied} bytes");
+    }
+
+    /// <summary>Everything of a tray shape that shows or that play reads.</summary>
+    private static string Describe(ShapeInfo shape)
+    {
+        var parts = new List<string>
+        {
+            $"id {shape.ShapeID} flower {shape.indexFlower} {shape.isHaveFlower} alpha {shape.GetAlpha()}",
+            $"layer {shape.GetComponent<Canvas>()!.sortingLayerName} {shape.GetComponent<Canvas>()!.sortingOrder}",
+            $"scale {shape.transform.localScale} at {shape.transform.localPosition} picture {shape.blockImage?.name}",
+        };
+        foreach (var cell in shape.ShapeBlocks)
+        {
+            var image = cell.block.GetComponent<Image>()!;
+            parts.Add($"{cell.rowID},{cell.columnID} at {cell.block.localPosition} turned {cell.block.localEulerAngles} " +
+                      $"scale {cell.block.localScale} children {cell.block.childCount} {image.sprite?.name} {image.color} flower {cell.spriteFlowerId?.name}");
+        }
+        return string.Join("\n", parts);
+    }
+}
