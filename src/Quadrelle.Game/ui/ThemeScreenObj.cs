@@ -150,7 +150,7 @@ public sealed class ThemeScreenObj : MonoBehaviour
     public void OnWatchADs()
     {
         SoundManager.Instance.Play(SoundManager.SoundId.SELECT_BTN, false);
-        Services.RewardedVideo.Request?.Invoke(Services.ReasonWatchVideo.VideoUnlockBlockUI);
+        Services.GoogleAdMobController.GetInstance()?.RequestAndLoadRewardedAd(Services.ReasonWatchVideo.VideoUnlockBlockUI);
     }
 
     public void OnShowAdsFinish()
@@ -211,6 +211,7 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     public void InitData()
     {
+        ShowVideoOffer();
         for (var i = 0; i < PackCount && i < lstTransfromsItem.Count; i++)
         {
             if (!PackFlag(i)) continue;
@@ -218,6 +219,15 @@ public sealed class ThemeScreenObj : MonoBehaviour
             if (lstTransfromsItem[i].Find("Button") is { } button) Wire(button, i);
         }
         SelectItem(GlobalInfo.CurrBlockSelected);
+    }
+
+    /// <summary>A locked cat pack offers its video only where there is an ad controller to show one; otherwise it states its rule.</summary>
+    private void ShowVideoOffer()
+    {
+        if (PackFlag(CatPack) || CatPack >= lstTransfromsItem.Count) return;
+        var ads = Services.GoogleAdMobController.GetInstance() != null;
+        OwnButton(CatPack)?.gameObject.SetActive(ads);
+        lstTransfromsItem[CatPack].Find("Lock/Rule")?.gameObject.SetActive(!ads);
     }
 
     private void Wire(Transform button, int index)

@@ -26,12 +26,6 @@ public sealed class ThemesScreen : HomeScreen
         _obj.BtnChooseBlock?.onClick.AddListener(() => _obj.ShowPage(themes: false));
         WireOwnButton(ThemeScreenObj.CatPack, _obj.OnWatchADs);
         WireOwnButton(ThemeScreenObj.FruitPack, _obj.OnBuyItem);
-        // Without an ad controller there is no video to watch for the cat pack.
-        if (Services.RewardedVideo.Request == null && _obj.lstTransfromsItem.Count > ThemeScreenObj.CatPack)
-        {
-            _obj.OwnButton(ThemeScreenObj.CatPack)?.gameObject.SetActive(false);
-            _obj.lstTransfromsItem[ThemeScreenObj.CatPack].Find("Lock/Rule")?.gameObject.SetActive(true);
-        }
     }
 
     private void WireOwnButton(int pack, Action press)

@@ -3,8 +3,10 @@ using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Services;
+using Quadrelle.Game.Tests.Services;
 using Quadrelle.Game.State;
-using Quadrelle.Game.Templates.Dialogs;
 using Quadrelle.Game.UI;
 using GameRoot = Quadrelle.Game.UI.Game;
 
@@ -88,7 +90,6 @@ public sealed class ThemesTabTests : HomeWorld
     [Fact]
     public void Pack_5_opens_the_shop_at_4999_coins_and_is_bought_at_5000()
     {
-        Host.ResourceLoader.Templates.Register(WindowNames.Folder + WindowNames.Shopping, () => DialogFrame.Build(WindowNames.Shopping, 600f, 400f).Root);
         OpenThemes(3);
         ShowSkins();
         var buy = Tab.OwnButton(ThemeScreenObj.FruitPack)!;
@@ -136,22 +137,49 @@ public sealed class ThemesTabTests : HomeWorld
     }
 
     [Fact]
-    public void The_40th_video_unlocks_pack_4_while_the_tab_is_open()
+    public void The_40th_video_watched_from_the_pack_unlocks_it_at_once()
     {
-        OpenThemes(3);
+        var ads = new ScriptedAdService();
+        PlatformServices.Ads = ads;
+        GoogleAdMobController.Create(ScriptedAdService.Units);
         GlobalInfo.NumAdsWatch = 39;
-        ShowHomeAgain();
-        Click(HomeObj.BtnThemes!);
-        Seconds(0.6);
+        OpenThemes(3);
         ShowSkins();
         Assert.Equal("39/40", Tab.txtnumAds!.text);
         Assert.False(Usable(4));
 
-        GlobalInfo.NumAdsWatch = 40;
-        EventCenter.Broadcast(GameEvent.OnShowAdsFinish);
+        Click(Tab.OwnButton(ThemeScreenObj.CatPack)!);
+        var video = ads.Rewarded.Single();
+        video.Load();
+        Tick();
+        video.Open();
+        video.Earn();
+        Tick();
         Assert.Equal("40/40", Tab.txtnumAds.text);
         Assert.True(Usable(4));
         Assert.True(GlobalInfo.Unlockitemcat);
+        Assert.False(Tab.OwnButton(ThemeScreenObj.CatPack)!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Without_an_ad_controller_the_cat_pack_states_its_rule_and_counts_at_the_next_show()
+    {
+        GlobalInfo.NumAdsWatch = 40;
+        OpenThemes(3);
+        ShowSkins();
+        Assert.True(Usable(4));
+        Assert.True(GlobalInfo.Unlockitemcat);
+
+        GlobalInfo.Unlockitemcat = false;
+        GlobalInfo.NumAdsWatch = 12;
+        ShowHomeAgain();
+        Click(HomeObj.BtnThemes!);
+        Seconds(0.6);
+        ShowSkins();
+        Assert.False(Usable(4));
+        Assert.Equal("12/40", Tab.txtnumAds!.text);
+        Assert.False(Tab.OwnButton(ThemeScreenObj.CatPack)!.gameObject.activeSelf);
+        Assert.True(Pack(4).Find("Lock/Rule")!.gameObject.activeSelf);
     }
 
     [Fact]
