@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Core;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.UI;
@@ -129,6 +130,20 @@ public sealed class SceneryTests : HomeWorld
         Assert.True(child.activeSelf);
         Seconds(0.2);
         Assert.False(child.activeSelf);
+    }
+
+    [Fact]
+    public void A_new_best_during_play_sets_off_the_show_of_the_player_s_tens_of_levels_with_the_banner()
+    {
+        StorePlayer(23);
+        Start(ScreenType.QuadrelleGemScreen);
+        Tick(2);
+        GamePlay.Instance!.PlayAnimHighScore();
+        Seconds(0.9);
+        Assert.False(Root.firework!.GetChild(2).gameObject.activeSelf);
+        Seconds(0.2);
+        Assert.True(GamePlay.Instance.HighscoreAnim!.activeSelf);
+        Assert.True(Root.firework.GetChild(2).gameObject.activeSelf);
     }
 
     [Fact]

@@ -76,17 +76,16 @@ public static class GamePlayScreenTemplate
 
     private static void Scenery(RectTransform root)
     {
-        // The scenery itself is the scene root's; the play screen only shades it under the score.
+        // The scenery itself is the scene root's (kept as a picture there); the play screen only shades it under the score.
         var scenery = Stretch(root, "Scenery");
         Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
-        KeptAsPicture(scenery);
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
 
     /// <summary>
-    /// The scenery and the board's panel change only with the theme: a canvas that stays in the
-    /// screen's batch (same place in the drawing order) keeps their graphics as one picture.
+    /// The board's panel changes only with the theme: a canvas that stays in the screen's batch
+    /// (same place in the drawing order) keeps its graphics as one picture.
     /// </summary>
     private static void KeptAsPicture(Transform holder) => holder.gameObject.AddComponent<Canvas>().cacheAsPicture = true;
 

@@ -63,7 +63,8 @@ public static class SceneryTemplate
         for (var i = first; i < layer.childCount; i++)
         {
             var piece = layer.GetChild(i).gameObject;
-            OwnLayer(piece, BackgroundOrder);
+            // The sets change only with the season: kept as one picture at the bottom of the frame.
+            OwnLayer(piece, BackgroundOrder).cacheAsPicture = true;
             piece.SetActive(active);
         }
     }
