@@ -51,7 +51,9 @@ public sealed class ThemeScreenObj : MonoBehaviour
     public ThemesScreen? screen;
     public readonly List<ThemeListDetail> cards = new();
 
-    private static readonly Color LockedTint = new(0.35f, 0.35f, 0.42f, 1f);
+    /// <summary>The look of a locked pack's pictures; unlocking takes them back to white.</summary>
+    public static readonly Color LockedPictureTint = new(0.35f, 0.35f, 0.42f, 1f);
+
     private Callback? _onShowAdsFinish;
     private Action? _switchDone;
 
@@ -264,9 +266,6 @@ public sealed class ThemeScreenObj : MonoBehaviour
             if (line.GetChild(i).GetComponent<Image>() is { } picture) picture.color = colour;
         }
     }
-
-    /// <summary>The locked look of a pack's pictures, for the template.</summary>
-    public static Color LockedPictureTint => LockedTint;
 
     private static void SetPulse(Animator? animator, bool running)
     {
