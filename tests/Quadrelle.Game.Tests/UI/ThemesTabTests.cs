@@ -162,7 +162,7 @@ public sealed class ThemesTabTests : HomeWorld
     }
 
     [Fact]
-    public void Without_an_ad_controller_the_cat_pack_states_its_rule_and_counts_at_the_next_show()
+    public void A_rebuilt_home_screen_builds_its_own_cards_and_without_an_ad_controller_the_cat_pack_states_its_rule()
     {
         GlobalInfo.NumAdsWatch = 40;
         OpenThemes(3);
@@ -175,6 +175,8 @@ public sealed class ThemesTabTests : HomeWorld
         ShowHomeAgain();
         Click(HomeObj.BtnThemes!);
         Seconds(0.6);
+        Assert.Equal(50, Tab.cards.Count);
+        Assert.All(Tab.cards, c => Assert.Same(Tab.contentTheme, c.transform.parent));
         ShowSkins();
         Assert.False(Usable(4));
         Assert.Equal("12/40", Tab.txtnumAds!.text);
