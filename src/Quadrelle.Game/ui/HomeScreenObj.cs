@@ -19,6 +19,8 @@ public sealed class HomeScreenObj : MonoBehaviour
     public Transform? TrThemes;
     public MainScreenObj? mainScreenObj;
     public ThemeScreenObj? themeScreenObj;
+    public Online.ProfileScreenObj? profileScreenObj;
+    public Online.RankingScreenObj? rankingScreenObj;
     public Animator? AnimTutorialSTEP1;
     public Animator? AnimTutorialSTEP2;
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Storage;
-using Quadrelle.Engine.Tweening;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Data;
 using Quadrelle.Game.Presentation;
@@ -24,8 +23,6 @@ public sealed class ThemeScreenObj : MonoBehaviour
     public const int FruitPack = 5;
     public const int VideosForCat = 40;
     public const int FruitPrice = 5000;
-    public const float HiddenLift = 2000f;
-    public const float SlideSeconds = 0.5f;
     public const string UseText = "Use";
     public const string SelectedText = "Selected";
 
@@ -92,9 +89,7 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     protected override void OnEnable()
     {
-        transform.localScale = Vector3.One;
-        SoundManager.Instance.Play(SoundManager.SoundId.TableSlide, false);
-        transform.DOLocalMove(Vector3.Zero, SlideSeconds);
+        TabSlide.SlideIn(transform);
         EventCenter.AddListener(GameEvent.OnShowAdsFinish, _onShowAdsFinish!);
         isBeingAnim = false;
         isBGXuan = GlobalInfo.CurrLevelSelectedTheme < GlobalInfo.indexAutumn;
@@ -102,10 +97,7 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     protected override void OnDisable()
     {
-        // The container is already out of sight: it takes the end of its leaving slide at once.
-        transform.DOKill();
-        transform.localScale = Vector3.Zero;
-        transform.localPosition = new Vector3(0f, HiddenLift, 0f);
+        TabSlide.SlideOut(transform);
         EventCenter.RemoveListener(GameEvent.OnShowAdsFinish, _onShowAdsFinish!);
         if (Game.GetInstance() is { } root)
         {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Game.State;
 
@@ -46,9 +45,7 @@ public sealed class ThemesScreen : HomeScreen
 
     public override void InitFirstPos()
     {
-        if (_container == null) return;
-        _container.localScale = Vector3.Zero;
-        _container.localPosition += new Vector3(0f, ThemeScreenObj.HiddenLift, 0f);
+        if (_container != null) TabSlide.HiddenPose(_container);
     }
 
     public void DisableAllSelected()
