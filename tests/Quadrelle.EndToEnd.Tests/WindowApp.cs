@@ -94,6 +94,13 @@ public sealed class WindowApp : IDisposable
         WaitFrames(InputFrames);
     }
 
+    /// <summary>Turns the mouse wheel <paramref name="notches"/> steps down (towards the end of a list) at the pointer.</summary>
+    public void ScrollDown(int notches)
+    {
+        Xdotool("click", "--repeat", notches.ToString(), "--delay", "40", "5");
+        WaitFrames(InputFrames);
+    }
+
     /// <summary>Types text; characters reach the App through its typed-text queue, so no spacing is needed.</summary>
     public void Type(string text)
     {

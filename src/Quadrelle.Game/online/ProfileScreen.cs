@@ -28,8 +28,10 @@ public sealed class ProfileScreen : HomeScreen
     public override void OnShowScreen()
     {
         if (_obj != null) Fill(_obj, GlobalInfo.playercurrData, PlatformServices.Clock.GetUtcNow().UtcDateTime);
-        // The profile fireworks belong to the theme backgrounds; here the new best is marked as seen.
-        if (GlobalInfo.haveBestScore) GlobalInfo.haveBestScore = false;
+        // A new best since the last visit is celebrated once, by the scene root's last firework.
+        if (!GlobalInfo.haveBestScore) return;
+        GlobalInfo.haveBestScore = false;
+        UI.Game.GetInstance()?.PlayFireWorkProfile();
     }
 
     /// <summary>Fills the tab from <paramref name="record"/>, first giving it this and last month's dates when it has none.</summary>

@@ -9,9 +9,10 @@ namespace Quadrelle.Game.UI;
 /// <summary>
 /// The root of the main scene: publishes the UI layers screens and dialogs go under, registers the
 /// screens, shows the first one (the play screen while the first-play tutorial is pending, the home
-/// screen otherwise) and drives the screen registry every frame.
+/// screen otherwise) and drives the screen registry every frame. It also owns the scenery behind
+/// every screen (the seasonal background sets and the ambient effects, in its other parts).
 /// </summary>
-public sealed class Game : MonoBehaviour
+public sealed partial class Game : MonoBehaviour
 {
     public const sbyte MaxPlayers = 2;
 
@@ -51,6 +52,8 @@ public sealed class Game : MonoBehaviour
         instance = this;
         uiLayer1 = assignUiLayer1;
         uiLayer2 = assignUiLayer2;
+        RecordBackgroundOrigins();
+        ChangeThemeBackgroundInGame();
         Screen.RegisterScreenFactory();
         // The first-play tutorial counts as done from its second step on.
         if (GlobalInfo.indexStepTutorial == 2) GlobalInfo.Begintutorial = false;
@@ -59,7 +62,11 @@ public sealed class Game : MonoBehaviour
         Log.Info($"Main scene up on the {first}");
     }
 
-    protected override void Update() => Screen.Update(Time.deltaTime);
+    protected override void Update()
+    {
+        Screen.Update(Time.deltaTime);
+        StepRainTimer(Time.deltaTime);
+    }
 
     protected override void OnDestroy()
     {

@@ -63,6 +63,7 @@ public class HomeScreen : Screen
         rankingScreen?.InitFirstPos();
         mainScreen?.InitFirstPos();
         OpenScreenInHome(TypeScreen.Main, false);
+        Game.GetInstance()?.CallAnimFirefly();
         SetBadge(obj.BtnProfile, GlobalInfo.haveBestScore);
         if (GlobalInfo.haveBestScore) SoundManager.Instance.Play(SoundManager.SoundId.Unlock_item, false);
     }

@@ -18,6 +18,7 @@ public sealed class HomeScreenObj : MonoBehaviour
     public Transform? TrRanking;
     public Transform? TrThemes;
     public MainScreenObj? mainScreenObj;
+    public ThemeScreenObj? themeScreenObj;
     public Online.ProfileScreenObj? profileScreenObj;
     public Online.RankingScreenObj? rankingScreenObj;
     public Animator? AnimTutorialSTEP1;

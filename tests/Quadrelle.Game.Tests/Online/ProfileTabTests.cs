@@ -32,6 +32,20 @@ public sealed class ProfileTabTests : RankingTabWorld
     }
 
     [Fact]
+    public void A_new_best_since_the_last_visit_sets_off_the_last_firework_once()
+    {
+        StoreMe(new PlayerData { namePlayer = "Climber", avatarPlayer = 4, currLevel = 2 });
+        Start();
+        GlobalInfo.haveBestScore = true;
+        OpenProfile();
+
+        var shows = Quadrelle.Game.UI.Game.GetInstance()!.firework!;
+        Assert.True(shows.GetChild(shows.childCount - 1).gameObject.activeSelf);
+        Assert.Equal(1, Enumerable.Range(0, shows.childCount).Count(i => shows.GetChild(i).gameObject.activeSelf));
+        Assert.False(GlobalInfo.haveBestScore);
+    }
+
+    [Fact]
     public void A_new_player_on_10_January_2025_sees_N_A_no_all_time_month_0_this_month_and_both_month_labels()
     {
         PlatformServices.Clock = new FixedClock(new DateTimeOffset(2025, 1, 10, 9, 30, 0, TimeSpan.Zero));

@@ -250,13 +250,14 @@ public sealed partial class GamePlay
         }
     }
 
-    /// <summary>The new-best banner, 1 s after the announcement, for 1.3 s.</summary>
+    /// <summary>The new-best banner and the fireworks of the player's tens of levels, 1 s after the announcement; the banner for 1.3 s.</summary>
     public void PlayAnimHighScore()
     {
         GameUtils.DelaySomeSeconds(1f, () =>
         {
             if (IsAbsent(HighscoreAnim)) return;
             HighscoreAnim.SetActive(true);
+            UI.Game.GetInstance()?.PlayFireWork(GlobalInfo.CurrLevel / 10);
             GameUtils.DelaySomeSeconds(1.3f, () =>
             {
                 if (!IsAbsent(HighscoreAnim)) HighscoreAnim.SetActive(false);

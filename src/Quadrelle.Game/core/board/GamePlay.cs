@@ -129,6 +129,7 @@ public sealed partial class GamePlay : MonoBehaviour,
         Checktutorial();
 
         if (GlobalInfo.CurrLevelSelectedTheme > 2) KeshEffectManager.Get().ReInitDisappearFlower();
+        if (GlobalInfo.CurrLevel > 2) UI.Game.GetInstance()?.InitPentals();
     }
 
     protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Game.Presentation;
 
@@ -51,6 +52,12 @@ public static class EffectTemplates
             var path = KeshEffectManager.PetalTemplate(theme);
             var petalTheme = theme;
             registry.Register(path, () => PetalTemplate.Build(NameOf(path), petalTheme));
+            for (var variant = 0; variant < 2; variant++)
+            {
+                var shower = UI.Game.PentalsPath + theme.ToString(CultureInfo.InvariantCulture) + "_" + variant.ToString(CultureInfo.InvariantCulture);
+                var showerVariant = variant;
+                registry.Register(shower, () => PentalsTemplate.Build(NameOf(shower), petalTheme, showerVariant));
+            }
         }
     }
 

@@ -14,7 +14,7 @@ using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 namespace Quadrelle.Game.Templates.Home;
 
 /// <summary>
-/// The home screen on the portrait canvas: the night garden, the four tab containers, the tab bar at
+/// The home screen on the portrait canvas (over the scene root's scenery): the four tab containers, the tab bar at
 /// the bottom, the settings and shop buttons at the top, and the two guide pointers. The main tab is
 /// built by <see cref="MainTabTemplate"/>.
 /// </summary>
@@ -31,7 +31,6 @@ public static class HomeScreenTemplate
         var root = new GameObject("HomeScreen", typeof(RectTransform));
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
-        SceneryPieces.Add(rect);
         var home = root.AddComponent<HomeScreenObj>();
 
         home.mainScreenObj = MainTabTemplate.Build(rect, data);
@@ -41,6 +40,7 @@ public static class HomeScreenTemplate
         home.rankingScreenObj = RankingTabTemplate.Build(rect);
         home.TrRanking = home.rankingScreenObj.transform;
         home.TrThemes = Container(rect, "ThemesScreen", "THEMES");
+        home.themeScreenObj = ThemesTabTemplate.Build((RectTransform)home.TrThemes, data);
 
         home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, HouseAdTemplates.TopRowY, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");
         home.BtnShop = IconButton(Place(rect, "BtnShop", 1010f, HouseAdTemplates.TopRowY, 112f, 112f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Shop");

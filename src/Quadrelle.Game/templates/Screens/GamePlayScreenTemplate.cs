@@ -16,7 +16,7 @@ using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 namespace Quadrelle.Game.Templates.Screens;
 
 /// <summary>
-/// The game screen on the 1080 × 1920 portrait canvas: the night-garden scenery, the score bar, the
+/// The game screen on the 1080 × 1920 portrait canvas: a shade over the scene root's scenery, the score bar, the
 /// 8 × 8 board scaled to the width with a margin, the tray of three slots, the skill buttons (present,
 /// hidden), the floating "+N", the praise picture, the new-best banner and the alert panel. The root
 /// carries the play controller, the board generator, the tray spawner and the score manager.
@@ -76,16 +76,16 @@ public static class GamePlayScreenTemplate
 
     private static void Scenery(RectTransform root)
     {
-        var scenery = SceneryPieces.Add(root);
+        // The scenery itself is the scene root's (kept as a picture there); the play screen only shades it under the score.
+        var scenery = Stretch(root, "Scenery");
         Picture(Place(scenery, "TopShade", 540f, 200f, 1080f, 400f), CommonFolder + "TopShade");
-        KeptAsPicture(scenery);
         var touch = Stretch(root, "PlayArea");
         Picture(touch, null, Color.clear, raycast: true);
     }
 
     /// <summary>
-    /// The scenery and the board's panel change only with the theme: a canvas that stays in the
-    /// screen's batch (same place in the drawing order) keeps their graphics as one picture.
+    /// The board's panel changes only with the theme: a canvas that stays in the screen's batch
+    /// (same place in the drawing order) keeps its graphics as one picture.
     /// </summary>
     private static void KeptAsPicture(Transform holder) => holder.gameObject.AddComponent<Canvas>().cacheAsPicture = true;
 

@@ -10,8 +10,9 @@ using Game = Quadrelle.Game.UI.Game;
 
 /// <summary>
 /// The objects of the main scene: the camera and one portrait canvas in front of it holding the
-/// three UI layers. Screens go on layer 1, dialogs and the toast on layer 2 (drawn on the "gun"
-/// sorting layer, so always over the screens); layer 3 stays empty.
+/// three UI layers. Screens go on layer 1; layer 2 starts with the twenty background pieces, drawn
+/// behind the screens, and then holds the dialogs and the toast (drawn on the "gun" sorting layer,
+/// so always over the screens); layer 3 stays empty.
 /// </summary>
 public static class MainSceneTemplate
 {
@@ -27,6 +28,7 @@ public static class MainSceneTemplate
         game.assignUiLayer1 = root.Find("UILayer1");
         game.assignUiLayer2 = root.Find("UILayer2");
         game.assignUiLayer3 = root.Find("UILayer3");
+        SceneryTemplate.Build(game, root, game.assignUiLayer2!);
         return game;
     }
 

@@ -8,18 +8,26 @@ namespace Quadrelle.Game.Templates.Screens;
 public static class SceneryPieces
 {
     public const string BackgroundFolder = "sprite_assets/Backgrounds/Spring/";
+    public const string AutumnFolder = "sprite_assets/Backgrounds/Autumn/";
+    public const int PieceCount = 10;
 
-    /// <summary>Adds the scenery as the first layer of <paramref name="root"/> and returns its holder.</summary>
+    /// <summary>Adds the spring scenery as the first layer of <paramref name="root"/> and returns its holder.</summary>
     public static RectTransform Add(RectTransform root)
     {
         var scenery = Stretch(root, "Scenery");
-        for (var i = 0; i < 10; i++)
+        AddPieces(scenery, BackgroundFolder, "");
+        return scenery;
+    }
+
+    /// <summary>Adds the ten pieces of the set in <paramref name="folder"/> to <paramref name="parent"/>, in piece order.</summary>
+    public static void AddPieces(RectTransform parent, string folder, string namePrefix)
+    {
+        for (var i = 0; i < PieceCount; i++)
         {
             var (column, row) = PiecePlace(i);
-            Picture(Place(scenery, i.ToString(CultureInfo.InvariantCulture), column * 540f + 270f, row * 384f + 192f, 540f, 384f),
-                BackgroundFolder + i.ToString(CultureInfo.InvariantCulture));
+            var number = i.ToString(CultureInfo.InvariantCulture);
+            Picture(Place(parent, namePrefix + number, column * 540f + 270f, row * 384f + 192f, 540f, 384f), folder + number);
         }
-        return scenery;
     }
 
     /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
