@@ -27,7 +27,7 @@ public sealed class PlatformGameServiceTests : RankingTabWorld
         Assert.True(service.GPGLoginReturned && service.success);
         var stored = GlobalInfo.playercurrData.namePlayer;
         if (expected != null) Assert.Equal(expected, stored);
-        else Assert.Matches("^[A-Z][a-z]+$", stored);
+        else Assert.Matches("^[A-Z]+[a-z]+$", stored); // the first consonant, one or two letters, is in capitals
         Assert.Equal(name.Length == 0 ? 1 : 0, database.Updates.Count);
         if (name.Length == 0) Assert.Contains(stored, database.Updates[0].Json);
     }
