@@ -29,6 +29,7 @@ public sealed class AppOptions
           --screen NAME        open the screen NAME at start
           --ads on|off         show ads or not (default: the settings file's ads.enabled);
                                rewarded videos grant their reward either way
+          --version            print the game's version and exit
           --help, -h           print this text and exit
         """;
 
@@ -49,6 +50,7 @@ public sealed class AppOptions
     public string? Screen { get; private set; }
     public bool? Ads { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; options take their value as the next word or after "=".</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -97,6 +99,7 @@ public sealed class AppOptions
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
                 case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;
+                case "--version": NoValue(); options.Version = true; break;
                 default: throw new CommandLineException($"unknown option {word}");
             }
         }

@@ -60,6 +60,12 @@ public sealed class QuadrelleApp
             return ExitOk;
         }
 
+        if (options.Version)
+        {
+            output.WriteLine($"Quadrelle {GameVersion.Current}");
+            return ExitOk;
+        }
+
         var frontEnd = FrontEnds.Choose(options, out var refusal);
         if (frontEnd == null)
         {
