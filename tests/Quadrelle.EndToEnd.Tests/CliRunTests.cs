@@ -102,7 +102,7 @@ public sealed class CliRunTests : IDisposable
     [Fact]
     public void Version_prints_the_one_from_the_build_properties()
     {
-        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryFiles.Root, "Directory.Build.props"));
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(CliApp.RepositoryRoot, "Directory.Build.props"));
         var version = props.Descendants("Version").Single().Value;
 
         var run = CliApp.Run("--version");
