@@ -7,8 +7,9 @@ apps="${XDG_DATA_HOME:-$HOME/.local/share}/applications"
 icons="${XDG_DATA_HOME:-$HOME/.local/share}/icons/hicolor/512x512/apps"
 mkdir -p "$apps" "$icons"
 cp "$here/quadrelle.png" "$icons/quadrelle.png"
-# Desktop entries quote an Exec argument in double quotes and escape " ` $ and \ inside it.
-exec_path="$(printf '%s' "$here/Quadrelle" | sed 's/[\\"`$]/\\&/g')"
+# In a desktop entry's Exec, the path is quoted: inside the quotes " ` $ and \ take a backslash, which
+# the entry's own string escaping doubles (a literal backslash becomes four), and % is written %%.
+exec_path="$(printf '%s' "$here/Quadrelle" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')"
 sed -e '/^#/d' \
     -e "s|^Exec=.*|Exec=\"$(printf '%s' "$exec_path" | sed 's/[|&\\]/\\&/g')\"|" \
     -e "s|^Icon=.*|Icon=quadrelle|" \
