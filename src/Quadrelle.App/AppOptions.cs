@@ -28,6 +28,9 @@ public sealed class AppOptions
           --gallery            show the widget gallery instead of the game
           --no-picture-cache   draw every layer every frame, also those kept as pictures
                                (to compare or measure)
+          --screenshot-straight FILE
+                               with --screenshot, also save the last frame drawn without
+                               kept pictures
           --screen NAME        open the screen NAME at start
           --ads on|off         show ads or not (default: the settings file's ads.enabled);
                                rewarded videos grant their reward either way
@@ -50,6 +53,7 @@ public sealed class AppOptions
     public double? SampleEvery { get; private set; }
     public bool Gallery { get; private set; }
     public bool NoPictureCache { get; private set; }
+    public string? StraightScreenshot { get; private set; }
     public string? Screen { get; private set; }
     public bool? Ads { get; private set; }
     public bool Help { get; private set; }
@@ -96,6 +100,7 @@ public sealed class AppOptions
                 case "--autoplay": NoValue(); options.Autoplay = true; break;
                 case "--exit-after": options.ExitAfter = Seconds(name, Value()); break;
                 case "--screenshot": options.Screenshot = NonEmpty(name, Value()); break;
+                case "--screenshot-straight": options.StraightScreenshot = NonEmpty(name, Value()); break;
                 case "--report": options.Report = NonEmpty(name, Value()); break;
                 case "--sample-every": options.SampleEvery = PositiveSeconds(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;

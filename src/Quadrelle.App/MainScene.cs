@@ -22,11 +22,12 @@ public static class MainScene
     public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings, AdSettings ads, bool adsOn)
     {
         var host = EngineHost.Current;
+        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
         var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
         GameStartup.Register(host, data);
         AdsSetup.Install(ads, adsOn, data);
         Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
-        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
+        HttpUtils.CacheFolder = dataFolder;
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
         GameStartup.Open(screen switch
         {

@@ -80,6 +80,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         {
             ExitAfterSeconds = control.ExitAfterSeconds,
             ScreenshotPath = options.Screenshot,
+            StraightScreenshotPath = options.StraightScreenshot,
             FollowTargetFrameRate = control.Fps == null,
         };
         runner.FrameCompleted += times.RecordFrame;

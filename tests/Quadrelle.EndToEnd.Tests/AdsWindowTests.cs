@@ -25,6 +25,9 @@ public sealed class AdsWindowTests : IDisposable
         using (var store = new SqliteKeyValueStore(DataFolder.StorePath(folder)))
         {
             store.SetFloat(PreferenceService.PREF_MUSIC_VOLUME, 0f);
+            // A player past the first-play tutorial, so the built-in player plays (and uses skills) from the first board.
+            store.SetInt("IndexTutorialCLASSIC", 6);
+            store.SetInt("Begintutorial_CLASSIC", 0);
             if (gold is { } coins) store.SetInt(PreferenceService.PREF_GOLD, coins);
         }
         var shot = Path.Combine(folder, "last.png");

@@ -33,7 +33,8 @@ public sealed class HomeWindowTests : IDisposable
         AssertSplashShows(splash);
 
         var data = Path.Combine(_dir, "fresh-b");
-        var play = Shot("play", data, "--exit-after", "3", "--report", Path.Combine(data, "report.json"));
+        // Seeded: a green shape dealt into the middle slot would read as a play button below.
+        var play = Shot("play", data, "--exit-after", "3", "--seed", "3", "--report", Path.Combine(data, "report.json"));
         using var report = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "report.json")));
         Assert.Equal(["QuadrelleGemScreen"], report.RootElement.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
         var tray = Count(play, 40, 1410, 1000, 320, Gem);

@@ -2,10 +2,11 @@ namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
 /// The play screen's scenery and board panel are kept as a picture; the frame must come out the
-/// same, pixel for pixel, as when every layer is drawn straight. Checked in the default window and
-/// in one whose letterbox sits at a fractional offset, where rounding would show first.
+/// same, pixel for pixel, as the same scene state drawn with every layer straight (the App saves
+/// both). Checked in the default window and in one whose letterbox sits at a fractional offset,
+/// where rounding would show first.
 /// </summary>
-[Collection("Window")]
+[Collection(ProcessCollection.Name)]
 public sealed class PictureCacheWindowTests : IDisposable
 {
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-pictures");
@@ -17,8 +18,16 @@ public sealed class PictureCacheWindowTests : IDisposable
     {
         WindowHarness.RequireDisplay();
 
-        var kept = Screenshot(window, "kept");
-        var straight = Screenshot(window, "straight", "--no-picture-cache");
+        var data = Path.Combine(_dir, "data");
+        var keptFile = Path.Combine(_dir, "kept.png");
+        var straightFile = Path.Combine(_dir, "straight.png");
+        using (var app = WindowApp.Start(["--seed", "3", "--window", window, "--screen", "play", "--exit-after", "2", "--data-dir", data,
+                   "--screenshot", keptFile, "--screenshot-straight", straightFile]))
+        {
+            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
+        }
+        var kept = WindowScreenshot.Load(keptFile);
+        var straight = WindowScreenshot.Load(straightFile);
 
         Assert.Equal((straight.Width, straight.Height), (kept.Width, kept.Height));
         var differing = 0;
@@ -28,17 +37,6 @@ public sealed class PictureCacheWindowTests : IDisposable
         Assert.Equal(0, differing);
         // Not two blank frames: the scenery and the board are there.
         Assert.True(kept.Count(0, 0, kept.Width, kept.Height, p => p.r + p.g + p.b > 120) > kept.Width * kept.Height / 4);
-    }
-
-    private WindowScreenshot Screenshot(string window, string name, params string[] extra)
-    {
-        var data = Path.Combine(_dir, name);
-        var shot = Path.Combine(_dir, name + ".png");
-        using (var app = WindowApp.Start(["--seed", "3", "--window", window, "--exit-after", "2", "--data-dir", data, "--screenshot", shot, .. extra]))
-        {
-            Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));
-        }
-        return WindowScreenshot.Load(shot);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -14,6 +14,7 @@ namespace Quadrelle.EndToEnd.Tests;
 /// logged. Runs go in a few chains, each chain's runs one after another on one data folder, so
 /// every run starts from what the kill before it left.
 /// </summary>
+[Collection(ProcessCollection.Name)]
 public sealed partial class SessionKillTests(ITestOutputHelper output)
 {
     private const int Chains = 4;

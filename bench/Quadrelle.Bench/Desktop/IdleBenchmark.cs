@@ -23,7 +23,8 @@ public static class IdleBenchmark
         var memory = new List<double>();
         for (var round = 0; round < options.Rounds; round++)
         {
-            var (gameCpu, gameRss) = Measure(DesktopRun.Game(data, "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
+            // The play screen, whatever the stored progress would open on.
+            var (gameCpu, gameRss) = Measure(DesktopRun.Game(data, "--screen", "play", "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
             var (bareCpu, bareRss) = Measure(DesktopRun.Bare(warmup + seconds + 30), warmup, seconds);
             ratios.Add(gameCpu / bareCpu);
             memory.Add(gameRss / bareRss);

@@ -12,7 +12,7 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            Rendering.SceneVersion.BumpStructure();
+            Rendering.SceneVersion.Bump();
             OnEnabledChanged();
         }
     }

@@ -65,7 +65,7 @@ public sealed class GameObject : EngineObject
         set
         {
             _tag = value ?? "Untagged";
-            Rendering.SceneVersion.BumpStructure();
+            Rendering.SceneVersion.Bump();
         }
     }
 
@@ -90,7 +90,7 @@ public sealed class GameObject : EngineObject
     {
         if (_activeSelf == value || _destroyed || _destroying) return;
         _activeSelf = value;
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
         UpdateActiveInHierarchy();
     }
 
@@ -196,7 +196,7 @@ public sealed class GameObject : EngineObject
         component._gameObject = this;
         _components.Add(component);
         _renderRoles = null;
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
         if (_destroyed)
         {
             component._destroyed = true;
@@ -213,7 +213,7 @@ public sealed class GameObject : EngineObject
             : _scene is { _activatesObjects: true };
         var now = _activeSelf && parentActive && !_destroying;
         if (now == _activeInHierarchy) return;
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
         SetHierarchyFlag(this, now);
         NotifySubtree(this);
     }
@@ -246,7 +246,7 @@ public sealed class GameObject : EngineObject
         component._destroyed = true;
         _components.Remove(component);
         _renderRoles = null;
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
     }
 
     private RectTransform EnsureRectTransform()

@@ -323,7 +323,7 @@ public class Transform : Component
     /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
     internal void Unlink()
     {
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
         if (_parent is not null)
         {
             _parent._children.Remove(this);

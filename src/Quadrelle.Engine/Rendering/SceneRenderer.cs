@@ -17,8 +17,6 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly PictureCache _pictures = new();
     private readonly PictureRecorder _probe = new();
     private readonly List<DrawCommand> _probeCommands = new();
-    private readonly TextureCollector _collector = new();
-    private int _prefetchedAt = -1;
     private int _picturesKept;
     private bool _shownBefore;
 
@@ -51,7 +49,6 @@ public sealed class SceneRenderer : IFrameRenderer
         _queue.EnsureBuilt();
         var cam = Camera.main;
         var clear = cam is not null ? cam.backgroundColor : fallbackClearColor;
-        if (Backend is ITexturePrefetch prefetch && _prefetchedAt != SceneVersion.structure) Prefetch(prefetch);
         Backend.BeginFrame(clear);
         var pictures = cachePictures ? Backend as IPictureBackend : null;
         _emitter.Begin(Backend);
@@ -99,27 +96,6 @@ public sealed class SceneRenderer : IFrameRenderer
         _picturesKept = _pictures.used;
         Backend.EndFrame();
         lastItemCount = drawn;
-    }
-
-    /// <summary>
-    /// After the scene changed (new objects, objects shown), a dry run of the frame finds the
-    /// pictures it needs that are not loaded yet, so the backend loads them together (in
-    /// parallel) instead of one after another as each is drawn: what makes a new screen's first
-    /// frame slow. A frame whose pictures are all loaded costs one pass of the drawables.
-    /// </summary>
-    private void Prefetch(ITexturePrefetch backend)
-    {
-        _prefetchedAt = SceneVersion.structure;
-        _collector.Begin(Backend, backend);
-        _emitter.Begin(_collector);
-        for (var i = 0; i < _queue.count; i++)
-        {
-            ref readonly var item = ref _queue[i];
-            if (item.kind == RenderItemKind.Collider || !item.source.IsAlive) continue;
-            ((IDrawable)item.source).Draw(item, _emitter);
-        }
-        _emitter.End();
-        if (_collector.Missing.Count > 1) backend.LoadAll(_collector.Missing);
     }
 
     /// <summary>Draws an item aside; true when it gave nothing to see, and the picture being recorded goes on.</summary>

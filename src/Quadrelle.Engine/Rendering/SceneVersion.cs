@@ -9,18 +9,9 @@ namespace Quadrelle.Engine.Rendering;
 internal static class SceneVersion
 {
     // Lists built before a world reset belong to systems the reset removes, so counting can start over.
-    static SceneVersion() => Hosting.EngineHost.RegisterStaticReset(static () => value = structure = 0);
+    static SceneVersion() => Hosting.EngineHost.RegisterStaticReset(static () => value = 0);
 
     public static int value { get; private set; }
 
-    /// <summary>Counts the changes of what is in the scene (objects, activation, components, switches), not where it is.</summary>
-    public static int structure { get; private set; }
-
     public static void Bump() => value++;
-
-    public static void BumpStructure()
-    {
-        value++;
-        structure++;
-    }
 }

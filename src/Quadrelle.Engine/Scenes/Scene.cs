@@ -43,7 +43,7 @@ public sealed class Scene
     {
         go._scene = this;
         _roots.Add(go);
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
     }
 
     internal void RemoveRoot(GameObject go)
@@ -51,7 +51,7 @@ public sealed class Scene
         var index = _roots.LastIndexOf(go);
         if (index >= 0) _roots.RemoveAt(index);
         go._scene = null;
-        Rendering.SceneVersion.BumpStructure();
+        Rendering.SceneVersion.Bump();
     }
 
     public override string ToString() => name;

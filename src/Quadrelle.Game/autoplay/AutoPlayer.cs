@@ -9,6 +9,7 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.UI;
@@ -156,7 +157,12 @@ public sealed class AutoPlayer : MonoBehaviour
         if (!InputManager.isTouchAvailable || UI.Screen.currentScreen is not HomeScreen { obj: { } home } screen) return null;
         var top = StackManager.Instance.PeekWindow();
         if (top != null && top.name == WindowNames.RateGame) return Pressable(top.GetComponent<RateGameDialog>()?.stars[^1]);
+        if (top != null && top.name == WindowNames.EditAvatar) return Pressable(top.GetComponent<EditAvatar>()?.btnClose);
+        if (top != null && top.name == WindowNames.LocationConsent) return Pressable(top.GetComponent<LocationConsent>()?.btnDecline);
         if (top != null && !WindowNames.IsMainWindow(top.name)) return null;
+        // The ranking guide goes on at the player's own row, whose editor ends it.
+        if (screen.rankingScreen is { tutorial: true, _obj: { } ranking })
+            return Settled(ranking.transform) ? Pressable(ranking.Views(RankingBoard.MonthRegion).Rows.Find(r => r.Bg_me is { activeSelf: true })?.button) : null;
         if (screen.haveTutorial)
         {
             if (home.AnimTutorialSTEP1 is { } step1 && step1.gameObject.activeSelf) return Pressable(home.BtnRanking);
@@ -165,9 +171,11 @@ public sealed class AutoPlayer : MonoBehaviour
         var main = home.mainScreenObj;
         if (main == null) return null;
         if (!main.gameObject.activeSelf) return Pressable(home.BtnHome);
-        if (main.transform.localPosition.LengthSquared() > 1f || main.transform.localScale.X < 0.999f) return null;
-        return Pressable(main.BtnPlay);
+        return Settled(main.transform) ? Pressable(main.BtnPlay) : null;
     }
+
+    /// <summary>A tab's view has slid into place.</summary>
+    private static bool Settled(Transform view) => view.localPosition.LengthSquared() <= 1f && view.localScale.X >= 0.999f;
 
     private static Button? Pressable(Button? button) =>
         button != null && button.interactable && button.gameObject.activeInHierarchy ? button : null;

@@ -30,7 +30,8 @@ public sealed class FreeCoinWatcher
     public int watched { get; private set; }
 
     public bool IsDue() =>
-        GlobalInfo.GOLD < CoinsShortBelow
+        !GlobalInfo.Begintutorial
+        && GlobalInfo.GOLD < CoinsShortBelow
         && Time.time - _lastTry >= IntervalSeconds
         && GamePlayUI.Current?.btnFreeCoin is { } button && button.gameObject.activeInHierarchy
         && GoogleAdMobController.GetInstance() is { IsRewardedBusy: false };

@@ -18,7 +18,9 @@ public static class PlatformServices
     public static IDeviceIdentity Identity { get; set; } = new DesktopDeviceIdentity();
     public static IReviewService Review { get; set; } = new InGameReview();
     public static IShareService Share { get; set; } = new ClipboardShare();
-    public static IPlatformLeaderboard Leaderboard { get; set; } = new ToastLeaderboard();
+    public static IPlatformLeaderboard Leaderboard { get; set; } = new Online.DesktopGameService();
+    public static IDeviceLocation Location { get; set; } = new Online.TimeZoneLocation();
+    public static IWebRequests Web { get; set; } = new HttpWebRequests();
 
     /// <summary>Wall-clock time for time stamps (game time comes from the host's frame clock).</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -31,7 +33,9 @@ public static class PlatformServices
         Identity = new DesktopDeviceIdentity();
         Review = new InGameReview();
         Share = new ClipboardShare();
-        Leaderboard = new ToastLeaderboard();
+        Leaderboard = new Online.DesktopGameService();
+        Location = new Online.TimeZoneLocation();
+        Web = new HttpWebRequests();
         Clock = TimeProvider.System;
     }
 }

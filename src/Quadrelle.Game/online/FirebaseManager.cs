@@ -204,7 +204,8 @@ public sealed class FirebaseManager : MonoBehaviour, IRankingWriter
         database?.Dispose();
     }
 
-    private RankingLoad Load(RankingBoard board, Action<RankingLoad>? done)
+    /// <summary>Starts the load of <paramref name="board"/>; a newer load of the same board makes this one stale.</summary>
+    public RankingLoad Load(RankingBoard board, Action<RankingLoad>? done = null)
     {
         var load = new RankingLoad(board, done);
         if (latestLoads.TryGetValue(board, out var earlier) && !earlier.IsDone) earlier.MakeStale();

@@ -1,25 +1,34 @@
-using Quadrelle.Game.State;
+using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Templates.Screens;
 
 namespace Quadrelle.Game.Services;
 
 /// <summary>
 /// Skill stock the shop sells for coins: three uses of a skill for two and a half times the price
-/// the skill button asks for one use.
+/// its skill button asks for one use.
 /// </summary>
-public sealed record ShopStockOffer(string Name, string Skill, int SinglePrice, Func<int> ReadStock, Action<int> WriteStock)
+public sealed record ShopStockOffer(string Name, string Skill, TypeSkill Type, int SinglePrice)
 {
     public const int UsesPerPack = 3;
     public const float PackPriceFactor = 2.5f;
 
-    /// <summary>The five skills in the order of the game screen's skill buttons, with the single-use prices of those buttons.</summary>
-    public static readonly IReadOnlyList<ShopStockOffer> All = new[]
-    {
-        new ShopStockOffer("Rotate", "Rotate", 50, static () => GlobalInfo.NumItemRotateRemain, static n => GlobalInfo.NumItemRotateRemain = n),
-        new ShopStockOffer("Clear row", "EatRow", 80, static () => GlobalInfo.NumItemEatRowRemain, static n => GlobalInfo.NumItemEatRowRemain = n),
-        new ShopStockOffer("Clear column", "EatCol", 80, static () => GlobalInfo.NumItemEatColRemain, static n => GlobalInfo.NumItemEatColRemain = n),
-        new ShopStockOffer("Bomb", "Bomb", 120, static () => GlobalInfo.NumItemBomb, static n => GlobalInfo.NumItemBomb = n),
-        new ShopStockOffer("Magnet", "Magnet", 150, static () => GlobalInfo.NumItemMagnicRemain, static n => GlobalInfo.NumItemMagnicRemain = n),
-    };
+    /// <summary>The five skills in the order of the game screen's skill buttons, at those buttons' prices.</summary>
+    public static readonly IReadOnlyList<ShopStockOffer> All =
+        Array.ConvertAll(SkillTemplates.Buttons, static b => new ShopStockOffer(NameOf(b.Type), b.Name, b.Type, b.Price));
 
     public int PackPrice => (int)MathF.Round(SinglePrice * PackPriceFactor, MidpointRounding.AwayFromZero);
+
+    public int ReadStock() => ActionButtonSkill.Stock(Type);
+
+    public void WriteStock(int uses) => ActionButtonSkill.SetStock(Type, uses);
+
+    private static string NameOf(TypeSkill type) => type switch
+    {
+        TypeSkill.rotate => "Rotate",
+        TypeSkill.eatrow => "Clear row",
+        TypeSkill.eatlcol => "Clear column",
+        TypeSkill.bomb => "Bomb",
+        TypeSkill.magnectic => "Magnet",
+        _ => type.ToString(),
+    };
 }

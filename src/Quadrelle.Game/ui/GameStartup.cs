@@ -4,6 +4,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Data;
+using Quadrelle.Game.Online;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.State;
@@ -46,6 +47,7 @@ public static class GameStartup
     {
         new GameObject(nameof(GameEventReporter)).AddComponent<GameEventReporter>();
         new GameObject(nameof(GameController)).AddComponent<GameController>();
+        new GameObject(nameof(GooglePlayLeaderboard)).AddComponent<GooglePlayLeaderboard>();
         _ = SoundManager.Instance;
         MainSceneTemplate.Build();
     }

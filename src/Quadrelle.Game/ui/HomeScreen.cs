@@ -177,6 +177,12 @@ public class HomeScreen : Screen
             haveTutorial = false;
             return;
         }
+        OpenRankingTab();
+    }
+
+    /// <summary>Opens the ranking tab as its button does outside the guide (the platform leaderboard view leads here too).</summary>
+    public void OpenRankingTab()
+    {
         SetStatusBtnHome(false, true, true, true);
         OpenScreenInHome(TypeScreen.Ranking, false);
     }

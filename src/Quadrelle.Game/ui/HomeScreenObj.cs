@@ -18,6 +18,8 @@ public sealed class HomeScreenObj : MonoBehaviour
     public Transform? TrRanking;
     public Transform? TrThemes;
     public MainScreenObj? mainScreenObj;
+    public Online.ProfileScreenObj? profileScreenObj;
+    public Online.RankingScreenObj? rankingScreenObj;
     public Animator? AnimTutorialSTEP1;
     public Animator? AnimTutorialSTEP2;
 }

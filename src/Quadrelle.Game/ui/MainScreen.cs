@@ -56,9 +56,7 @@ public sealed class MainScreen : HomeScreen
     public override void InitFirstPos()
     {
         if (objmain == null) return;
-        var t = objmain.transform;
-        t.localScale = Vector3.Zero;
-        t.localPosition += new Vector3(0f, MainScreenObj.HiddenRise, 0f);
+        TabSlide.HiddenPose(objmain.transform);
     }
 
     public override void OnShowScreen()

@@ -15,8 +15,8 @@ namespace Quadrelle.Game.UI;
 /// <summary>The references of the main tab's template, its slide in and out, and the rating request.</summary>
 public sealed class MainScreenObj : MonoBehaviour
 {
-    public const float SlideSeconds = 0.5f;
-    public const float HiddenRise = 2000f;
+    public const float SlideSeconds = TabSlide.Seconds;
+    public const float HiddenRise = TabSlide.HiddenRise;
     public const float HeaderScale = 0.7f;
     public const float ReviewAnswerSeconds = 10f;
 
@@ -51,18 +51,13 @@ public sealed class MainScreenObj : MonoBehaviour
     protected override void OnEnable()
     {
         EventCenter.AddListener(GameEvent.OnCloseBtnShop, OnCloseShop);
-        transform.DOKill();
-        transform.localScale = Vector3.One;
-        transform.DOLocalMove(Vector3.Zero, SlideSeconds)
-            .OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.TableSlide, false));
+        TabSlide.SlideIn(transform);
     }
 
     protected override void OnDisable()
     {
         EventCenter.RemoveListener(GameEvent.OnCloseBtnShop, OnCloseShop);
-        transform.DOKill();
-        var hidden = transform.localPosition + new Vector3(0f, HiddenRise, 0f);
-        transform.DOScale(0f, SlideSeconds).OnComplete(() => transform.localPosition = hidden);
+        TabSlide.SlideOut(transform);
     }
 
     /// <summary>Asks the store's review flow for a rating; a failed answer ends the request quietly.</summary>

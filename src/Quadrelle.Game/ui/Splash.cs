@@ -67,6 +67,8 @@ public sealed class Splash : MonoBehaviour
         GlobalInfo.playercurrData = prefs.GetJson<PlayerData>(GlobalInfo.LocalIndentifier)
                                     ?? new PlayerData { avatarPlayer = GameRandom.Range(1, GlobalInfo.dictSpriteLocalResources.Count) };
         GlobalInfo.LoadProgressAtStartup();
+        // The identifier and its record are settled: the ranking sign-in can start (it runs in the background).
+        FirebaseManager.GetInstance()?.SignInPlayer();
         ApplySoundSettings();
 
         if (GetComponent<AnimationBase>() is { } bar) bar.Onfinishloading = StartLoading;

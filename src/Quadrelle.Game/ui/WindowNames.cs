@@ -15,6 +15,7 @@ public static class WindowNames
     public const string EditAvatar = "EditAvatar";
     public const string QuitConfirmGame = "Quit-Confirm-Game";
     public const string RateGame = "Rate-Game";
+    public const string LocationConsent = "LocationConsent";
 
     /// <summary>Whether <paramref name="name"/> is one of the two main windows that live inside a screen rather than over it.</summary>
     public static bool IsMainWindow(string name) => name is GamePlay or MainScreen;

@@ -78,6 +78,24 @@ public sealed class PausedDialogTests : PlayWorld
         Assert.NotNull(Dialog);
     }
 
+    [Fact]
+    public void The_leaderboard_button_leaves_the_session_saved_for_the_home_screens_ranking_tab()
+    {
+        SetTray(BarOfThree);
+        PickAndDragTo(0, 5, 0);
+        Release();
+        Advance(0.8, Frame);
+        var dialog = OpenWithBackKey();
+
+        Press(dialog.btnranking);
+        Tick(2);
+
+        Assert.True(HomeIsShown);
+        Assert.True(((HomeScreen)Quadrelle.Game.UI.Screen.currentScreen!).obj!.TrRanking!.gameObject.activeSelf);
+        Assert.Contains("\"rowid\":5,\"columnid\":2", Stored);
+        Assert.DoesNotContain(StackManager.Instance.WindowStack, w => w.name == WindowNames.Paused);
+    }
+
     [Theory]
     [InlineData(1, false)]
     [InlineData(2, true)]

@@ -57,11 +57,9 @@ public sealed class DesktopStandInTests : HomeWorld
         Start();
 
         PlatformServices.Share.ShareLink("https://store.example/quadrelle");
-        PlatformServices.Leaderboard.ShowLeaderboardUI();
 
         Assert.Equal("https://store.example/quadrelle", Pointer.ClipboardText);
         Assert.Contains("Toast: " + ClipboardShare.CopiedText, Lines(LogLevel.Info));
-        Assert.Contains("Toast: " + ToastLeaderboard.HintText, Lines(LogLevel.Info));
         Assert.True(GameUtils.toast!.gameObject.activeSelf);
         Assert.Same(Quadrelle.Game.UI.Game.uiLayer2, GameUtils.toast.transform.parent);
         Advance(ToastPlace.Seconds + 0.1, Frame);

@@ -77,8 +77,14 @@ public sealed class HomeScreenTests : HomeWorld
         Assert.True(Shown(HomeObj.TrRanking));
         Assert.False(Pressable(HomeObj.BtnThemes));
 
-        // The themes tab opens on the next change of the tab states.
-        Advance(0.3, Frame);
+        // The guide goes on at the player's own row: the profile editor, once closed, ends it and frees the tab bar.
+        Advance(0.6, Frame);
+        Click(HomeObj.rankingScreenObj!.Views(RankingBoard.MonthRegion).Rows.Single(r => r.Bg_me!.activeSelf));
+        Advance(0.6, Frame);
+        Assert.Equal(WindowNames.EditAvatar, StackNames()[0]);
+        Click(Stack.WindowStack.Peek().GetComponent<EditAvatar>()!.btnClose!);
+        Advance(0.6, Frame);
+        Assert.True(Pressable(HomeObj.BtnThemes));
         Click(HomeObj.BtnHome!);
         Advance(0.6, Frame);
         Assert.True(Shown(HomeObj.TrMainScreen));

@@ -19,7 +19,7 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// intersect), and nothing is drawn over the bars. Pictures of cached layers are kept in
 /// off-screen targets the size of the canvas on screen.
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, ITexturePrefetch, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisposable
 {
     private const int MaxClipDepth = 32;
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
@@ -246,10 +246,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : _text.Measure(text, fontSize);
 
     public void PrepareTexture(Texture2D texture) => Textures.Prepare(texture);
-
-    public bool IsLoaded(Texture2D texture) => Textures.IsLoaded(texture);
-
-    public void LoadAll(IReadOnlyList<Texture2D> textures) => Textures.LoadAll(textures);
 
     private void DrawQuad(in DrawCommand c)
     {

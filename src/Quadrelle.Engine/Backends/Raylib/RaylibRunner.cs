@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Rendering;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
@@ -43,6 +44,9 @@ public sealed class RaylibRunner
 
     /// <summary>Where to save the last frame as a PNG; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>With <see cref="ScreenshotPath"/>, also saves the last frame drawn without kept pictures, to compare them.</summary>
+    public string? StraightScreenshotPath { get; init; }
 
     /// <summary>Raised after every frame with its wall-clock duration in seconds, for callers that keep their own figures.</summary>
     public event Action<double>? FrameCompleted;
@@ -94,6 +98,13 @@ public sealed class RaylibRunner
         var presented = _renderer.FramesPresented;
         _host.Renderer?.Render();
         if (_renderer.FramesPresented == presented) PresentEmptyFrame();
+        if (StraightScreenshotPath == null || _host.Renderer is not SceneRenderer scene) return;
+        // The same scene state once more, every layer drawn straight: the two must match.
+        var kept = scene.cachePictures;
+        scene.cachePictures = false;
+        _renderer.RequestScreenshot(StraightScreenshotPath);
+        scene.Render();
+        scene.cachePictures = kept;
     }
 
     private void PresentEmptyFrame()

@@ -3,7 +3,6 @@ using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
-using RlImage = Raylib_cs.Image;
 using TextureFilter = Raylib_cs.TextureFilter;
 
 namespace Quadrelle.Engine.Backends.Raylib;
@@ -32,35 +31,6 @@ public sealed class RaylibTextureStore : IDisposable
     }
 
     public void Prepare(Texture2D texture) => Get(texture);
-
-    public bool IsLoaded(Texture2D texture) => texture.NativeHandle is RaylibTextureHandle;
-
-    /// <summary>
-    /// Loads several pictures at once: the files are decoded in parallel (the slow part, and free
-    /// of any GPU state), then uploaded one by one on this thread. Pictures that cannot be read
-    /// are left to <see cref="Get"/>, which reports them.
-    /// </summary>
-    public void LoadAll(IReadOnlyList<Texture2D> textures)
-    {
-        var images = new RlImage[textures.Count];
-        Parallel.For(0, textures.Count, i =>
-        {
-            var t = textures[i];
-            if (t.NativeHandle == null && !string.IsNullOrEmpty(t.filePath) && File.Exists(t.filePath))
-                images[i] = RL.LoadImage(t.filePath);
-        });
-        for (var i = 0; i < images.Length; i++)
-        {
-            if (images[i].Width == 0) continue;
-            var gpu = RL.LoadTextureFromImage(images[i]);
-            RL.UnloadImage(images[i]);
-            if (gpu.Id == 0) continue;
-            RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            _owned.Add(gpu);
-            textures[i].NativeHandle = new RaylibTextureHandle(gpu);
-            _prepared.Add(textures[i]);
-        }
-    }
 
     /// <summary>A 1 × 1 white texture, for untextured quads and missing pictures.</summary>
     internal RlTexture Blank => (_blank ??= CreateBlank()).Texture;

@@ -144,7 +144,7 @@ public sealed class ActionButtonSkill : MonoBehaviour
         }
     }
 
-    private static void SetStock(TypeSkill type, int value)
+    public static void SetStock(TypeSkill type, int value)
     {
         switch (type)
         {

@@ -36,8 +36,10 @@ public static class HomeScreenTemplate
 
         home.mainScreenObj = MainTabTemplate.Build(rect, data);
         home.TrMainScreen = home.mainScreenObj.transform;
-        home.TrProfileScreen = Container(rect, "ProfileScreen", "PROFILE");
-        home.TrRanking = Container(rect, "RankingScreen", "RANKING");
+        home.profileScreenObj = ProfileTabTemplate.Build(rect);
+        home.TrProfileScreen = home.profileScreenObj.transform;
+        home.rankingScreenObj = RankingTabTemplate.Build(rect);
+        home.TrRanking = home.rankingScreenObj.transform;
         home.TrThemes = Container(rect, "ThemesScreen", "THEMES");
 
         home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, HouseAdTemplates.TopRowY, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");

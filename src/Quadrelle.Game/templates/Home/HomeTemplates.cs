@@ -12,5 +12,7 @@ public static class HomeTemplates
     {
         registry.Register(HomeScreen.TemplatePath, () => HomeScreenTemplate.Build(data));
         registry.Register(WindowNames.Folder + WindowNames.RateGame, RateGameTemplate.Build);
+        registry.Register(WindowNames.Folder + WindowNames.EditAvatar, EditAvatarTemplate.Build);
+        registry.Register(WindowNames.Folder + WindowNames.LocationConsent, LocationConsentTemplate.Build);
     }
 }

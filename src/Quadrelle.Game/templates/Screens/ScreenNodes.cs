@@ -99,4 +99,26 @@ public static class ScreenNodes
         canvas.sortingOrder = order;
         return canvas;
     }
+
+    /// <summary>
+    /// A vertical scroll view over <paramref name="place"/>: a clipping viewport and a content that
+    /// hangs from its top edge and grows with what its layout group holds. Touches between the
+    /// content's children still scroll it.
+    /// </summary>
+    public static (ScrollRect Scroll, RectTransform Content) VerticalScroll(RectTransform place)
+    {
+        var scroll = place.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        Picture(place, "sprite_assets/UI/Common/White", Color.white.WithAlpha(0f), raycast: true);
+        var viewport = Stretch(place, "Viewport");
+        viewport.gameObject.AddComponent<RectMask2D>();
+        var content = Stretch(viewport, "Content");
+        content.anchorMin = new Vector2(0f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        scroll.viewport = viewport;
+        scroll.content = content;
+        return (scroll, content);
+    }
 }

@@ -1,0 +1,9 @@
+namespace Quadrelle.Game.Services;
+
+public enum LocationServiceStatus
+{
+    Stopped,
+    Initializing,
+    Running,
+    Failed,
+}
