@@ -23,6 +23,8 @@ public sealed class AppOptions
           --exit-after S       quit cleanly after S seconds of game time
           --screenshot FILE    save a PNG of the last frame before quitting
           --report FILE        at quit, write a JSON summary of the run to FILE
+          --sample-every S     every S seconds of game time, log the memory in use after a
+                               full collection (and list the readings in the report)
           --gallery            show the widget gallery instead of the game
           --no-picture-cache   draw every layer every frame, also those kept as pictures
                                (to compare or measure)
@@ -32,6 +34,7 @@ public sealed class AppOptions
           --screen NAME        open the screen NAME at start
           --ads on|off         show ads or not (default: the settings file's ads.enabled);
                                rewarded videos grant their reward either way
+          --version            print the game's version and exit
           --help, -h           print this text and exit
         """;
 
@@ -47,12 +50,14 @@ public sealed class AppOptions
     public double? ExitAfter { get; private set; }
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
+    public double? SampleEvery { get; private set; }
     public bool Gallery { get; private set; }
     public bool NoPictureCache { get; private set; }
     public string? StraightScreenshot { get; private set; }
     public string? Screen { get; private set; }
     public bool? Ads { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Reads <paramref name="args"/>; options take their value as the next word or after "=".</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -97,11 +102,13 @@ public sealed class AppOptions
                 case "--screenshot": options.Screenshot = NonEmpty(name, Value()); break;
                 case "--screenshot-straight": options.StraightScreenshot = NonEmpty(name, Value()); break;
                 case "--report": options.Report = NonEmpty(name, Value()); break;
+                case "--sample-every": options.SampleEvery = PositiveSeconds(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;
                 case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
                 case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;
+                case "--version": NoValue(); options.Version = true; break;
                 default: throw new CommandLineException($"unknown option {word}");
             }
         }
@@ -132,6 +139,9 @@ public sealed class AppOptions
             throw new CommandLineException($"{name} needs a number of seconds (0 or more), not \"{value}\"");
         return s;
     }
+
+    private static double PositiveSeconds(string name, string value) =>
+        Seconds(name, value) is var s && s > 0 ? s : throw new CommandLineException($"{name} needs a number of seconds above 0, not \"{value}\"");
 
     private static (int, int) WindowSize(string value)
     {

@@ -37,7 +37,11 @@ public sealed class FrameTimes
             _histogram[Math.Clamp((int)(seconds / BucketSeconds), 0, Buckets - 1)]++;
         }
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
+        FrameRecorded?.Invoke();
     }
+
+    /// <summary>Raised after each recorded frame, for readings that follow the run (memory samples).</summary>
+    public event Action? FrameRecorded;
 
     /// <summary>Mean managed bytes allocated per frame after the warm-up; 0 when the run was shorter.</summary>
     public double AllocatedBytesPerFrame => MeasuredFrames == 0 ? 0 : _measuredAllocation / (double)MeasuredFrames;

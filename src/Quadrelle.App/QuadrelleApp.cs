@@ -33,6 +33,7 @@ public sealed class QuadrelleApp
     private readonly CancellationTokenSource _stop = new();
     private int _shutDown;
     private DataFolderLock? _folderLock;
+    private MemorySampler? _sampler;
 
     private QuadrelleApp(AppOptions options, TextWriter errors)
     {
@@ -60,6 +61,12 @@ public sealed class QuadrelleApp
             return ExitOk;
         }
 
+        if (options.Version)
+        {
+            output.WriteLine($"Quadrelle {GameVersion.Current}");
+            return ExitOk;
+        }
+
         var frontEnd = FrontEnds.Choose(options, out var refusal);
         if (frontEnd == null)
         {
@@ -82,6 +89,11 @@ public sealed class QuadrelleApp
         try
         {
             var dataFolder = StartUp(frontEnd);
+            if (_options.SampleEvery is { } every)
+            {
+                _sampler = new MemorySampler(EngineHost.Current, every);
+                _times.FrameRecorded += _sampler.OnFrame;
+            }
             frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts,
                 () => LoadGame(dataFolder));
         }
@@ -168,7 +180,7 @@ public sealed class QuadrelleApp
         host.Quit();
         PlayerPrefs.Save();
         if (_options.Report != null)
-            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD, _soundStarts).WriteTo(_options.Report);
+            RunReport.Collect(_times, GlobalInfo.CurrLevel, GlobalInfo.GOLD, _soundStarts, _sampler?.Samples ?? Array.Empty<MemorySample>()).WriteTo(_options.Report);
         Log.Info(FormattableString.Invariant($"Quadrelle stopped after {_times.Frames} frames, {host.Clock.TimeSeconds:0.###} s of game time"));
         PlayerPrefs.Use(new MemoryKeyValueStore());
         Log.CloseFile();

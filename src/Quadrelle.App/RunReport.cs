@@ -37,8 +37,10 @@ public sealed class RunReport
     public int Errors { get; init; }
     public IReadOnlyList<string> ErrorMessages { get; init; } = Array.Empty<string>();
     public IReadOnlyList<SoundStart> SoundStarts { get; init; } = Array.Empty<SoundStart>();
+    public IReadOnlyList<MemorySample> MemorySamples { get; init; } = Array.Empty<MemorySample>();
 
-    public static RunReport Collect(FrameTimes times, int level, int coins, IReadOnlyList<SoundStart> soundStarts) => new()
+    public static RunReport Collect(FrameTimes times, int level, int coins, IReadOnlyList<SoundStart> soundStarts,
+        IReadOnlyList<MemorySample> memorySamples) => new()
     {
         Frames = times.Frames,
         FrameTimeMs = new FrameTimeSummary
@@ -67,6 +69,7 @@ public sealed class RunReport
         Errors = Log.ErrorCount,
         ErrorMessages = Log.FirstErrorMessages,
         SoundStarts = soundStarts.ToArray(),
+        MemorySamples = memorySamples.ToArray(),
     };
 
     public string ToJson() => JsonSerializer.Serialize(this, Json);

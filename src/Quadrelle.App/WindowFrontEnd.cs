@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
 using Quadrelle.App.Gallery;
@@ -38,6 +39,9 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
                 Height = height,
                 Fullscreen = options.Fullscreen,
                 TargetFps = control.Fps ?? RunControl.DefaultFps,
+                IconFile = AssetsLocator.Find(null, AppContext.BaseDirectory) is { } assets
+                    ? Path.Combine(assets, "app", "icon.png")
+                    : null,
             });
             if (window != null)
             {

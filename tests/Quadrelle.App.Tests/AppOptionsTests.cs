@@ -11,7 +11,7 @@ public sealed class AppOptionsTests
         {
             "--data-dir", "D", "--settings=S.json", "--headless", "--window", "720x1280", "--fullscreen", "--fps", "30",
             "--seed", "-7", "--autoplay", "--exit-after", "2.5", "--screenshot", "shot.png", "--report", "R.json",
-            "--gallery", "--screen", "HomeScreen", "--ads", "off", "-h",
+            "--gallery", "--screen", "HomeScreen", "--ads", "off", "-h", "--version", "--sample-every", "600",
         });
 
         Assert.Equal("D", o.DataDir);
@@ -29,6 +29,8 @@ public sealed class AppOptionsTests
         Assert.Equal("HomeScreen", o.Screen);
         Assert.False(o.Ads);
         Assert.True(o.Help);
+        Assert.True(o.Version);
+        Assert.Equal(600, o.SampleEvery);
     }
 
     [Fact]
@@ -52,6 +54,8 @@ public sealed class AppOptionsTests
     [InlineData("--fps needs a whole number", "--fps", "0")]
     [InlineData("--exit-after needs a number of seconds", "--exit-after", "-1")]
     [InlineData("--exit-after needs a number of seconds", "--exit-after", "NaN")]
+    [InlineData("--sample-every needs a number of seconds above 0", "--sample-every", "0")]
+    [InlineData("--version takes no value", "--version=1")]
     [InlineData("--window needs a size", "--window", "540")]
     [InlineData("--window needs a size", "--window", "0x960")]
     [InlineData("--headless takes no value", "--headless=yes")]

@@ -199,7 +199,7 @@ public sealed class AutoplayWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A bright, saturated pixel: a jewel cell, never the dark slots or the night sky.</summary>
-    private static bool Gem((byte r, byte g, byte b) p)
+    internal static bool Gem((byte r, byte g, byte b) p)
     {
         var max = Math.Max(p.r, Math.Max(p.g, p.b));
         var min = Math.Min(p.r, Math.Min(p.g, p.b));

@@ -99,6 +99,18 @@ public sealed class CliRunTests : IDisposable
         Assert.Contains("--exit-after S", run.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_one_from_the_build_properties()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(CliApp.RepositoryRoot, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = CliApp.Run("--version");
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Equal($"Quadrelle {version}", run.Output.Trim());
+    }
+
     [Theory]
     [InlineData("unknown option --colour", "--colour", "red")]
     [InlineData("--data-dir needs a non-empty value", "--headless", "--data-dir", " ")]

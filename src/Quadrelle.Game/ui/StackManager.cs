@@ -27,7 +27,8 @@ public sealed class StackManager : SceneSingleton<StackManager>
 
     protected override void Update()
     {
-        if (EngineInput.GetKeyDown(Key.Escape) && InputManager.canInput(InputManager.PressLockSeconds, true)) OnBackButtonPressed();
+        if (EngineInput.GetKeyDown(Key.Escape) && Core.Board.GamePlay.Instance is not { KeyboardTakesEscape: true }
+            && InputManager.canInput(InputManager.PressLockSeconds, true)) OnBackButtonPressed();
     }
 
     /// <summary>Pushes <paramref name="window"/> unless that very object is already on the stack.</summary>

@@ -34,6 +34,7 @@ public sealed class PictureForge : IForge
         new BadgeSet(),
         new LetteringSet(),
         new ShopSet(),
+        new AppIconSet(),
     };
 
     /// <summary>Every job of every set, in generation order; resource paths are unique.</summary>

@@ -50,11 +50,32 @@ public sealed class RaylibWindow : IDisposable
         var window = new RaylibWindow(options) { _open = true };
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
+        SetIcon(options.IconFile);
         window.SetFrameCap(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         window.Refresh();
         return window;
+    }
+
+    private static void SetIcon(string? file)
+    {
+        if (file is null) return;
+        if (!File.Exists(file))
+        {
+            Log.Warning($"Window icon {file} not found; the window keeps the default icon");
+            return;
+        }
+        // raylib copies the pixels into the window system's icon, so the image is ours to free at once.
+        var image = RL.LoadImage(file);
+        if (image.Width == 0)
+        {
+            Log.Warning($"Window icon {file} could not be read; the window keeps the default icon");
+            return;
+        }
+        RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        RL.SetWindowIcon(image);
+        RL.UnloadImage(image);
     }
 
     /// <summary>Whether the window has the keyboard and mouse focus.</summary>

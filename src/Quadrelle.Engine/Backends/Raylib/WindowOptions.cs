@@ -11,6 +11,9 @@ public sealed record WindowOptions
     public bool Fullscreen { get; init; }
     public string Title { get; init; } = "Quadrelle";
 
+    /// <summary>PNG file the window shows as its icon; null keeps the system's default.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Frames per second to aim at; 0 lets the loop run unthrottled.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -132,7 +132,11 @@ public sealed partial class GamePlay : MonoBehaviour,
         if (GlobalInfo.CurrLevel > 2) UI.Game.GetInstance()?.InitPentals();
     }
 
-    protected override void Update() => multiTouchnotAllow = EngineInput.touchCount > 1;
+    protected override void Update()
+    {
+        multiTouchnotAllow = EngineInput.touchCount > 1;
+        UpdateKeyboard();
+    }
 
     /// <summary>The session itself is saved by the quit hook; the board and tray at quit go to the run report.</summary>
     protected override void OnApplicationQuit() =>

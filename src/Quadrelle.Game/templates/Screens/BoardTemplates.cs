@@ -18,6 +18,7 @@ namespace Quadrelle.Game.Templates.Screens;
 public static class BoardTemplates
 {
     public const string CellPath = "ui/Quadrelle/BlockCell";
+    public const string KeyCursorPicture = "sprite_assets/UI/Board/KeyCursor";
     public const string PanelPath = "ui/Quadrelle/BoardPanel";
     public const string RestartPanelPath = "ui/Quadrelle/BoardPanelRestart";
     public const string BoardFolder = "sprite_assets/UI/Board/";
@@ -25,6 +26,18 @@ public static class BoardTemplates
     public const float CellSize = 63f;
     public const float PanelPixels = 760f;
     public const float BlossomSize = 96f;
+
+    /// <summary>The keyboard cursor's mark: corner brackets a little larger than a cell, drawn over the cells and their blossoms.</summary>
+    public static GameObject BuildKeyCursor()
+    {
+        var root = new GameObject("KeyCursor", typeof(RectTransform));
+        var rect = (RectTransform)root.transform;
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.sizeDelta = new Vector2(CellSize * 1.12f, CellSize * 1.12f);
+        OwnLayer(root, Block.SortingOrderBlossom + 1);
+        Picture(rect, KeyCursorPicture);
+        return root;
+    }
 
     public static GameObject BuildCell()
     {

@@ -14,6 +14,7 @@ public static class PlayTemplates
     public static void Register(TemplateRegistry registry, GameData data)
     {
         registry.Register(BoardTemplates.CellPath, BoardTemplates.BuildCell);
+        registry.Register(GamePlay.KeyCursorPath, BoardTemplates.BuildKeyCursor);
         registry.Register(BoardTemplates.PanelPath, () => BoardTemplates.BuildPanel("Panel"));
         registry.Register(BoardTemplates.RestartPanelPath, BoardTemplates.BuildRestartPanel);
         registry.Register(GameBoardGenerator.BlockBgEmptyPath, BoardTemplates.BuildEmptyCellBackground);

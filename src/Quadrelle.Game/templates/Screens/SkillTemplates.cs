@@ -81,6 +81,10 @@ public static class SkillTemplates
         skill.txtCost = Number(Child(cost, "Cost", 88f, 50f, 28f), 34f);
         cost.gameObject.SetActive(false);
 
+        // The key that presses the button, for keyboard play.
+        Number(Child(place, "KeyHint", 44f, 44f, -56f, 56f), 30f).text =
+            ((int)GamePlay.SkillKeys[index] - (int)Engine.Input.Key.Digit1 + 1).ToString(CultureInfo.InvariantCulture);
+
         if (level > 0) skill.TrAlert = LockedNotice(place, level);
         place.gameObject.SetActive(false);
         return skill;

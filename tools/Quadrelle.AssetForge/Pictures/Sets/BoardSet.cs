@@ -31,6 +31,7 @@ public sealed class BoardSet : IPictureSet
         yield return new PictureJob("board", $"{Folder}/FlowerGlow", 192, 192, FlowerGlow);
         yield return new PictureJob("board", $"{Folder}/OverGame", 128, 128, OverGame);
         yield return new PictureJob("board", $"{Folder}/Trail", 64, 64, Trail);
+        yield return new PictureJob("board", $"{Folder}/KeyCursor", 128, 128, KeyCursor);
     }
 
     private static void Panel(SKCanvas canvas, bool withSlots)
@@ -67,6 +68,25 @@ public sealed class BoardSet : IPictureSet
         for (var r = 0; r < 8; r++)
         for (var col = 0; col < 8; col++)
             Slot(canvas, origin + col * pitch, origin + r * pitch, cell);
+    }
+
+    /// <summary>The keyboard cursor: gold corner brackets around a cell, open in the middle so the cell stays visible.</summary>
+    private static void KeyCursor(SKCanvas canvas)
+    {
+        const float s = 128f;
+        const float inset = 6f;
+        const float arm = 36f;
+        using var corners = new SKPath();
+        foreach (var (x, y, dx, dy) in new[] { (inset, inset, 1f, 1f), (s - inset, inset, -1f, 1f), (inset, s - inset, 1f, -1f), (s - inset, s - inset, -1f, -1f) })
+        {
+            corners.MoveTo(x + dx * arm, y);
+            corners.LineTo(x, y);
+            corners.LineTo(x, y + dy * arm);
+        }
+        using (var halo = Paints.SoftStroke(ColorMath.Alpha(SKColors.Black, 0.7f), 14, 3))
+            canvas.DrawPath(corners, halo);
+        using (var gold = Paints.Stroke(Paints.Linear(0, 0, 0, s, Palette.Moon, Palette.Gold, Palette.GoldDeep), 9))
+            canvas.DrawPath(corners, gold);
     }
 
     /// <summary>A recessed empty slot of size <paramref name="size"/>.</summary>
