@@ -12,7 +12,7 @@ public sealed class HeadlessFrontEnd : IFrontEnd
 
     public string Name => "headless";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, Action loadGame)
     {
         loadGame();
         var runner = new HeadlessRunner(host, control.FrameStepSeconds)

@@ -12,6 +12,8 @@ public interface IFrontEnd
     /// <paramref name="host"/> until it asks to quit or <paramref name="control"/> says stop, timing every
     /// frame; a front end with a sound output notes each clip it starts in <paramref name="soundStarts"/>.
     /// A front end may open its devices while the game loads, but ticks only after both are done.
+    /// <paramref name="firstPictures"/> are the resource paths of the pictures the first frame shows,
+    /// which a front end with a window decodes meanwhile.
     /// </summary>
-    void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame);
+    void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, Action loadGame);
 }

@@ -95,7 +95,7 @@ public sealed class QuadrelleApp
                 _times.FrameRecorded += _sampler.OnFrame;
             }
             frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts,
-                () => LoadGame(dataFolder));
+                _options.Gallery ? Array.Empty<string>() : GameStartup.FirstFramePictures, () => LoadGame(dataFolder));
         }
         catch (DataFolderInUseException e)
         {

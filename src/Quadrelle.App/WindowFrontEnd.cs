@@ -18,18 +18,25 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 {
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, Action loadGame)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, Action loadGame)
     {
-        // The game loads (settings, store, data, templates) while this thread opens the window, the
-        // fonts and the sound output, which touch nothing of the host: the first frame comes after
-        // the longer of the two instead of after both. The host is used here only once it is done.
-        var loading = Task.Run(loadGame);
+        // The game loads (settings, store, data, templates) while this thread opens the window; the
+        // sound output and the font file are found on their own threads: none of them touches the
+        // host, so the first frame comes after the longest of them instead of after all. The host
+        // is used here only once the loading is done. The loading first sets the first frame's
+        // pictures decoding on worker threads, so that frame only uploads them.
+        var textures = new RaylibTextureStore();
+        var loading = Task.Run(() =>
+        {
+            textures.DecodeAhead(FirstTextures(host, firstPictures));
+            loadGame();
+        });
+        var sound = Task.Run(() => new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts));
         // Finding the font file may ask fontconfig (another process); the atlases are made when
         // text is first needed, so the splash, which has none, does not wait for them.
         var fontFile = Task.Run(FontResolver.FindSystemFont);
         RaylibWindow? window = null;
         RaylibRenderBackend? renderer = null;
-        LoggingAudioBackend? audio = null;
         try
         {
             var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
@@ -44,24 +51,32 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
                     : null,
             });
             if (window != null)
-            {
-                renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()));
-                audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
-            }
+                renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
             WaitFor(loading);
+            WaitFor(sound);
             if (window == null) throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
             loading.GetAwaiter().GetResult();
-            Run(host, control, times, window, renderer!, audio!);
+            Run(host, control, times, window, renderer!, sound.GetAwaiter().GetResult());
         }
         finally
         {
             // Whatever went wrong here, the loading is over before the caller shuts the game down.
             WaitFor(loading);
             WaitFor(fontFile);
-            audio?.Dispose();
-            renderer?.Dispose();
+            WaitFor(sound);
+            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
+            if (renderer != null) renderer.Dispose();
+            else textures.Dispose();
             window?.Dispose();
         }
+    }
+
+    private static IEnumerable<Texture2D> FirstTextures(EngineHost host, IReadOnlyList<string> paths)
+    {
+        var textures = new List<Texture2D>(paths.Count);
+        foreach (var path in paths)
+            if (host.ResourceLoader.Load<Texture2D>(path) is { } texture) textures.Add(texture);
+        return textures;
     }
 
     private static void WaitFor(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Quadrelle.Engine.Backends.Raylib;
 
 namespace Quadrelle.Bench.Desktop;
@@ -112,11 +113,31 @@ public sealed class DesktopRun : IDisposable
 
     public static string Invariant(double value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static string GameExecutable()
+    private static string GameExecutable() => PublishedGame.Value;
+
+    /// <summary>
+    /// The game as a player's package has it (published for this machine, its code precompiled),
+    /// beside the benchmark's own output so the assets are found above it; published once a run.
+    /// </summary>
+    private static readonly Lazy<string> PublishedGame = new(() =>
     {
-        var path = Path.Combine(Repository(), "src", "Quadrelle.App", "bin", "Release", "net10.0", "Quadrelle");
-        if (!File.Exists(path)) throw new FileNotFoundException($"build the game first (dotnet build -c Release): {path}");
+        var folder = Path.Combine(AppContext.BaseDirectory, "published-game");
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var a in new[] { "publish", Path.Combine(Repository(), "src", "Quadrelle.App"), "-c", "Release", "-r", PortableRid(),
+                     "--self-contained", "false", "-o", folder, "-nologo", "-v:quiet" })
+            start.ArgumentList.Add(a);
+        using var publish = Process.Start(start)!;
+        publish.WaitForExit();
+        var path = Path.Combine(folder, "Quadrelle");
+        if (publish.ExitCode != 0 || !File.Exists(path)) throw new FileNotFoundException($"the game could not be published into {folder}");
         return path;
+    });
+
+    /// <summary>The portable platform name a package is published for (a distribution's own runtime names its platform otherwise).</summary>
+    private static string PortableRid()
+    {
+        var os = OperatingSystem.IsWindows() ? "win" : OperatingSystem.IsMacOS() ? "osx" : "linux";
+        return $"{os}-{RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
     }
 
     private static string BarePicture() => Path.Combine(Repository(), "assets", "sprite_assets", "Backgrounds", "Spring", "0.png");

@@ -25,6 +25,9 @@ public static class GameStartup
     /// <summary>The step a finished first-play tutorial leaves the player at.</summary>
     public const int TutorialDoneStep = 6;
 
+    /// <summary>The pictures the first frame shows (the splash's), for a front end to decode while its window opens.</summary>
+    public static IReadOnlyList<string> FirstFramePictures => SplashSceneTemplate.FirstFramePictures;
+
     /// <summary>Registers every template and both scenes on <paramref name="host"/>.</summary>
     public static void Register(EngineHost host, GameData data)
     {

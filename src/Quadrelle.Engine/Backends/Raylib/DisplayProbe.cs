@@ -32,10 +32,19 @@ public static class DisplayProbe
         return connect(n) ? null : $"no X server answers on display {display}";
     }
 
-    private static bool CanConnectToLocalX(int display)
+    private static bool CanConnectToLocalX(int display) => CanConnect($"/tmp/.X11-unix/X{display}");
+
+    /// <summary>Whether something listens on the Unix socket at <paramref name="path"/> (a stale socket file does not).</summary>
+    internal static bool CanConnect(string path)
     {
-        var path = $"/tmp/.X11-unix/X{display}";
         if (!File.Exists(path)) return false;
+        // On Linux through libc: the probe stands before the window opens, and the managed socket
+        // stack costs the first frame tens of milliseconds to start up for this one call.
+        return OperatingSystem.IsLinux() ? UnixSocketProbe.CanConnect(path) : CanConnectManaged(path);
+    }
+
+    private static bool CanConnectManaged(string path)
+    {
         try
         {
             using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

@@ -60,12 +60,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     {
     }
 
-    /// <summary>A backend whose fonts are made by <paramref name="loadFonts"/> when text is first measured or drawn.</summary>
-    public RaylibRenderBackend(RaylibWindow window, Func<RaylibFontSet> loadFonts)
+    /// <summary>
+    /// A backend whose fonts are made by <paramref name="loadFonts"/> when text is first measured or
+    /// drawn, uploading from <paramref name="textures"/> (a store made before the window opened, to
+    /// decode the first screen's pictures meanwhile) or a store of its own.
+    /// </summary>
+    public RaylibRenderBackend(RaylibWindow window, Func<RaylibFontSet> loadFonts, RaylibTextureStore? textures = null)
     {
         _window = window;
         _text = new RaylibTextPainter(loadFonts);
-        Textures = new RaylibTextureStore();
+        Textures = textures ?? new RaylibTextureStore();
     }
 
     public RaylibTextureStore Textures { get; }

@@ -2,6 +2,7 @@ using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
+using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
 
@@ -11,14 +12,41 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// Uploads each picture to the GPU once, the first time it is drawn, and frees them all at
 /// shutdown. A picture that cannot be read logs one line and draws as a plain white quad (its
 /// tint still shows), so a missing file never stops a screen from appearing.
+/// <para>Pictures the first screen shows can be decoded ahead on worker threads while the window
+/// opens (<see cref="DecodeAhead"/>); only the upload, which needs the window, is left to their
+/// first draw.</para>
 /// </summary>
 public sealed class RaylibTextureStore : IDisposable
 {
     private readonly List<RlTexture> _owned = new();
     private readonly List<Texture2D> _prepared = new();
+    private readonly Dictionary<Texture2D, Task<RlImage>> _decoding = new();
     private RaylibTextureHandle? _blank;
 
     public int LoadedCount => _owned.Count;
+
+    /// <summary>Pictures decoded ahead and not drawn yet.</summary>
+    public int DecodedAheadCount
+    {
+        get { lock (_decoding) return _decoding.Count; }
+    }
+
+    /// <summary>
+    /// Starts decoding <paramref name="textures"/> on worker threads; callable from any thread,
+    /// before the window is open. Textures without a file, or already drawn, are skipped.
+    /// </summary>
+    public void DecodeAhead(IEnumerable<Texture2D> textures)
+    {
+        lock (_decoding)
+        {
+            foreach (var texture in textures)
+            {
+                if (texture.NativeHandle != null || string.IsNullOrEmpty(texture.filePath) || _decoding.ContainsKey(texture)) continue;
+                var file = texture.filePath;
+                _decoding[texture] = Task.Run(() => RL.LoadImage(file));
+            }
+        }
+    }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, loading it if needed.</summary>
     internal RlTexture Get(Texture2D texture)
@@ -39,12 +67,23 @@ public sealed class RaylibTextureStore : IDisposable
     {
         if (string.IsNullOrEmpty(texture.filePath))
             return BlankHandle();
-        if (!File.Exists(texture.filePath))
+        Task<RlImage>? ahead;
+        lock (_decoding) _decoding.Remove(texture, out ahead);
+        if (ahead == null && !File.Exists(texture.filePath))
         {
             Log.Warning($"Texture {texture.path} not found at {texture.filePath}; drawing it blank");
             return BlankHandle();
         }
-        var gpu = RL.LoadTexture(texture.filePath);
+        var image = ahead != null ? ahead.GetAwaiter().GetResult() : RL.LoadImage(texture.filePath);
+        var gpu = default(RlTexture);
+        unsafe
+        {
+            if (image.Data != null)
+            {
+                gpu = RL.LoadTextureFromImage(image);
+                RL.UnloadImage(image);
+            }
+        }
         if (gpu.Id == 0)
         {
             Log.Warning($"Texture {texture.path} could not be decoded ({texture.filePath}); drawing it blank");
@@ -74,5 +113,10 @@ public sealed class RaylibTextureStore : IDisposable
         _prepared.Clear();
         if (_blank != null) RL.UnloadTexture(_blank.Texture);
         _blank = null;
+        lock (_decoding)
+        {
+            foreach (var pending in _decoding.Values) RL.UnloadImage(pending.GetAwaiter().GetResult());
+            _decoding.Clear();
+        }
     }
 }

@@ -40,17 +40,20 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The icon is decoded while the window opens; only handing it over waits for the window.
+        var icon = Task.Run(() => LoadIcon(options.IconFile));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         if (!RL.IsWindowReady())
         {
+            FreeIcon(icon);
             Log.Error("The window could not be opened (no display?)");
             return null;
         }
         var window = new RaylibWindow(options) { _open = true };
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        SetIcon(options.IconFile);
+        SetIcon(icon);
         window.SetFrameCap(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -58,24 +61,35 @@ public sealed class RaylibWindow : IDisposable
         return window;
     }
 
-    private static void SetIcon(string? file)
+    private static Raylib_cs.Image? LoadIcon(string? file)
     {
-        if (file is null) return;
+        if (file is null) return null;
         if (!File.Exists(file))
         {
             Log.Warning($"Window icon {file} not found; the window keeps the default icon");
-            return;
+            return null;
         }
-        // raylib copies the pixels into the window system's icon, so the image is ours to free at once.
         var image = RL.LoadImage(file);
         if (image.Width == 0)
         {
             Log.Warning($"Window icon {file} could not be read; the window keeps the default icon");
-            return;
+            return null;
         }
         RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        return image;
+    }
+
+    private static void SetIcon(Task<Raylib_cs.Image?> icon)
+    {
+        if (icon.GetAwaiter().GetResult() is not { } image) return;
+        // raylib copies the pixels into the window system's icon, so the image is ours to free at once.
         RL.SetWindowIcon(image);
         RL.UnloadImage(image);
+    }
+
+    private static void FreeIcon(Task<Raylib_cs.Image?> icon)
+    {
+        if (icon.GetAwaiter().GetResult() is { } image) RL.UnloadImage(image);
     }
 
     /// <summary>Whether the window has the keyboard and mouse focus.</summary>

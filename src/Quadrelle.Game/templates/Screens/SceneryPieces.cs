@@ -26,9 +26,17 @@ public static class SceneryPieces
         {
             var (column, row) = PiecePlace(i);
             var number = i.ToString(CultureInfo.InvariantCulture);
-            Picture(Place(parent, namePrefix + number, column * 540f + 270f, row * 384f + 192f, 540f, 384f), folder + number);
+            Picture(Place(parent, namePrefix + number, column * 540f + 270f, row * 384f + 192f, 540f, 384f), PiecePath(folder, i));
         }
     }
+
+    /// <summary>The resource paths of the ten pieces of the set in <paramref name="folder"/>, in piece order.</summary>
+    public static IEnumerable<string> PiecePaths(string folder)
+    {
+        for (var i = 0; i < PieceCount; i++) yield return PiecePath(folder, i);
+    }
+
+    private static string PiecePath(string folder, int piece) => folder + piece.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Column and row of background piece <paramref name="i"/> on the two-by-five grid.</summary>
     private static (int Column, int Row) PiecePlace(int i) => i switch

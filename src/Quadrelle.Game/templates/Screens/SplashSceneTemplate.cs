@@ -18,12 +18,17 @@ public static class SplashSceneTemplate
     public const int BarFrames = 12;
     public const float BarFrameRate = 12f;
     public const float BarScale = 0.65f;
+    public const string TitlePicture = "sprite_assets/UI/Text/TitleLogo";
+
+    /// <summary>The pictures of the splash's first frame (the bar shows later): decoded while the window opens.</summary>
+    public static IReadOnlyList<string> FirstFramePictures { get; } =
+        SceneryPieces.PiecePaths(SceneryPieces.BackgroundFolder).Append(TitlePicture).ToArray();
 
     public static Splash Build()
     {
         var rect = MainSceneTemplate.CameraCanvas("SplashCanvas");
         SceneryPieces.Add(rect);
-        Picture(Place(rect, "Title", 540f, 700f, 960f, 480f), "sprite_assets/UI/Text/TitleLogo");
+        Picture(Place(rect, "Title", 540f, 700f, 960f, 480f), TitlePicture);
 
         var bar = new GameObject("ProgressBar");
         bar.transform.localScale = new Vector3(BarScale, BarScale, 1f);

@@ -29,4 +29,29 @@ public class DisplayProbeTests
         Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return true; }));
         if (display?.StartsWith(':') == true) Assert.Equal([7], probed);
     }
+
+    [Fact]
+    public void A_socket_answers_only_while_something_listens_on_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("quadrelle-probe-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "X0");
+            Assert.False(DisplayProbe.CanConnect(path));
+            using (var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+                       System.Net.Sockets.ProtocolType.Unspecified))
+            {
+                listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                listener.Listen(1);
+                Assert.True(DisplayProbe.CanConnect(path));
+            }
+            // A file left where the socket was (a server that went away) must not count as a display.
+            File.WriteAllText(path, "");
+            Assert.False(DisplayProbe.CanConnect(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
