@@ -1,10 +1,10 @@
 namespace Quadrelle.EndToEnd.Tests;
 
 /// <summary>
-/// The play screen's scenery and board panel are kept as a picture; the frame must come out the
-/// same, pixel for pixel, as the same scene state drawn with every layer straight (the App saves
-/// both). Checked in the default window and in one whose letterbox sits at a fractional offset,
-/// where rounding would show first.
+/// The scenery, the play screen's board panel and the home screen at rest are kept as pictures;
+/// the frame must come out the same, pixel for pixel, as the same scene state drawn with every
+/// layer straight (the App saves both). Checked in the default window and in one whose letterbox
+/// sits at a fractional offset, where rounding would show first.
 /// </summary>
 [Collection(ProcessCollection.Name)]
 public sealed class PictureCacheWindowTests : IDisposable
@@ -12,16 +12,18 @@ public sealed class PictureCacheWindowTests : IDisposable
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-pictures");
 
     [Theory]
-    [InlineData("540x960")]
-    [InlineData("601x1000")]
-    public void A_frame_with_kept_pictures_equals_the_frame_drawn_straight(string window)
+    [InlineData("540x960", "play")]
+    [InlineData("601x1000", "play")]
+    [InlineData("540x960", "home")]
+    [InlineData("601x1000", "home")]
+    public void A_frame_with_kept_pictures_equals_the_frame_drawn_straight(string window, string screen)
     {
         WindowHarness.RequireDisplay();
 
         var data = Path.Combine(_dir, "data");
         var keptFile = Path.Combine(_dir, "kept.png");
         var straightFile = Path.Combine(_dir, "straight.png");
-        using (var app = WindowApp.Start(["--seed", "3", "--window", window, "--screen", "play", "--exit-after", "2", "--data-dir", data,
+        using (var app = WindowApp.Start(["--seed", "3", "--window", window, "--screen", screen, "--exit-after", "2", "--data-dir", data,
                    "--screenshot", keptFile, "--screenshot-straight", straightFile]))
         {
             Assert.Equal(0, app.WaitForExit(TimeSpan.FromSeconds(60)));

@@ -3,13 +3,16 @@ using System.Globalization;
 namespace Quadrelle.Bench.Desktop;
 
 /// <summary>
-/// Processor use of the play screen at rest (60 fps, nothing moving but what moves by itself)
-/// against the bare window drawing one full-window picture at 60 fps. Game and yardstick take
-/// turns, a round each, so a busy spell of the machine falls on both; each round gives a ratio.
+/// Processor use of the play screen and of the home screen at rest (60 fps, nothing moving but
+/// what moves by itself) against the bare window drawing one full-window picture at 60 fps. Game
+/// screens and yardstick take turns, a round each, so a busy spell of the machine falls on all;
+/// each round gives a ratio per screen.
 /// </summary>
 public static class IdleBenchmark
 {
     public const string Command = "idle";
+
+    private static readonly string[] Screens = { "play", "home" };
 
     /// <summary>idle [--rounds 3] [--warmup 5] [--seconds 10]</summary>
     public static int Run(IReadOnlyList<string> args)
@@ -19,20 +22,27 @@ public static class IdleBenchmark
         var seconds = options.Number("seconds", 10);
         var data = DesktopOptions.DataFolder(Command);
         Console.WriteLine($"Idle benchmark: {options.Rounds} rounds, {seconds} s measured after {warmup} s, {MachineLoad.Describe()}");
-        var ratios = new List<double>();
+        var ratios = Screens.ToDictionary(s => s, _ => new List<double>());
         var memory = new List<double>();
         for (var round = 0; round < options.Rounds; round++)
         {
-            // The play screen, whatever the stored progress would open on.
-            var (gameCpu, gameRss) = Measure(DesktopRun.Game(data, "--screen", "play", "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
             var (bareCpu, bareRss) = Measure(DesktopRun.Bare(warmup + seconds + 30), warmup, seconds);
-            ratios.Add(gameCpu / bareCpu);
-            memory.Add(gameRss / bareRss);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  round {round + 1}: game {gameCpu:F1} % of a core, {gameRss / 1e6:F0} MB; bare {bareCpu:F1} %, {bareRss / 1e6:F0} MB; ratio {gameCpu / bareCpu:F2}"));
+            var line = string.Create(CultureInfo.InvariantCulture, $"  round {round + 1}: bare {bareCpu:F1} % of a core, {bareRss / 1e6:F0} MB");
+            foreach (var screen in Screens)
+            {
+                // That screen, whatever the stored progress would open on; each has its own data
+                // folder, so the play screen is past its first-play tutorial from the second round on.
+                var (cpu, rss) = Measure(DesktopRun.Game(Path.Combine(data, screen), "--screen", screen,
+                    "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
+                ratios[screen].Add(cpu / bareCpu);
+                if (screen == Screens[0]) memory.Add(rss / bareRss);
+                line += string.Create(CultureInfo.InvariantCulture, $"; {screen} {cpu:F1} %, {rss / 1e6:F0} MB, ratio {cpu / bareCpu:F2}");
+            }
+            Console.WriteLine(line);
         }
-        Console.WriteLine($"processor ratio game / bare (min / median / max): {Spread.Of(ratios).Format("F2")} (goal <= 1.25)");
-        Console.WriteLine($"resident memory ratio at rest (min / median / max): {Spread.Of(memory).Format("F2")}");
+        foreach (var screen in Screens)
+            Console.WriteLine($"processor ratio {screen} screen / bare (min / median / max): {Spread.Of(ratios[screen]).Format("F2")} (goal <= 1.25)");
+        Console.WriteLine($"resident memory ratio at rest, play screen / bare (min / median / max): {Spread.Of(memory).Format("F2")}");
         Console.WriteLine($"afterwards: {MachineLoad.Describe()}");
         Directory.Delete(data, recursive: true);
         return 0;

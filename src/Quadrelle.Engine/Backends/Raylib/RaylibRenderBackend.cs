@@ -17,7 +17,11 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// Rasterises the sorted draw commands into the window: canvas pixels are mapped onto the
 /// letterboxed viewport by a 2D camera, clip rectangles become scissor boxes (nested ones
 /// intersect), and nothing is drawn over the bars. Pictures of cached layers are kept in
-/// off-screen targets the size of the canvas on screen.
+/// off-screen targets the size of the window.
+/// <para>A frame is drawn into an off-screen target of its own and copied onto the window at the
+/// end, so what is drawn straight and what is drawn into a picture are rasterised alike, down to
+/// the pixels an edge passes exactly through the centre of (the window's rows are laid out the
+/// other way up from an off-screen target's, and the rasteriser settles such ties by the layout).</para>
 /// </summary>
 public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisposable
 {
@@ -46,6 +50,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     private readonly Vector2[] _fan = new Vector2[8];
     private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
     private readonly List<RaylibPicture> _pictures = new();
+    private readonly RaylibPicture _frame = new();
     private RlColor _clearColor;
     private bool _clearPending;
     private int _flippedHeight;
@@ -95,6 +100,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     {
         var box = _window.Letterbox;
         RL.BeginDrawing();
+        var (width, height) = box.WindowPixels;
+        _frame.Prepare(Math.Max(1, width), Math.Max(1, height), box);
+        BeginTarget(_frame);
         _clearColor = RaylibColors.ToRaylib(clearColor.WithAlpha(1f));
         _clearPending = true;
         Rlgl.DisableBackfaceCulling();
@@ -135,6 +143,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         _inFrame = false;
         RL.EndMode2D();
         RL.EndScissorMode();
+        RL.EndTextureMode();
+        // The frame's rows run as the window's do in memory; in the window's own coordinates that
+        // is upside down, so the copy turns it over.
+        var target = _frame.Target.Texture;
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        RlglBlit.Blit(0, 0, target.Width, target.Height, 0, target.Height, target.Width, 0, GlColorBufferBit);
+        Rlgl.DisableFramebuffer();
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         _screenshotPath = null;
         CommandsLastFrame = _commands;
@@ -162,11 +178,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
             if (_clearPending) Clear(canvasToo: false);
             Rlgl.DrawRenderBatchActive();
             Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-            // Corners, not sizes; the window's rows run bottom-up, the picture's top-down. The
-            // canvas's scissor box keeps the copy off the bars.
-            RlglBlit.Blit(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
-            Rlgl.DisableFramebuffer();
+            Rlgl.BindFramebuffer(GlDrawFramebuffer, _frame.Target.Id);
+            // Corners, not sizes; picture and frame lie the same way up. The canvas's scissor box
+            // keeps the copy off the bars.
+            RlglBlit.Blit(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
+            Rlgl.EnableFramebuffer(_frame.Target.Id);
             return;
         }
         if (_clearPending) Clear(canvasToo: true);
@@ -202,14 +218,34 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
 
     public void ReleasePictures(int firstUnused)
     {
+        if (firstUnused >= _pictures.Count) return;
+        // Freeing a target leaves no target bound: what is batched goes into the frame first, and
+        // the frame is bound again after.
+        if (_inFrame) Rlgl.DrawRenderBatchActive();
         for (var i = _pictures.Count - 1; i >= firstUnused && i >= 0; i--)
         {
             _pictures[i].Dispose();
             _pictures.RemoveAt(i);
         }
+        if (_inFrame) Rlgl.EnableFramebuffer(_frame.Target.Id);
     }
 
-    /// <summary>Draws the commands into the picture exactly as they would go onto the window.</summary>
+    /// <summary>
+    /// Makes <paramref name="target"/> the one drawn into, with the canvas's top in its first row,
+    /// the way the window's pixels are laid out, so every target rounds the same way.
+    /// </summary>
+    private void BeginTarget(RaylibPicture target)
+    {
+        RL.BeginTextureMode(target.Target);
+        var height = target.Target.Texture.Height;
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, target.Target.Texture.Width, 0, height, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _flippedHeight = height;
+    }
+
+    /// <summary>Draws the commands into the picture exactly as they would go onto the frame.</summary>
     private void Record(RaylibPicture picture, int width, int height, ReadOnlySpan<DrawCommand> commands, bool atBottom)
     {
         var box = _window.Letterbox;
@@ -217,14 +253,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         RL.EndMode2D();
         RL.EndScissorMode();
         picture.Prepare(width, height, box);
-        RL.BeginTextureMode(picture.Target);
-        // Drawn with the canvas's top in the target's first row, the way the window's pixels are
-        // laid out, so the rasteriser rounds the same way in both; shown again without a flip.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, 0, height, 0, 1);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        _flippedHeight = height;
+        RL.EndTextureMode();
+        BeginTarget(picture);
         RL.ClearBackground(atBottom ? _clearColor : Transparent);
         if (!atBottom)
         {
@@ -240,7 +270,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         RL.EndScissorMode();
         RL.EndBlendMode();
         RL.EndTextureMode();
-        _flippedHeight = 0;
+        BeginTarget(_frame);
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         ApplyScissor(canvas);
         PicturesRedrawn++;
@@ -346,6 +376,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     public void Dispose()
     {
         ReleasePictures(0);
+        _frame.Dispose();
         Textures.Dispose();
         _text.LoadedFonts?.Dispose();
     }

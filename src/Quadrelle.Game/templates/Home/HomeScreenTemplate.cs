@@ -32,6 +32,7 @@ public static class HomeScreenTemplate
         var rect = (RectTransform)root.transform;
         rect.sizeDelta = new Vector2(CanvasWidth, CanvasHeight);
         var home = root.AddComponent<HomeScreenObj>();
+        root.AddComponent<Canvas>().cacheAsPicture = true;
 
         home.mainScreenObj = MainTabTemplate.Build(rect, data);
         home.TrMainScreen = home.mainScreenObj.transform;
