@@ -1,6 +1,11 @@
 using System.Numerics;
 using RL = Raylib_cs.Raylib;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
+using Texture2D = Raylib_cs.Texture2D;
+using Rlgl = Raylib_cs.Rlgl;
+using PixelFormat = Raylib_cs.PixelFormat;
+using FramebufferAttachType = Raylib_cs.FramebufferAttachType;
+using FramebufferAttachTextureType = Raylib_cs.FramebufferAttachTextureType;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
@@ -26,11 +31,34 @@ internal sealed class RaylibPicture : IDisposable
         if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
         {
             Dispose();
-            _target = RL.LoadRenderTexture(width, height);
+            _target = LoadColourTarget(width, height);
             _loaded = true;
         }
         _offset = box.Offset;
         _scale = box.Scale;
+    }
+
+    /// <summary>
+    /// A target with a colour texture only: raylib's own adds a depth buffer as large again, which
+    /// flat drawing never reads, and under a software renderer it is held in process memory.
+    /// </summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        Rlgl.EnableFramebuffer(target.Id);
+        var format = PixelFormat.UncompressedR8G8B8A8;
+        target.Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, format, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = format,
+        };
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferComplete(target.Id);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     public void Dispose()
