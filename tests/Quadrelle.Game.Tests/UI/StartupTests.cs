@@ -70,6 +70,18 @@ public sealed partial class StartupTests : HomeWorld
     }
 
     [Fact]
+    public void The_pictures_a_window_decodes_while_it_opens_are_exactly_those_of_the_first_frame()
+    {
+        GameStartup.Register(Host, Data);
+        GameStartup.Open();
+        Host.Tick(Frame);
+
+        var frame = (RecordingRenderBackend)((SceneRenderer)Host.Renderer!).Backend;
+        var drawn = frame.Commands.Where(c => c.Texture != null).Select(c => c.Texture!.path).Distinct().Order();
+        Assert.Equal(GameStartup.FirstFramePictures.Order(), drawn);
+    }
+
+    [Fact]
     public void A_new_player_starts_on_the_play_screen_with_a_settled_identifier_that_the_next_start_reuses()
     {
         var identity = new CountingIdentity();

@@ -22,6 +22,9 @@ internal sealed class RaylibPicture : IDisposable
 
     public RenderTexture2D Target => _target;
 
+    /// <summary>The window pixels its draws cover (nothing shows outside them).</summary>
+    public (int x, int y, int width, int height) Covered { get; set; }
+
     public bool Fits(int width, int height, in Letterbox box) =>
         _loaded && _target.Texture.Width == width && _target.Texture.Height == height && _offset == box.Offset && _scale == box.Scale;
 

@@ -188,8 +188,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         if (_clearPending) Clear(canvasToo: true);
         RL.EndMode2D();
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var texture = picture.Target.Texture;
-        RL.DrawTextureRec(texture, new RlRectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, White);
+        // Only the part the picture's draws cover: the rest of it is transparent, and under a
+        // software rasteriser a window-sized quad costs as much as the scenery.
+        var (x, y, w, h) = picture.Covered;
+        RL.DrawTextureRec(picture.Target.Texture, new RlRectangle(x, y, w, h), new Vector2(x, y), White);
         RL.EndBlendMode();
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
     }
@@ -264,6 +266,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         ApplyScissor(canvas);
         foreach (ref readonly var c in commands) Submit(c);
+        picture.Covered = Covered(commands, width, height);
         _clipDepth = 0;
         _overflowDepth = 0;
         RL.EndMode2D();
@@ -274,6 +277,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
         ApplyScissor(canvas);
         PicturesRedrawn++;
+    }
+
+    /// <summary>
+    /// The window pixels <paramref name="commands"/> can touch, a pixel to spare on each side; the
+    /// whole window when text is among them (glyphs may reach past their rectangle).
+    /// </summary>
+    private (int x, int y, int width, int height) Covered(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    {
+        var any = false;
+        var covered = default(Rect);
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Kind == DrawKind.Text) return (0, 0, width, height);
+            if (c.Kind != DrawKind.Quad) continue;
+            var bounds = RenderQueue.Bounds(c.Local, c.Transform);
+            covered = any ? Rect.MinMax(MathF.Min(covered.xMin, bounds.xMin), MathF.Min(covered.yMin, bounds.yMin),
+                MathF.Max(covered.xMax, bounds.xMax), MathF.Max(covered.yMax, bounds.yMax)) : bounds;
+            any = true;
+        }
+        if (!any) return (0, 0, 0, 0);
+        var (x, y, w, h) = _window.Letterbox.CanvasRectToScreen(covered);
+        var x0 = Math.Clamp(x - 1, 0, width);
+        var y0 = Math.Clamp(y - 1, 0, height);
+        var x1 = Math.Clamp(x + w + 1, 0, width);
+        var y1 = Math.Clamp(y + h + 1, 0, height);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     public Vector2 MeasureText(string text, float fontSize) =>
