@@ -30,8 +30,8 @@ public static class IdleBenchmark
             var line = string.Create(CultureInfo.InvariantCulture, $"  round {round + 1}: bare {bareCpu:F1} % of a core, {bareRss / 1e6:F0} MB");
             foreach (var screen in Screens)
             {
-                // That screen, whatever the stored progress would open on; each has its own data
-                // folder, so the play screen is past its first-play tutorial from the second round on.
+                // That screen, whatever the stored progress would open on, each with a data folder
+                // of its own (a new player's: the play screen shows its first-play tutorial).
                 var (cpu, rss) = Measure(DesktopRun.Game(Path.Combine(data, screen), "--screen", screen,
                     "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
                 ratios[screen].Add(cpu / bareCpu);
