@@ -31,36 +31,64 @@ internal sealed class PictureCache
         _recorder.Begin(target, _slots[_used].building);
     }
 
-    /// <summary>Ends the run being recorded; gives its slot and commands, and how to show it this frame.</summary>
-    public PictureUse EndRun(bool atBottom, Color clear, out int index, out ReadOnlySpan<DrawCommand> commands)
+    /// <summary>
+    /// Ends the run being recorded; gives its slot and commands, how to show it this frame, and how
+    /// many of the commands (from the first) the picture shows: the rest, if any, are drawn straight.
+    /// </summary>
+    public PictureUse EndRun(bool atBottom, Color clear, out int index, out ReadOnlySpan<DrawCommand> commands, out int pictured)
     {
         var slot = _slots[_used];
-        var same = slot.recorded && slot.atBottom == atBottom && (!atBottom || slot.clear == clear)
-                   && Same(slot.building, slot.drawn);
-        PictureUse use;
-        if (same) use = slot.current ? PictureUse.Show : PictureUse.Redraw;
-        else use = slot.changedBefore ? PictureUse.Straight : PictureUse.Redraw;
+        var underSame = slot.recorded && slot.atBottom == atBottom && (!atBottom || slot.clear == clear);
+        var same = underSame && Same(slot.building, slot.drawn);
+        // A run at the bottom that keeps changing past an unchanged beginning (a screen's counter
+        // over the scenery) keeps that beginning as its picture and draws the rest straight: what
+        // lies under the straight part is then what drawing it all straight would have left.
+        var keep = same || !slot.changedBefore ? slot.building.Count : atBottom && underSame ? CommonStart(slot.building, slot.drawn) : 0;
         (slot.drawn, slot.building) = (slot.building, slot.drawn);
         slot.recorded = true;
         slot.atBottom = atBottom;
         slot.clear = clear;
         slot.changedBefore = !same;
-        slot.current = use != PictureUse.Straight;
         index = _used++;
         commands = CollectionsMarshal.AsSpan(slot.drawn);
-        return use;
+        pictured = keep;
+        if (keep == 0)
+        {
+            slot.pictureValid = false;
+            return PictureUse.Straight;
+        }
+        var shown = commands[..keep];
+        if (slot.pictureValid && slot.pictureAtBottom == atBottom && slot.pictureClear == clear && Same(CollectionsMarshal.AsSpan(slot.picture), shown))
+            return PictureUse.Show;
+        slot.picture.Clear();
+        slot.picture.AddRange(shown);
+        slot.pictureValid = true;
+        slot.pictureAtBottom = atBottom;
+        slot.pictureClear = clear;
+        return PictureUse.Redraw;
     }
 
-    private static bool Same(List<DrawCommand> a, List<DrawCommand> b)
+    private static bool Same(List<DrawCommand> a, List<DrawCommand> b) => Same(CollectionsMarshal.AsSpan(a), CollectionsMarshal.AsSpan(b));
+
+    private static bool Same(ReadOnlySpan<DrawCommand> x, ReadOnlySpan<DrawCommand> y)
     {
-        if (a.Count != b.Count) return false;
-        var x = CollectionsMarshal.AsSpan(a);
-        var y = CollectionsMarshal.AsSpan(b);
+        if (x.Length != y.Length) return false;
         for (var i = 0; i < x.Length; i++)
         {
             if (!x[i].SameAs(y[i])) return false;
         }
         return true;
+    }
+
+    /// <summary>How many commands from the first the two lists have in common.</summary>
+    private static int CommonStart(List<DrawCommand> a, List<DrawCommand> b)
+    {
+        var x = CollectionsMarshal.AsSpan(a);
+        var y = CollectionsMarshal.AsSpan(b);
+        var n = Math.Min(x.Length, y.Length);
+        var i = 0;
+        while (i < n && x[i].SameAs(y[i])) i++;
+        return i;
     }
 
     private sealed class Slot
@@ -69,11 +97,14 @@ internal sealed class PictureCache
         public List<DrawCommand> drawn = new();
         /// <summary>The last frame's commands are in <see cref="drawn"/>.</summary>
         public bool recorded;
-        /// <summary>The backend's picture shows <see cref="drawn"/>.</summary>
-        public bool current;
         /// <summary>The last frame's commands differed from the frame before.</summary>
         public bool changedBefore;
         public bool atBottom;
         public Color clear;
+        /// <summary>What the backend's picture for the slot shows, when <see cref="pictureValid"/>.</summary>
+        public readonly List<DrawCommand> picture = new();
+        public bool pictureValid;
+        public bool pictureAtBottom;
+        public Color pictureClear;
     }
 }

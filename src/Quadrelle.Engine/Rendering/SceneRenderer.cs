@@ -115,13 +115,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     private void FinishPicture(IPictureBackend pictures, bool atBottom, Color clear)
     {
-        var use = _pictures.EndRun(atBottom, clear, out var slot, out var commands);
+        var use = _pictures.EndRun(atBottom, clear, out var slot, out var commands, out var pictured);
         _shownBefore = true;
-        if (use == PictureUse.Straight)
-        {
-            foreach (ref readonly var c in commands) Backend.Submit(c);
-            return;
-        }
-        pictures.DrawPicture(slot, commands, use == PictureUse.Redraw, atBottom);
+        if (use != PictureUse.Straight) pictures.DrawPicture(slot, commands[..pictured], use == PictureUse.Redraw, atBottom);
+        foreach (ref readonly var c in commands[(use == PictureUse.Straight ? 0 : pictured)..]) Backend.Submit(c);
     }
 }

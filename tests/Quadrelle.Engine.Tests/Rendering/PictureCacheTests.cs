@@ -108,6 +108,30 @@ public class PictureCacheTests : PresentationTest
     }
 
     [Fact]
+    public void A_bottom_layer_changing_past_an_unchanged_beginning_keeps_the_beginning_as_its_picture_and_draws_the_rest_straight()
+    {
+        Tick(2);
+        Renderer.cachePictures = false;
+        var uses = new List<string>();
+        for (var frame = 0; frame < 6; frame++)
+        {
+            // The sign (after the sky and the hill) changes for three frames, then rests.
+            if (frame < 3) _sign.text = "GARDEN " + frame;
+            Renderer.cachePictures = false;
+            Tick();
+            var straight = Backend.Commands.ToArray();
+            Renderer.cachePictures = true;
+            Host.Renderer!.Render();
+
+            AssertSameCommands(straight, Backend.Commands);
+            var picture = Backend.Pictures.Single();
+            uses.Add($"{(picture.Redrawn ? "redraw" : "show")} {picture.CommandCount}");
+        }
+
+        Assert.Equal(["redraw 3", "redraw 2", "show 2", "redraw 3", "show 3", "show 3"], uses);
+    }
+
+    [Fact]
     public void Neighbouring_cached_canvases_share_a_picture_and_one_above_other_drawing_does_not_start_from_the_clear_colour()
     {
         var board = Layer("Board", -1);
