@@ -108,7 +108,7 @@ public sealed partial class GamePlay
     /// <summary>The held shape slides back to its slot with the wrong-move sound.</summary>
     public void ReturnCurrShapeToContainer(Action? callback)
     {
-        se?.Kill();
+        se.Kill();
         StopLiftGrowth();
         var shape = currentShape;
         if (shape == null)

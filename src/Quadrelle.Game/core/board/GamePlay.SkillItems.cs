@@ -149,7 +149,7 @@ public sealed partial class GamePlay
     {
         var item = currentItem;
         if (item == null) return;
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.Blockwrong, false));
         se.Append(item.transform.DOLocalMove(Vector3.Zero, ItemReturnSeconds));
@@ -264,7 +264,7 @@ public sealed partial class GamePlay
         currentItem = item;
         var p = PointerWorld(eventData);
         SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.Append(item.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), ItemLiftSeconds));
         se.Insert(ItemGrowDelay, item.transform.DOScale(ItemHeldScale, ItemGrowSeconds));
@@ -277,7 +277,7 @@ public sealed partial class GamePlay
         var item = currentItem!;
         OnDisableToucheSkillAndSharp(true);
         EffBomKill?.SetActive(false);
-        se?.Kill();
+        se.Kill();
         var p = PointerWorld(eventData);
         item.transform.position = new Vector3(p.X, p.Y + LiftHeight, 0f);
         ItemHitTest();
