@@ -48,6 +48,9 @@ public sealed class Block : MonoBehaviour
     public GameObject? TrailMagnecta;
     public GameObject? EffHaveFlower;
     public Animator? BlossomEff;
+
+    // Bound once per cell, so a blossom builds no delegate; not copied with the cell.
+    [NonSerialized] private Action? _finishBlossom;
     public Canvas? canvas;
     public GameObject? sau;
     public GameObject? bee;
@@ -287,7 +290,7 @@ public sealed class Block : MonoBehaviour
             SoundManager.Instance.Play(SoundManager.SoundId.FlowerStart, false);
         }
         play?.OnDisableToucheSkillAndSharp(true);
-        GameUtils.DelaySomeSeconds(BlossomSeconds, FinishBlossom);
+        GameUtils.DelaySomeSeconds(BlossomSeconds, _finishBlossom ??= FinishBlossom);
     }
 
     public void ClearBlockToRestart()
