@@ -137,7 +137,11 @@ internal sealed class PooledSequence : PooledTween
     // Entries stay sorted by time (ties in insertion order), so forward passes visit them in time order.
     private void AddEntry(SequenceEntry entry)
     {
-        if (_count == _entries.Length) Array.Resize(ref _entries, Math.Max(4, _count * 2));
+        if (_count == _entries.Length)
+        {
+            manager.CountAllocation();
+            Array.Resize(ref _entries, Math.Max(4, _count * 2));
+        }
         int index = _count;
         while (index > 0 && _entries[index - 1].time > entry.time) index--;
         Array.Copy(_entries, index, _entries, index + 1, _count - index);

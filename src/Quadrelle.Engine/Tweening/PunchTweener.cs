@@ -37,7 +37,11 @@ internal sealed class PunchTweener : PooledTweener
     private protected override void Startup()
     {
         _start = _value.Get();
-        if (_keys.Length < _swings) _keys = new Vector3[_swings];
+        if (_keys.Length < _swings)
+        {
+            manager.CountAllocation();
+            _keys = new Vector3[_swings];
+        }
         int last = _swings - 1;
         for (int k = 0; k < last; k++)
         {

@@ -87,7 +87,19 @@ public sealed class TweenManager : IHostSystem
     /// <summary>Dead tween bodies waiting to be reused.</summary>
     public int PooledCount => _pool.Count;
 
-    internal void Register(PooledTween tween) => _tweens.Add(tween);
+    /// <summary>
+    /// How many times the manager has had to allocate: a new tween body, or a list, stack or entry array
+    /// growing. It stops rising once play has warmed up.
+    /// </summary>
+    internal int Allocations { get; private set; }
+
+    internal void CountAllocation() => Allocations++;
+
+    internal void Register(PooledTween tween)
+    {
+        if (_tweens.Count == _tweens.Capacity) CountAllocation();
+        _tweens.Add(tween);
+    }
 
     internal T Rent<T>() where T : PooledTween, new() => _pool.Rent<T>(this);
 

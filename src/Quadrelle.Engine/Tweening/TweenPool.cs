@@ -14,6 +14,7 @@ internal sealed class TweenPool
     {
         int slot = Kind<T>.Slot;
         if (slot < _free.Length && _free[slot] is { Count: > 0 } stack) return (T)stack.Pop();
+        manager.CountAllocation();
         return new T { manager = manager, poolSlot = slot };
     }
 
@@ -21,8 +22,19 @@ internal sealed class TweenPool
     public void Return(PooledTween core)
     {
         int slot = core.poolSlot;
-        if (slot >= _free.Length) Array.Resize(ref _free, Math.Max(slot + 1, _free.Length * 2));
-        (_free[slot] ??= new Stack<PooledTween>()).Push(core);
+        if (slot >= _free.Length)
+        {
+            core.manager.CountAllocation();
+            Array.Resize(ref _free, Math.Max(slot + 1, _free.Length * 2));
+        }
+        var stack = _free[slot];
+        if (stack == null)
+        {
+            core.manager.CountAllocation();
+            _free[slot] = stack = new Stack<PooledTween>();
+        }
+        if (stack.Count == stack.EnsureCapacity(0)) core.manager.CountAllocation();
+        stack.Push(core);
     }
 
     /// <summary>Bodies waiting to be reused, of every kind.</summary>

@@ -242,12 +242,15 @@ public sealed class RecyclingTests : IDisposable
         // The pool's stacks and the manager's list reach their sizes over the first two rounds.
         Round();
         Round();
+        int grown = _world.Manager.Allocations;
         long before = GC.GetAllocatedBytesForCurrentThread();
         Round();
         Round();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
+        Assert.True(grown > 0);
+        Assert.Equal(grown, _world.Manager.Allocations);
         Assert.Equal(4 * (20 * 4 + 1), calls);
         Assert.True(kept.IsActive());
         Assert.Equal(1, _world.Manager.ActiveCount);
