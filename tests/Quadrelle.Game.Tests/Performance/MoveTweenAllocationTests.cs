@@ -10,8 +10,6 @@ namespace Quadrelle.Game.Tests.Performance;
 /// </summary>
 public sealed class MoveTweenAllocationTests : PlayWorld
 {
-    private const int VerticalDomino = 2;
-
     [Fact]
     public void A_move_that_clears_three_lines_after_warm_up_allocates_nothing_in_the_tween_library()
     {
@@ -29,12 +27,7 @@ public sealed class MoveTweenAllocationTests : PlayWorld
     /// <summary>Two rows and a column completed by one domino; then every effect of the clear plays out.</summary>
     private void ClearThreeLines()
     {
-        FillRow(6, 0);
-        FillRow(7, 0);
-        FillColumn(0, 6, 7);
-        SetTray(VerticalDomino, 1);
-        PickAndDragTo(0, 6, 0);
-        Release();
+        DropDominoClearingTwoRowsAndAColumn();
         Advance(3, Frame);
     }
 }
