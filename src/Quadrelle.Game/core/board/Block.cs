@@ -51,6 +51,9 @@ public sealed class Block : MonoBehaviour
 
     // Bound once per cell, so a blossom builds no delegate; not copied with the cell.
     [NonSerialized] private Action? _finishBlossom;
+
+    // Where the finished blossom's coin sets off; a cell blossoms again only long after its coin left.
+    [NonSerialized] private Vector3 _coinFrom;
     public Canvas? canvas;
     public GameObject? sau;
     public GameObject? bee;
@@ -383,8 +386,11 @@ public sealed class Block : MonoBehaviour
         var at = transform.position;
         KeshEffectManager.Get().SimulateItemEarn(itemEffType.flowerDisappearObj, 1, at, at,
             static () => GamePlay.Instance?.OnDisableToucheSkillAndSharp(false));
-        GameUtils.DelaySomeSeconds(0.5f, () => FlyCoin(at));
+        _coinFrom = at;
+        GameUtils.DelaySomeSeconds(0.5f, FlyCoinFromCell, this);
     }
+
+    private static void FlyCoinFromCell(object? cell) => FlyCoin(((Block)cell!)._coinFrom);
 
     private static void FlyCoin(Vector3 from)
     {
