@@ -37,6 +37,7 @@ public sealed partial class GamePlay
     private static readonly WaitForSeconds LineBurstWait = new(LineBurstDelay);
 
     [NonSerialized] private Action? _itemLifted;
+    [NonSerialized] private Action? _endSkillItem;
     [NonSerialized] private int _skillLinesRunning;
     [NonSerialized] private bool _saveWhenSkillLinesDone;
 
@@ -233,7 +234,7 @@ public sealed partial class GamePlay
         });
         if (count == 0)
         {
-            GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+            GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
             return;
         }
         GameUtils.DelaySomeSeconds(BombScoreDelay, () =>
@@ -325,7 +326,7 @@ public sealed partial class GamePlay
                 if (IsAlive) ScoreManager.Instance.AddScore(count, at, true, -1);
             });
         }
-        GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+        GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
     }
 
     /// <summary>The item's end step: the tray refills and takes input again, and the board is saved once its bursts are over.</summary>
