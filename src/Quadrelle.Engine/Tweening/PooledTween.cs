@@ -60,6 +60,12 @@ internal abstract class PooledTween
     internal TweenCallback onComplete;
     internal TweenCallback onKill;
 
+    /// <summary>The object this tween animates; used by the kill and query functions and the liveness check.</summary>
+    internal object? target;
+
+    /// <summary>A free identifier the kill and query functions also match.</summary>
+    internal object? id;
+
     internal PooledSequence? parent;
     internal bool isActive;
     internal bool isPlaying;
@@ -112,12 +118,6 @@ internal abstract class PooledTween
         parent = null;
         pooled = true;
     }
-
-    /// <summary>The object this tween animates; used by the kill and query functions and the liveness check.</summary>
-    internal object? target;
-
-    /// <summary>A free identifier the kill and query functions also match.</summary>
-    internal object? id;
 
     /// <summary>Local time at which the tween starts (fires its start action): after the delay for a tweener, at once for a sequence.</summary>
     internal abstract long StartTime { get; }
