@@ -103,6 +103,10 @@ public sealed class QuadrelleApp
             _errors.WriteLine($"Quadrelle: {e.Message}");
             exitCode = ExitDataFolderInUse;
         }
+        catch (NoWindowException)
+        {
+            exitCode = ExitFailure;
+        }
         catch (Exception e)
         {
             Log.Error($"Quadrelle stopped by {e.GetType().Name}: {e.Message}");
