@@ -54,7 +54,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
                 renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
             WaitFor(loading);
             WaitFor(sound);
-            if (window == null) throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
+            if (window == null) throw new NoWindowException();
             loading.GetAwaiter().GetResult();
             Run(host, control, times, window, renderer!, sound.GetAwaiter().GetResult());
         }

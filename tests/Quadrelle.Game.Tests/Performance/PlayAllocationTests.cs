@@ -15,26 +15,25 @@ namespace Quadrelle.Game.Tests.Performance;
 /// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
 /// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
 /// full), so over whole frames of play most frames must be free and the mean small. Tray shapes are
-/// reused; what is left per move is mostly its tweens and sequences.
+/// reused, and so are the tweens and sequences of a move.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
     /// <summary>
     /// The bound on the mean over every frame of a run of moves, idle frames included. The moves grab
-    /// the next shape as soon as input returns; since that no longer loses the board check, the run
-    /// clears about ten times as many lines as before (21 instead of 2), and each cleared cell's burst
-    /// allocates its sequence: about 600 bytes a frame measured.
+    /// the next shape as soon as input returns, so the run clears many lines; the bursts of the
+    /// cleared cells reuse pooled sequences: about 450 bytes a frame measured.
     /// </summary>
-    public const double BytesPerPlayFrame = 750;
+    public const double BytesPerPlayFrame = 550;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing (about two thirds measured, for the same reason).</summary>
-    public const double FreeFrameShare = 0.6;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (about four in five measured).</summary>
+    public const double FreeFrameShare = 0.75;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
 
-    /// <summary>The bound on the mean over frames of the built-in player's play, sessions' ends and new screens left out.</summary>
-    public const double AutoplayBytesPerFrame = 240;
+    /// <summary>The bound on the mean over frames of the built-in player's play, sessions' ends and new screens left out (about 120 measured).</summary>
+    public const double AutoplayBytesPerFrame = 160;
 
     /// <summary>The share of those frames that must allocate nothing.</summary>
     public const double AutoplayFreeFrameShare = 0.8;

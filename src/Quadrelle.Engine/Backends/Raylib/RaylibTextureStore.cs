@@ -115,7 +115,12 @@ public sealed class RaylibTextureStore : IDisposable
         _blank = null;
         lock (_decoding)
         {
-            foreach (var pending in _decoding.Values) RL.UnloadImage(pending.GetAwaiter().GetResult());
+            // A decode that failed (raylib itself missing) has nothing to free.
+            foreach (var pending in _decoding.Values)
+            {
+                ((IAsyncResult)pending).AsyncWaitHandle.WaitOne();
+                if (pending.IsCompletedSuccessfully) RL.UnloadImage(pending.Result);
+            }
             _decoding.Clear();
         }
     }

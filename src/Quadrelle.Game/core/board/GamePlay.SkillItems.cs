@@ -37,6 +37,7 @@ public sealed partial class GamePlay
     private static readonly WaitForSeconds LineBurstWait = new(LineBurstDelay);
 
     [NonSerialized] private Action? _itemLifted;
+    [NonSerialized] private Action? _endSkillItem;
     [NonSerialized] private int _skillLinesRunning;
     [NonSerialized] private bool _saveWhenSkillLinesDone;
 
@@ -149,7 +150,7 @@ public sealed partial class GamePlay
     {
         var item = currentItem;
         if (item == null) return;
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.Blockwrong, false));
         se.Append(item.transform.DOLocalMove(Vector3.Zero, ItemReturnSeconds));
@@ -233,7 +234,7 @@ public sealed partial class GamePlay
         });
         if (count == 0)
         {
-            GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+            GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
             return;
         }
         GameUtils.DelaySomeSeconds(BombScoreDelay, () =>
@@ -264,7 +265,7 @@ public sealed partial class GamePlay
         currentItem = item;
         var p = PointerWorld(eventData);
         SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.Append(item.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), ItemLiftSeconds));
         se.Insert(ItemGrowDelay, item.transform.DOScale(ItemHeldScale, ItemGrowSeconds));
@@ -277,7 +278,7 @@ public sealed partial class GamePlay
         var item = currentItem!;
         OnDisableToucheSkillAndSharp(true);
         EffBomKill?.SetActive(false);
-        se?.Kill();
+        se.Kill();
         var p = PointerWorld(eventData);
         item.transform.position = new Vector3(p.X, p.Y + LiftHeight, 0f);
         ItemHitTest();
@@ -325,7 +326,7 @@ public sealed partial class GamePlay
                 if (IsAlive) ScoreManager.Instance.AddScore(count, at, true, -1);
             });
         }
-        GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+        GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
     }
 
     /// <summary>The item's end step: the tray refills and takes input again, and the board is saved once its bursts are over.</summary>
