@@ -79,7 +79,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Text ? v.Text! : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Text ? v.TextValue : defaultValue;
         }
     }
 
@@ -89,13 +89,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetString(string key, string value) => Set(key, StoredValue.OfText(value ?? string.Empty));
 
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        lock (_gate)
+        {
+            StoredValue.SetUtf8(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), utf8);
+            Changed(key);
+        }
+    }
+
     public void DeleteKey(string key)
     {
         lock (_gate)
         {
             if (!_values.Remove(key)) return;
-            _unsaved.Add(key);
-            WriteUnlessBatching();
+            Changed(key);
         }
     }
 
@@ -179,9 +187,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _) = value;
-            _unsaved.Add(key);
-            WriteUnlessBatching();
+            Changed(key);
         }
+    }
+
+    private void Changed(string key)
+    {
+        _unsaved.Add(key);
+        WriteUnlessBatching();
     }
 
     private void WriteUnlessBatching()
