@@ -49,6 +49,30 @@ public sealed class ShapePoolTests : PlayWorld
         Assert.Equal(Describe(fresh), Describe(reused));
     }
 
+    /// <summary>Each session builds a new screen and spawner; the shapes played before are still handed out, not copied again.</summary>
+    [Fact]
+    public void A_shape_played_in_one_session_is_handed_out_in_the_next()
+    {
+        SetTray(BarOfThree);
+        var played = Slot(0)!;
+        PickAndDragTo(0, 2, 2);
+        Release();
+        Advance(0.5, Frame);
+        var oldSpawner = Spawner;
+
+        Quadrelle.Game.UI.Screen.GetScreen(Quadrelle.Game.UI.ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
+        Tick(2);
+        PressPlay();
+
+        Assert.NotSame(oldSpawner, Spawner);
+        Assert.True(played.IsAlive);
+        Assert.Equal(1, Spawner.PlayedShapes.Count);
+        SetTray(0, 0, BarOfThree);
+        Assert.Same(played, Slot(2));
+        Assert.True(played.gameObject.activeInHierarchy);
+        Assert.Equal(0, Spawner.PlayedShapes.Count);
+    }
+
     [Fact]
     public void A_refill_from_kept_shapes_allocates_a_small_part_of_a_fresh_copy()
     {
@@ -56,12 +80,12 @@ public sealed class ShapePoolTests : PlayWorld
         var shape = Slot(0)!;
         Spawner.Recycle(shape);
         var slot = Spawner.ShapeContainers[1];
-        var template = Spawner.ActiveShapeBlockModule.FindById(BarOfThree)!.GetShapeObject()!;
-        Spawner.PlayedShapes.Take(BarOfThree, template, slot);
+        var template = Spawner.TemplateOf(BarOfThree)!;
+        Spawner.PlayedShapes.Take(template, slot);
         Spawner.Recycle(shape);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Same(shape, Spawner.PlayedShapes.Take(BarOfThree, template, slot));
+        Assert.Same(shape, Spawner.PlayedShapes.Take(template, slot));
         var reused = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
         EngineObject.Instantiate(template, Spawner.ShapeContainers[2]);
