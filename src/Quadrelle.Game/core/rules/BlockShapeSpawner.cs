@@ -60,8 +60,6 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     [NonSerialized] public int statusChecksRun;
     [NonSerialized] public int lastStatusCheckShapes;
     [NonSerialized] private readonly Queue<Transform> _emptySlots = new(3);
-    // The template of each catalogue entry, looked up once: its path is made from the entry's name.
-    [NonSerialized] private readonly Dictionary<ShapeBlockSpawn, GameObject?> _templates = new();
 
     /// <summary>Played shapes kept for the next refills, of this session and the later ones.</summary>
     public ShapePool PlayedShapes => ShapePool.Shared;
@@ -74,16 +72,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     }
 
     /// <summary>The template of shape <paramref name="shapeID"/> in the active catalogue, or null when it has none.</summary>
-    public GameObject? TemplateOf(int shapeID)
-    {
-        if (ActiveShapeBlockModule.FindById(shapeID) is not { } entry) return null;
-        if (!_templates.TryGetValue(entry, out var template))
-        {
-            template = entry.GetShapeObject();
-            _templates[entry] = template;
-        }
-        return template;
-    }
+    public GameObject? TemplateOf(int shapeID) =>
+        ActiveShapeBlockModule.FindById(shapeID) is { } entry ? PlayedShapes.TemplateOf(entry) : null;
 
     protected override void Awake()
     {

@@ -1,5 +1,7 @@
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
+using Quadrelle.Game.Data;
+using Quadrelle.Game.Templates.Shapes;
 
 namespace Quadrelle.Game.Core.Rules;
 
@@ -18,6 +20,8 @@ public sealed class ShapePool
     static ShapePool() => EngineHost.RegisterStaticReset(static () => _shared = null);
 
     private readonly Dictionary<GameObject, Stack<ShapeInfo>> _free = new();
+    // Looked up once a world: the path of an entry's template is made from the entry's name.
+    private readonly Dictionary<ShapeBlockSpawn, GameObject?> _templates = new();
     private readonly GameObject _holder;
 
     private ShapePool()
@@ -45,6 +49,17 @@ public sealed class ShapePool
             foreach (var stack in _free.Values) n += stack.Count;
             return n;
         }
+    }
+
+    /// <summary>The registered template of a catalogue entry's shape, or null when it was never registered.</summary>
+    public GameObject? TemplateOf(ShapeBlockSpawn entry)
+    {
+        if (!_templates.TryGetValue(entry, out var template))
+        {
+            template = entry.GetShapeObject();
+            _templates[entry] = template;
+        }
+        return template;
     }
 
     /// <summary>A kept copy of <paramref name="template"/> reset from it and placed in <paramref name="slot"/>, or null when none is kept.</summary>
