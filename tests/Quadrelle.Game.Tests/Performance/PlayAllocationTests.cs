@@ -52,6 +52,9 @@ public sealed class PlayAllocationTests : PlayWorld
     private int _frames;
     private int _freeFrames;
 
+    // A settled point logs a line; with nobody listening (as in the game) it makes no string.
+    public PlayAllocationTests() => StopCollectingLines();
+
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
     {
