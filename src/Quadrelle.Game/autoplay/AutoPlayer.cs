@@ -9,6 +9,7 @@ using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
+using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Online;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Services;
@@ -49,12 +50,13 @@ public sealed class AutoPlayer : MonoBehaviour
     /// <summary>Frames a wait for the game's answer to a click may take before the player gives up on it.</summary>
     private const int AnswerFrames = 180;
 
+    private static readonly Dictionary<TypeSkill, string> SkillNames = SkillPlanner.Skills.ToDictionary(t => t, t => t.ToString());
+
     private readonly MovePlanner _planner = new();
     private readonly SkillPlanner _skillPlanner = new();
     private readonly List<bool> _turnable = new();
     private int _movesSinceSkill;
-    private GamePlay? _planned;
-    private Func<TypeSkill, bool>? _usable;
+    private readonly SkillWallet _wallet = new();
     private readonly FreeCoinWatcher _videos = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _offsets = new();
     private readonly List<ShapeInfo?> _shapes = new();
@@ -125,7 +127,7 @@ public sealed class AutoPlayer : MonoBehaviour
             }
             var move = Plan(play!);
             if (!GlobalInfo.Begintutorial && _movesSinceSkill >= skillCooldownMoves
-                && _skillPlanner.Choose(_board, _offsets, _turnable, move, _usable ??= UsableOnPlanned) is { } skill)
+                && _skillPlanner.Choose(_board, _offsets, _turnable, move, ReadWallet(play!)) is { } skill)
             {
                 _movesSinceSkill = 0;
                 yield return UseSkill(play!, skill);
@@ -260,7 +262,6 @@ public sealed class AutoPlayer : MonoBehaviour
 
     private PlannedMove? Plan(GamePlay play)
     {
-        _planned = play;
         play.ReadBoard(_board);
         _shapes.Clear();
         _offsets.Clear();
@@ -349,7 +350,19 @@ public sealed class AutoPlayer : MonoBehaviour
         return ActionButtonSkill.Stock(type) > 0 || GlobalInfo.GOLD >= button.costSkill;
     }
 
-    private bool UsableOnPlanned(TypeSkill type) => _planned != null && Usable(_planned, type);
+    /// <summary>The coins and, for every skill, what its button shows and whether it has been granted in this run.</summary>
+    private SkillWallet ReadWallet(GamePlay play)
+    {
+        _wallet.Coins = GlobalInfo.GOLD;
+        foreach (var type in SkillPlanner.Skills)
+        {
+            var button = SkillButton(play, type);
+            var unlocked = button != null && button.gameObject.activeInHierarchy && GlobalInfo.CurrLevel >= button.LevelUnlock;
+            _wallet[type] = new SkillOffer(unlocked, unlocked && button!.btnAction is { interactable: true }, ActionButtonSkill.Stock(type),
+                button?.costSkill ?? 0, RunStats.skillsUsed.ContainsKey(SkillNames[type]));
+        }
+        return _wallet;
+    }
 
     private static ActionButtonSkill? SkillButton(GamePlay play, TypeSkill type) => type switch
     {
@@ -365,6 +378,8 @@ public sealed class AutoPlayer : MonoBehaviour
     private IEnumerator UseSkill(GamePlay play, SkillMove skill)
     {
         var button = SkillButton(play, skill.Skill)!;
+        Log.Info(FormattableString.Invariant(
+            $"Autoplay: {SkillNames[skill.Skill]} from {(ActionButtonSkill.Stock(skill.Skill) > 0 ? "the stock" : "coins")} at level {GlobalInfo.CurrLevel}, {GlobalInfo.GOLD} coins"));
         yield return Tap(button.transform.position);
         switch (skill.Skill)
         {

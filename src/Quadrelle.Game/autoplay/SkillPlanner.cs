@@ -4,17 +4,28 @@ namespace Quadrelle.Game.Autoplay;
 
 /// <summary>
 /// Decides when a skill helps the built-in player's plan: only when no drop of the tray clears a line.
-/// Then, in this order, the magnet if its falls complete a line, a turn of a shape that lets it clear
-/// one, and on a crowded board the row or column item on the fullest line or the bomb where it hits
-/// the most cells. Shapes are cell offsets from their first cell, as for <see cref="MovePlanner"/>.
+/// A skill helps when the magnet's falls complete a line, when a turn of a shape lets it clear one, or
+/// on a crowded board when the row or column item hits a full line or the bomb many cells. Among the
+/// skills that help and can be paid for (<see cref="SkillWallet"/>), a new skill comes first, then one
+/// paid from the stock, then the order of <see cref="Skills"/>. A new skill is also tried on a little
+/// less: the magnet when its falls let a tray shape clear a line, the items on a fuller board.
+/// Shapes are cell offsets from their first cell, as for <see cref="MovePlanner"/>.
 /// </summary>
 public sealed class SkillPlanner
 {
+    /// <summary>Every skill the player uses, in the order it prefers them when nothing else decides.</summary>
+    public static readonly TypeSkill[] Skills = { TypeSkill.magnectic, TypeSkill.rotate, TypeSkill.eatrow, TypeSkill.eatlcol, TypeSkill.bomb };
+
     /// <summary>Filled share of the board from which clearing space is worth an item.</summary>
     public const float CrowdedShare = 0.4f;
     public const int MinLineCells = 6;
     public const int MinBombCells = 10;
     public const int BombReach = 2;
+
+    /// <summary>The same bars for a new skill, low enough that its first use comes within a level or so.</summary>
+    public const float TryCrowdedShare = 0.3f;
+    public const int TryLineCells = 5;
+    public const int TryBombCells = 8;
 
     private readonly MovePlanner _planner = new();
     private readonly List<IReadOnlyList<(int Row, int Column)>?> _turned = new();
@@ -22,24 +33,61 @@ public sealed class SkillPlanner
 
     /// <summary>
     /// The skill to use now, or none. <paramref name="turnable"/> tells which tray shapes have a next turn;
-    /// <paramref name="usable"/> which skills are on screen and can be paid for.
+    /// <paramref name="wallet"/> what each skill costs and whether it can be used.
     /// </summary>
     public SkillMove? Choose(BoardRules board, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, IReadOnlyList<bool> turnable,
-        PlannedMove? best, Func<TypeSkill, bool> usable)
+        PlannedMove? best, SkillWallet wallet)
     {
         if (best is { Lines: > 0 }) return null;
-        if (usable(TypeSkill.magnectic) && MagnetLines(board) > 0) return new SkillMove(TypeSkill.magnectic);
-        if (usable(TypeSkill.rotate) && TurnThatClears(board, shapes, turnable) is { } shape) return new SkillMove(TypeSkill.rotate, ShapeIndex: shape);
-        if (FilledShare(board) < CrowdedShare) return null;
-        if (usable(TypeSkill.eatrow) && FullestLine(board, rows: true) is { } row) return new SkillMove(TypeSkill.eatrow, row.Row, row.Column);
-        if (usable(TypeSkill.eatlcol) && FullestLine(board, rows: false) is { } column)
-            return new SkillMove(TypeSkill.eatlcol, column.Row, column.Column);
-        if (usable(TypeSkill.bomb) && BestBombCell(board) is { } cell) return new SkillMove(TypeSkill.bomb, cell.Row, cell.Column);
-        return null;
+        var share = FilledShare(board);
+        SkillMove? chosen = null;
+        var chosenRank = int.MaxValue;
+        for (var i = 0; i < Skills.Length; i++)
+        {
+            var type = Skills[i];
+            if (!wallet.CanUse(type)) continue;
+            var rank = Rank(wallet[type], i);
+            // Working out whether a skill helps costs a search; one that could not win is not asked.
+            if (rank >= chosenRank || Helps(type, wallet[type].IsNew, board, shapes, turnable, share) is not { } move) continue;
+            chosen = move;
+            chosenRank = rank;
+        }
+        return chosen;
+    }
+
+    /// <summary>Lower is preferred: new before tried, stock before coins, then the order of <see cref="Skills"/>.</summary>
+    private static int Rank(SkillOffer offer, int order) =>
+        (offer.IsNew ? 0 : 2 * Skills.Length) + (offer.Stock > 0 ? 0 : Skills.Length) + order;
+
+    private SkillMove? Helps(TypeSkill type, bool trying, BoardRules board, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes,
+        IReadOnlyList<bool> turnable, float share)
+    {
+        switch (type)
+        {
+            case TypeSkill.magnectic:
+                return MagnetHelps(board, shapes, trying) ? new SkillMove(type) : null;
+            case TypeSkill.rotate:
+                return TurnThatClears(board, shapes, turnable) is { } shape ? new SkillMove(type, ShapeIndex: shape) : null;
+        }
+        if (share < (trying ? TryCrowdedShare : CrowdedShare)) return null;
+        var target = type == TypeSkill.bomb
+            ? BestBombCell(board, trying ? TryBombCells : MinBombCells)
+            : FullestLine(board, rows: type == TypeSkill.eatrow, trying ? TryLineCells : MinLineCells);
+        return target is { } cell ? new SkillMove(type, cell.Row, cell.Column) : null;
+    }
+
+    /// <summary>The magnet's falls complete a line, or, for a first try, let a tray shape clear one.</summary>
+    private bool MagnetHelps(BoardRules board, IReadOnlyList<IReadOnlyList<(int Row, int Column)>?> shapes, bool trying)
+    {
+        var fallen = Fallen(board);
+        return CompleteLines(fallen) > 0 || (trying && _planner.Choose(fallen, shapes) is { Lines: > 0 });
     }
 
     /// <summary>The lines complete after every cell has fallen down its column as far as it can.</summary>
-    public int MagnetLines(BoardRules board)
+    public int MagnetLines(BoardRules board) => CompleteLines(Fallen(board));
+
+    /// <summary>The board after the magnet, on the planner's own work board.</summary>
+    private BoardRules Fallen(BoardRules board)
     {
         _work.CopyFrom(board);
         for (var r = _work.Rows - 2; r >= 0; r--)
@@ -52,14 +100,19 @@ public sealed class SkillPlanner
             _work.SetFilled(r, c, false);
             _work.SetFilled(to, c, true);
         }
+        return _work;
+    }
+
+    private static int CompleteLines(BoardRules board)
+    {
         var lines = 0;
-        for (var r = 0; r < _work.Rows; r++)
+        for (var r = 0; r < board.Rows; r++)
         {
-            if (_work.IsRowComplete(r)) lines++;
+            if (board.IsRowComplete(r)) lines++;
         }
-        for (var c = 0; c < _work.Columns; c++)
+        for (var c = 0; c < board.Columns; c++)
         {
-            if (_work.IsColumnComplete(c)) lines++;
+            if (board.IsColumnComplete(c)) lines++;
         }
         return lines;
     }
@@ -105,7 +158,7 @@ public sealed class SkillPlanner
     public static (int Row, int Column)? ItemCell(BoardRules board, bool rows) => FullestLine(board, rows, 0);
 
     /// <summary>An empty cell of the fullest row (or column) that holds at least <paramref name="minCells"/> filled cells.</summary>
-    private static (int Row, int Column)? FullestLine(BoardRules board, bool rows, int minCells = MinLineCells)
+    private static (int Row, int Column)? FullestLine(BoardRules board, bool rows, int minCells)
     {
         var lines = rows ? board.Rows : board.Columns;
         var length = rows ? board.Columns : board.Rows;
@@ -128,11 +181,11 @@ public sealed class SkillPlanner
         return best;
     }
 
-    /// <summary>The empty cell whose 5 × 5 square holds the most filled cells, at least <see cref="MinBombCells"/>.</summary>
-    private static (int Row, int Column)? BestBombCell(BoardRules board)
+    /// <summary>The empty cell whose 5 × 5 square holds the most filled cells, at least <paramref name="minCells"/>.</summary>
+    private static (int Row, int Column)? BestBombCell(BoardRules board, int minCells)
     {
         (int Row, int Column)? best = null;
-        var bestCount = MinBombCells - 1;
+        var bestCount = minCells - 1;
         for (var r = 0; r < board.Rows; r++)
         for (var c = 0; c < board.Columns; c++)
         {

@@ -21,7 +21,8 @@ public sealed class AutoPlayerSkillTests : SkillWorld
         Advance(240, Frame);
 
         var used = RunStats.skillsUsed;
-        Assert.True(used.Count >= 3, string.Join(", ", used.Select(u => $"{u.Key} {u.Value}")));
+        // Every skill of level 6 is new in this run, so each gets its first use.
+        Assert.True(used.Count == 5, string.Join(", ", used.Select(u => $"{u.Key} {u.Value}")));
         // With no coins every use comes from the stock: 3 turns and 2 of every other skill.
         foreach (var (type, stock) in new[] { (TypeSkill.rotate, 3), (TypeSkill.eatrow, 2), (TypeSkill.eatlcol, 2), (TypeSkill.bomb, 2), (TypeSkill.magnectic, 2) })
             Assert.Equal(stock - used.GetValueOrDefault(type.ToString()), ActionButtonSkill.Stock(type));

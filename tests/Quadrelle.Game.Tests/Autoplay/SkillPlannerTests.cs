@@ -19,11 +19,19 @@ public sealed class SkillPlannerTests
 
     private static BoardRules Board(params string[] rows) => BoardText.Parse(rows);
 
+    /// <summary>The listed skills can be used from their stock and have been tried; the others are locked.</summary>
     private static SkillMove? Choose(BoardRules board, IReadOnlyList<(int, int)> shape, params TypeSkill[] usable)
+    {
+        var wallet = new SkillWallet();
+        foreach (var type in usable) wallet[type] = new SkillOffer(true, true, Stock: 1, Price: 50, Tried: true);
+        return Choose(board, shape, wallet);
+    }
+
+    private static SkillMove? Choose(BoardRules board, IReadOnlyList<(int, int)> shape, SkillWallet wallet)
     {
         var shapes = new[] { shape };
         var best = new MovePlanner().Choose(board, shapes);
-        return new SkillPlanner().Choose(board, shapes, Turnable, best, usable.Contains);
+        return new SkillPlanner().Choose(board, shapes, Turnable, best, wallet);
     }
 
     private static readonly TypeSkill[] All = { TypeSkill.rotate, TypeSkill.eatrow, TypeSkill.eatlcol, TypeSkill.bomb, TypeSkill.magnectic };
@@ -74,5 +82,78 @@ public sealed class SkillPlannerTests
         for (var c = 0; c < board.Columns; c++)
             turned.SetFilled(c, r, board.IsFilled(r, c));
         return turned;
+    }
+
+    // A skill in a case: its name, then "new" (unlocked, never used) or "tried", then "stock" or "coins".
+    // Prices are the game's: rotate 50, the row and column items 80, the bomb 120, the magnet 150.
+    private static readonly Dictionary<TypeSkill, int> Prices = new()
+    {
+        [TypeSkill.rotate] = 50, [TypeSkill.eatrow] = 80, [TypeSkill.eatlcol] = 80, [TypeSkill.bomb] = 120, [TypeSkill.magnectic] = 150,
+    };
+
+    private static SkillWallet Wallet(int coins, params string[] skills)
+    {
+        var wallet = new SkillWallet { Coins = coins };
+        foreach (var skill in skills)
+        {
+            var parts = skill.Split(' ');
+            var type = Enum.Parse<TypeSkill>(parts[0]);
+            wallet[type] = new SkillOffer(true, true, parts[2] == "stock" ? 1 : 0, Prices[type], Tried: parts[1] == "tried");
+        }
+        return wallet;
+    }
+
+    /// <summary>5 × 5, three rows lacking their last cell: a turned bar clears them; the bomb reaches 8 cells at most.</summary>
+    private static readonly string[] TurnOrBomb = { "####.", "####.", "####.", ".....", "....." };
+
+    /// <summary>8 × 8, two rows lacking their last cell, 22 % filled: only a turned bar helps.</summary>
+    private static readonly string[] OnlyTurn =
+        { "#######.", "#######.", "........", "........", "........", "........", "........", "........" };
+
+    /// <summary>Nothing complete after the magnet, but the fallen bottom row lacks one cell.</summary>
+    private static readonly string[] FallsSetUpAClear = { "#...", "....", ".##.", "...." };
+
+    private static readonly Dictionary<string, (string[] Board, IReadOnlyList<(int, int)> Shape)> Fixtures = new()
+    {
+        [nameof(TurnOrBomb)] = (TurnOrBomb, Bar3),
+        [nameof(OnlyTurn)] = (OnlyTurn, Bar3),
+        [nameof(Crowded)] = (Crowded, Square3),
+        [nameof(FallsSetUpAClear)] = (FallsSetUpAClear, Single),
+    };
+
+    [Theory]
+    // A new skill goes before one already tried, and is tried on less: the bomb on 8 cells, not 10.
+    [InlineData(nameof(TurnOrBomb), 0, "rotate", "rotate tried stock", "bomb tried stock")]
+    [InlineData(nameof(TurnOrBomb), 0, "bomb", "rotate tried stock", "bomb new stock")]
+    [InlineData(nameof(TurnOrBomb), 500, "bomb", "rotate tried coins", "bomb new coins")]
+    [InlineData(nameof(FallsSetUpAClear), 0, "magnectic", "magnectic new stock")]
+    [InlineData(nameof(FallsSetUpAClear), 0, null, "magnectic tried stock")]
+    // Among tried skills that help, the stock goes before coins, then the fixed order.
+    [InlineData(nameof(Crowded), 500, "eatrow", "eatrow tried stock", "bomb tried stock")]
+    [InlineData(nameof(Crowded), 500, "bomb", "eatrow tried coins", "bomb tried stock")]
+    // Coins for a tried skill keep back the price of a new one that has no stock.
+    [InlineData(nameof(OnlyTurn), 169, null, "rotate tried coins", "bomb new coins")]
+    [InlineData(nameof(OnlyTurn), 170, "rotate", "rotate tried coins", "bomb new coins")]
+    [InlineData(nameof(OnlyTurn), 199, null, "rotate tried coins", "bomb new coins", "magnectic new coins")]
+    [InlineData(nameof(OnlyTurn), 60, "rotate", "rotate tried coins", "bomb new stock")]
+    [InlineData(nameof(OnlyTurn), 60, "rotate", "rotate tried coins", "bomb tried coins")]
+    [InlineData(nameof(OnlyTurn), 0, "rotate", "rotate tried stock", "bomb new coins")]
+    [InlineData(nameof(OnlyTurn), 49, null, "rotate new coins")]
+    [InlineData(nameof(OnlyTurn), 50, "rotate", "rotate new coins", "bomb new coins")]
+    public void The_choice_prefers_new_skills_then_the_stock_and_keeps_coins_for_a_new_skill(string fixture, int coins, string? expected, params string[] skills)
+    {
+        var (rows, shape) = Fixtures[fixture];
+        var move = Choose(Board(rows), shape, Wallet(coins, skills));
+        Assert.Equal(expected, move?.Skill.ToString());
+    }
+
+    [Fact]
+    public void A_skill_whose_button_is_hidden_or_busy_is_neither_used_nor_kept_for()
+    {
+        var wallet = Wallet(60, "rotate tried coins", "bomb new coins");
+        wallet[TypeSkill.bomb] = wallet[TypeSkill.bomb] with { Unlocked = false };
+        Assert.Equal(TypeSkill.rotate, Choose(Board(OnlyTurn), Bar3, wallet)?.Skill);
+        wallet[TypeSkill.rotate] = wallet[TypeSkill.rotate] with { Clickable = false };
+        Assert.Null(Choose(Board(OnlyTurn), Bar3, wallet));
     }
 }
