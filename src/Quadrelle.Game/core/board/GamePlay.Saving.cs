@@ -18,7 +18,8 @@ public sealed partial class GamePlay
     /// <summary>A placement (or a restart) has changed the board and its board check has not settled yet.</summary>
     [NonSerialized] private bool _moveInFlight;
     [NonSerialized] private bool _settledSavePending;
-    [NonSerialized] private ArrayBufferWriter<byte>? _recordText;
+    // Made with the screen, so the first save of a session (a frame of play) allocates nothing either.
+    [NonSerialized] private readonly ArrayBufferWriter<byte> _recordText = new(RecordBufferBytes);
     [NonSerialized] private Utf8JsonWriter? _recordWriter;
 
     /// <summary>Room for a full board and tray, so the buffer does not grow in play.</summary>
@@ -41,6 +42,9 @@ public sealed partial class GamePlay
     /// step): the board and tray are settled, and the record follows as it does after a board check.
     /// </summary>
     public void SaveProgressAtSettledPoint() => MarkSettledPoint(0f);
+
+    /// <summary>The record's writer, made as the screen wakes rather than at the first save.</summary>
+    private void PrepareRecordWriter() => _recordWriter ??= new Utf8JsonWriter(_recordText, StoredJson.WriterOptions);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -79,10 +83,10 @@ public sealed partial class GamePlay
     /// </summary>
     private void WriteRecord(bool announce = false)
     {
-        var text = _recordText ??= new ArrayBufferWriter<byte>(RecordBufferBytes);
+        var text = _recordText;
         text.ResetWrittenCount();
-        if (_recordWriter == null) _recordWriter = new Utf8JsonWriter(text, StoredJson.WriterOptions);
-        else _recordWriter.Reset(text);
+        PrepareRecordWriter();
+        _recordWriter!.Reset(text);
         WriteRecordJson(_recordWriter);
         _recordWriter.Flush();
         if (announce)
