@@ -21,7 +21,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public void SetInt(string key, int value) => _values[key] = StoredValue.OfInt(value);
     public void SetFloat(string key, float value) => _values[key] = StoredValue.OfFloat(value);
-    public void SetString(string key, string value) => _values[key] = StoredValue.OfText(value ?? string.Empty);
+    public void SetString(string key, string value) =>
+        StoredValue.SetText(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), value ?? string.Empty);
 
     public void SetUtf8String(string key, ReadOnlySpan<byte> utf8) =>
         StoredValue.SetUtf8(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), utf8);

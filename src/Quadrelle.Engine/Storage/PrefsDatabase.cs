@@ -105,8 +105,8 @@ internal sealed class PrefsDatabase : IDisposable
         Check(BindKey(_upsert, key));
         Check(raw.sqlite3_bind_int(_upsert, 2, (int)value.Type));
         if (value.Type != StoredValueType.Text) Check(raw.sqlite3_bind_int(_upsert, 3, value.Number));
-        else if (value.Utf8 is { } utf8) Check(BindText(_upsert, 3, utf8.Utf8));
-        else Check(BindText(_upsert, 3, Encode(value.Text ?? string.Empty, ref _textBytes)));
+        else if (value.Text is { } text) Check(BindText(_upsert, 3, Encode(text, ref _textBytes)));
+        else Check(BindText(_upsert, 3, value.Utf8!.Utf8));
         Step(_upsert);
     }
 

@@ -87,7 +87,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
 
-    public void SetString(string key, string value) => Set(key, StoredValue.OfText(value ?? string.Empty));
+    public void SetString(string key, string value)
+    {
+        lock (_gate)
+        {
+            StoredValue.SetText(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), value ?? string.Empty);
+            Changed(key);
+        }
+    }
 
     public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
     {

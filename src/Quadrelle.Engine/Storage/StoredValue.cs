@@ -16,7 +16,15 @@ internal readonly record struct StoredValue(StoredValueType Type, int Number, st
 
     public float FloatValue => BitConverter.Int32BitsToSingle(Number);
 
+    /// <summary>The text: a string written last wins over the UTF-8 buffer kept beside it.</summary>
     public string TextValue => Text ?? Utf8?.Text ?? string.Empty;
+
+    /// <summary>
+    /// Puts a string into <paramref name="slot"/>; a UTF-8 buffer the key had is kept beside it, so a key
+    /// written both ways (the saved session, emptied as a session ends) does not make a new buffer each time.
+    /// </summary>
+    public static void SetText(ref StoredValue slot, string text) =>
+        slot = new StoredValue(StoredValueType.Text, 0, text, slot.Utf8);
 
     /// <summary>
     /// Puts UTF-8 text into <paramref name="slot"/>, reusing the buffer of the UTF-8 text already there.

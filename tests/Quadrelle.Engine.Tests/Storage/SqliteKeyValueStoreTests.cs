@@ -69,10 +69,20 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
             store.SetUtf8String("k", Encoding.UTF8.GetBytes(value));
             Assert.Equal(value, store.GetString("k", "default"));
         }
+        store.SetString("k", "a string");
+        Assert.Equal("a string", store.GetString("k", "default"));
+        store.SetUtf8String("k", "bytes"u8);
+        Assert.Equal("bytes", store.GetString("k", "default"));
         store.SetInt("k", 7);
         Assert.Equal("default", store.GetString("k", "default"));
         store.SetUtf8String("k", "again"u8);
         Assert.Equal("again", store.GetString("k", "default"));
+        store.Dispose();
+        if (durable)
+        {
+            using var reopened = new SqliteKeyValueStore(DbPath);
+            Assert.Equal("again", reopened.GetString("k", "default"));
+        }
     }
 
     /// <summary>A move writes the score, the coins and the saved session: once the buffers have grown, none of it makes garbage.</summary>
@@ -87,6 +97,8 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         {
             store.SetInt("score", i);
             store.SetFloat("volume", i / 3f);
+            // A session's end empties the saved session, the next move writes it again.
+            if (i % 5 == 0) store.SetString("record", string.Empty);
             store.SetUtf8String("record", record.AsSpan(0, 1000 + i % 10 * 100));
             store.SetString("name", "player");
             store.DeleteKey("gone");
