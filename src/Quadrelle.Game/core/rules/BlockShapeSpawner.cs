@@ -81,6 +81,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         ActiveShapeBlockModule = CatalogueForLevel(GlobalInfo.CurrLevel);
         SetMarkerLayers();
         LoadFlowerPictures(GlobalInfo.CurrLevelSelectedTheme);
+        // While the screen is being built rather than at the refills of play.
+        PlayedShapes.KeepOneOfEach(ActiveShapeBlockModule);
     }
 
     /// <summary>The catalogue for <paramref name="level"/>: level 50 on, 3 to 49, or below.</summary>

@@ -33,7 +33,10 @@ public class ShapeInfo : MonoBehaviour
 
     [NonSerialized] private readonly List<(int Row, int Column)> _offsets = new();
 
-    protected override void Start()
+    protected override void Start() => PrepareCells();
+
+    /// <summary>Reads the cells now, as the first <see cref="Start"/> would: for a copy kept hidden until it is needed.</summary>
+    public void PrepareCells()
     {
         if (!isLoadDataFinish) BuildCells();
     }

@@ -77,6 +77,27 @@ public sealed class ShapePool
         return null;
     }
 
+    /// <summary>
+    /// Keeps a copy of every shape of <paramref name="catalogue"/> that has none kept yet, cells read, so
+    /// the refills of play take kept shapes from the first session on. Called as a play screen is built.
+    /// </summary>
+    public void KeepOneOfEach(ShapeBlockList catalogue)
+    {
+        foreach (var entry in catalogue.ShapeBlocks)
+        {
+            if (TemplateOf(entry) is not { } template) continue;
+            if (_free.TryGetValue(template, out var kept) && kept.Count > 0) continue;
+            var copy = EngineObject.Instantiate(template, _holder.transform);
+            if (copy.GetComponent<ShapeInfo>() is not { } shape)
+            {
+                EngineObject.Destroy(copy);
+                continue;
+            }
+            shape.PrepareCells();
+            Give(shape, template);
+        }
+    }
+
     /// <summary>Takes a played copy of <paramref name="template"/> out of play (hidden under the holder) to be used again.</summary>
     public void Give(ShapeInfo shape, GameObject template)
     {
