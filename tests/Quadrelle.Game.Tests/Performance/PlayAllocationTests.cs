@@ -170,7 +170,11 @@ public sealed class PlayAllocationTests : PlayWorld
         }
     }
 
-    /// <summary>One counted frame; the frames that end a session or build the next one are object creation, not play, and are left out.</summary>
+    /// <summary>
+    /// One counted frame. The frames that end a session or build the next one are object creation, not
+    /// play, and are left out, as are those without a play screen (the home screen between sessions, whose
+    /// tabs and dialogs the built-in player opens).
+    /// </summary>
     private void Step()
     {
         Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
@@ -179,7 +183,7 @@ public sealed class PlayAllocationTests : PlayWorld
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play is { isSessionEnding: true }) return;
+        if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
