@@ -12,32 +12,36 @@ namespace Quadrelle.Game.Tests.Performance;
 /// <summary>
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
-/// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
-/// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
-/// full), so over whole frames of play most frames must be free and the mean small. Tray shapes are
-/// reused; what is left per move is mostly its tweens and sequences.
+/// nothing at all. The saved session, the store, the log line, the board check and its line clearing,
+/// the tray refill (kept shapes), the score labels' texts, analytics and sounds make no garbage; what a
+/// move still allocates is its tweens and sequences (the lift, the flight to the board, each cleared
+/// cell's burst, the refill's slide) and, until the effect pools have grown to what play needs, the
+/// first use of each new effect copy.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
     /// <summary>
-    /// The bound on the mean over every frame of a run of moves, idle frames included. The moves grab
-    /// the next shape as soon as input returns; since that no longer loses the board check, the run
-    /// clears about ten times as many lines as before (21 instead of 2), and each cleared cell's burst
-    /// allocates its sequence: about 600 bytes a frame measured.
+    /// The bound on the mean over every frame of a run of moves, idle frames included: about 250 bytes a
+    /// frame measured, nearly all of it the moves' tweens and the effect pools still growing (this run has
+    /// a short warm-up).
     /// </summary>
-    public const double BytesPerPlayFrame = 750;
+    public const double BytesPerPlayFrame = 300;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing (about two thirds measured, for the same reason).</summary>
-    public const double FreeFrameShare = 0.6;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (about three quarters measured).</summary>
+    public const double FreeFrameShare = 0.7;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
 
-    /// <summary>The bound on the mean over frames of the built-in player's play, sessions' ends and new screens left out.</summary>
-    public const double AutoplayBytesPerFrame = 240;
+    /// <summary>
+    /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, their
+    /// ends, the home screen and new screens left out. The goal is 16 bytes a frame with 99 % of the frames
+    /// free; about 82 bytes and 90 % are measured, what is left being the moves' tweens and sequences.
+    /// </summary>
+    public const double AutoplayBytesPerFrame = 100;
 
     /// <summary>The share of those frames that must allocate nothing.</summary>
-    public const double AutoplayFreeFrameShare = 0.8;
+    public const double AutoplayFreeFrameShare = 0.87;
 
     private const int AutoplayFrames = 600;
     private const int AutoplayDragFrames = 4;
