@@ -72,9 +72,6 @@ public class ParticleSystemTests : PresentationTest
         copy.SetActive(false);
         Tick();
 
-        // The emitter alone: the renderer keeps what it needs of an object it meets for the first time.
-        Host.Renderer = null;
-
         var before = GC.GetAllocatedBytesForCurrentThread();
         copy.SetActive(true);
         Tick();

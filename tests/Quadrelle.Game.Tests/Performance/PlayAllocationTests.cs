@@ -56,8 +56,16 @@ public sealed class PlayAllocationTests : PlayWorld
     private int _frames;
     private int _freeFrames;
 
-    // A settled point logs a line; with nobody listening (as in the game) it makes no string.
-    public PlayAllocationTests() => StopCollectingLines();
+    /// <summary>Room in the test's draw recorder for the busiest frames of play (about 450 commands seen).</summary>
+    private const int RecordedCommands = 2048;
+
+    public PlayAllocationTests()
+    {
+        // A settled point logs a line; with nobody listening (as in the game) it makes no string.
+        StopCollectingLines();
+        // The recorder is the test's instrument: its lists growing on a busier frame is not play.
+        Drawn.Reserve(RecordedCommands);
+    }
 
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
