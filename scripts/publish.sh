@@ -61,9 +61,14 @@ If macOS still refuses, run: xattr -dr com.apple.quarantine /Applications/Quadre
   if [ ! -e "$dir/libraylib.so" ] && [ ! -e "$dir/raylib.dll" ] && [ ! -e "$dir/libraylib.dylib" ]; then
     # The Raylib-cs package carries no raylib build for every platform (none for linux-arm64).
     start="$start
-This package carries no raylib library for $rid: the window needs raylib 5.5 built
-for it, as libraylib.so in the game's folder or installed on the system. Without
-it the game still runs with --headless."
+
+This package carries no raylib library for $rid. The window needs raylib 5.5
+(not 6.0, which this game cannot use) built for this machine, as a file named
+exactly libraylib.so: either copied into the game's folder, or installed in a
+system library folder such as /usr/local/lib (raylib 5.5's own install puts
+libraylib.so there beside libraylib.so.550; run sudo ldconfig after it; a
+libraylib.so.550 alone is not found). Without it the game stops with one line
+saying so."
     echo "publish: $rid has no raylib library in the Raylib-cs package; its README says so" >&2
   fi
   fill packaging/README.txt VERSION "$version" START "$start" SAVES "$saves" >"$dir/README.txt"

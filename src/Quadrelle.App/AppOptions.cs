@@ -25,6 +25,8 @@ public sealed class AppOptions
           --report FILE        at quit, write a JSON summary of the run to FILE
           --sample-every S     every S seconds of game time, log the memory in use after a
                                full collection (and list the readings in the report)
+          --frame-blocks S     also list the frame times of every S seconds of the run in
+                               the report
           --gallery            show the widget gallery instead of the game
           --no-picture-cache   draw every layer every frame, also those kept as pictures
                                (to compare or measure)
@@ -51,6 +53,7 @@ public sealed class AppOptions
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public double? SampleEvery { get; private set; }
+    public double? FrameBlocks { get; private set; }
     public bool Gallery { get; private set; }
     public bool NoPictureCache { get; private set; }
     public string? StraightScreenshot { get; private set; }
@@ -103,6 +106,7 @@ public sealed class AppOptions
                 case "--screenshot-straight": options.StraightScreenshot = NonEmpty(name, Value()); break;
                 case "--report": options.Report = NonEmpty(name, Value()); break;
                 case "--sample-every": options.SampleEvery = PositiveSeconds(name, Value()); break;
+                case "--frame-blocks": options.FrameBlocks = PositiveSeconds(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;
                 case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;

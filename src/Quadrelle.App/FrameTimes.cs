@@ -2,20 +2,23 @@ namespace Quadrelle.App;
 
 /// <summary>
 /// Frame durations and managed allocations of a run, kept in a fixed histogram so that measuring
-/// allocates nothing per frame. Percentiles are exact to the bucket width (10 µs). Allocations are
+/// allocates nothing per frame, and with <c>--frame-blocks</c> also per block of the run. Allocations are
 /// counted on the frame thread from one frame's end to the next. The warm-up frames (the scene
 /// being built, first-use compilation) are counted but left out of the times and allocations.
 /// </summary>
 public sealed class FrameTimes
 {
     public const int WarmUpFrames = 60;
-    private const double BucketSeconds = 10e-6;
-    private const int Buckets = 200_000;
-
-    private readonly int[] _histogram = new int[Buckets];
-    private double _maxSeconds;
+    private readonly FrameHistogram _histogram = new();
+    private readonly FrameBlocks? _blocks;
     private long _allocationMark;
     private long _measuredAllocation;
+
+    /// <param name="blockSeconds">When given, the frame times are also kept per block of this many seconds.</param>
+    public FrameTimes(double? blockSeconds = null)
+    {
+        if (blockSeconds is { } seconds) _blocks = new FrameBlocks(seconds);
+    }
 
     public int Frames { get; private set; }
     public int MeasuredFrames { get; private set; }
@@ -29,13 +32,14 @@ public sealed class FrameTimes
         var mark = GC.GetAllocatedBytesForCurrentThread();
         var allocated = mark - _allocationMark;
         Frames++;
-        if (Frames > WarmUpFrames)
+        var counted = Frames > WarmUpFrames;
+        if (counted)
         {
             MeasuredFrames++;
             _measuredAllocation += allocated;
-            if (seconds > _maxSeconds) _maxSeconds = seconds;
-            _histogram[Math.Clamp((int)(seconds / BucketSeconds), 0, Buckets - 1)]++;
+            _histogram.Add(seconds);
         }
+        _blocks?.Record(seconds, counted);
         _allocationMark = GC.GetAllocatedBytesForCurrentThread();
         FrameRecorded?.Invoke();
     }
@@ -47,19 +51,11 @@ public sealed class FrameTimes
     public double AllocatedBytesPerFrame => MeasuredFrames == 0 ? 0 : _measuredAllocation / (double)MeasuredFrames;
 
     /// <summary>The longest frame after the warm-up.</summary>
-    public double MaxMs => _maxSeconds * 1000;
+    public double MaxMs => _histogram.MaxMs;
 
     /// <summary>The frame time in milliseconds that <paramref name="fraction"/> of the frames after the warm-up do not exceed (upper bucket edge, at most the maximum).</summary>
-    public double PercentileMs(double fraction)
-    {
-        if (MeasuredFrames == 0) return 0;
-        var rank = Math.Max(1, (long)Math.Ceiling(fraction * MeasuredFrames));
-        long seen = 0;
-        for (var i = 0; i < Buckets; i++)
-        {
-            seen += _histogram[i];
-            if (seen >= rank) return Math.Min((i + 1) * BucketSeconds, _maxSeconds) * 1000;
-        }
-        return MaxMs;
-    }
+    public double PercentileMs(double fraction) => _histogram.PercentileMs(fraction);
+
+    /// <summary>The per-block figures; empty when the run was not split into blocks.</summary>
+    public IReadOnlyList<FrameBlock> Blocks() => _blocks?.Summaries() ?? Array.Empty<FrameBlock>();
 }

@@ -28,7 +28,7 @@ public sealed class QuadrelleApp
 
     private readonly AppOptions _options;
     private readonly TextWriter _errors;
-    private readonly FrameTimes _times = new();
+    private readonly FrameTimes _times;
     private readonly List<SoundStart> _soundStarts = new();
     private readonly CancellationTokenSource _stop = new();
     private int _shutDown;
@@ -39,6 +39,7 @@ public sealed class QuadrelleApp
     {
         _options = options;
         _errors = errors;
+        _times = new FrameTimes(options.FrameBlocks);
     }
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
@@ -101,6 +102,10 @@ public sealed class QuadrelleApp
         {
             _errors.WriteLine($"Quadrelle: {e.Message}");
             exitCode = ExitDataFolderInUse;
+        }
+        catch (NoWindowException)
+        {
+            exitCode = ExitFailure;
         }
         catch (Exception e)
         {

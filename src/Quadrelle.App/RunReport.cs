@@ -18,6 +18,7 @@ public sealed class RunReport
 
     public int Frames { get; init; }
     public FrameTimeSummary FrameTimeMs { get; init; } = new();
+    public IReadOnlyList<FrameBlock> FrameBlocks { get; init; } = Array.Empty<FrameBlock>();
     public double AllocatedBytesPerFrame { get; init; }
     public int Sessions { get; init; }
     public int Moves { get; init; }
@@ -50,6 +51,7 @@ public sealed class RunReport
             P99 = times.PercentileMs(0.99),
             Max = times.MaxMs,
         },
+        FrameBlocks = times.Blocks(),
         AllocatedBytesPerFrame = times.AllocatedBytesPerFrame,
         Sessions = RunStats.sessions,
         Moves = RunStats.moves,

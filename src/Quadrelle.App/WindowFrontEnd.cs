@@ -49,7 +49,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
                 audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
             }
             WaitFor(loading);
-            if (window == null) throw new InvalidOperationException("no window could be opened (see the log); run with --headless");
+            if (window == null) throw new NoWindowException();
             loading.GetAwaiter().GetResult();
             Run(host, control, times, window, renderer!, audio!);
         }

@@ -12,6 +12,7 @@ public sealed class AppOptionsTests
             "--data-dir", "D", "--settings=S.json", "--headless", "--window", "720x1280", "--fullscreen", "--fps", "30",
             "--seed", "-7", "--autoplay", "--exit-after", "2.5", "--screenshot", "shot.png", "--report", "R.json",
             "--gallery", "--screen", "HomeScreen", "--ads", "off", "-h", "--version", "--sample-every", "600",
+            "--frame-blocks", "300",
         });
 
         Assert.Equal("D", o.DataDir);
@@ -31,6 +32,7 @@ public sealed class AppOptionsTests
         Assert.True(o.Help);
         Assert.True(o.Version);
         Assert.Equal(600, o.SampleEvery);
+        Assert.Equal(300, o.FrameBlocks);
     }
 
     [Fact]
@@ -55,6 +57,7 @@ public sealed class AppOptionsTests
     [InlineData("--exit-after needs a number of seconds", "--exit-after", "-1")]
     [InlineData("--exit-after needs a number of seconds", "--exit-after", "NaN")]
     [InlineData("--sample-every needs a number of seconds above 0", "--sample-every", "0")]
+    [InlineData("--frame-blocks needs a number of seconds above 0", "--frame-blocks", "0")]
     [InlineData("--version takes no value", "--version=1")]
     [InlineData("--window needs a size", "--window", "540")]
     [InlineData("--window needs a size", "--window", "0x960")]

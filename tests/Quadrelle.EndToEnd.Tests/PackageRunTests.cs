@@ -8,12 +8,12 @@ namespace Quadrelle.EndToEnd.Tests;
 /// <summary>
 /// The linux-x64 package as a player gets it: published by scripts/publish.sh, unpacked into an empty
 /// folder outside the repository and started there with no .NET SDK on the PATH, once headless with
-/// the built-in player and once in a window under the virtual display, whose screenshot shows the board.
+/// the built-in player and once in a window under the virtual display, whose screenshot shows the board;
+/// and, with its raylib library taken away, as a machine without raylib would start it.
 /// </summary>
 [Collection(ProcessCollection.Name)]
-public sealed class PackageRunTests : IDisposable
+public sealed class PackageRunTests(PublishedLinuxPackage package) : IDisposable, IClassFixture<PublishedLinuxPackage>
 {
-    private static readonly TimeSpan PublishTimeout = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan RunTimeout = TimeSpan.FromSeconds(90);
     private readonly string _dir = WindowHarness.NewTempFolder("quadrelle-package");
 
@@ -21,7 +21,7 @@ public sealed class PackageRunTests : IDisposable
     public void The_unpacked_linux_package_plays_headless_and_in_a_window_without_the_sdk()
     {
         WindowHarness.RequireDisplay();
-        var game = Unpack(Publish());
+        var game = Unpack(package.Archive);
         foreach (var file in new[] { "Quadrelle", "libraylib.so", "libe_sqlite3.so", "README.txt", "THIRD-PARTY-NOTICES.txt", "quadrelle.desktop", "quadrelle.png", "assets/app/icon.png" })
             Assert.True(File.Exists(Path.Combine(game, file)), $"the package lacks {file}");
         Assert.Empty(Directory.EnumerateFiles(game, "settings*.json", SearchOption.AllDirectories));
@@ -30,7 +30,7 @@ public sealed class PackageRunTests : IDisposable
         var headless = Path.Combine(_dir, "headless.json");
         var run = Run(game, path, "--headless", "--autoplay", "--seed", "5", "--exit-after", "60",
             "--data-dir", Path.Combine(_dir, "data-headless"), "--report", headless);
-        Assert.True(run.ExitCode == 0, $"headless run exited {run.ExitCode}:\n{run.Output}");
+        Assert.True(run.ExitCode == 0, $"headless run exited {run.ExitCode}:\n{run.Output}{run.Errors}");
         using (var report = JsonDocument.Parse(File.ReadAllText(headless)))
         {
             Assert.Equal(0, report.RootElement.GetProperty("errors").GetInt32());
@@ -41,7 +41,7 @@ public sealed class PackageRunTests : IDisposable
         var windowReport = Path.Combine(_dir, "window.json");
         run = Run(game, path, "--autoplay", "--seed", "5", "--exit-after", "15", "--screen", "play",
             "--data-dir", Path.Combine(_dir, "data-window"), "--screenshot", shot, "--report", windowReport);
-        Assert.True(run.ExitCode == 0, $"window run exited {run.ExitCode}:\n{run.Output}");
+        Assert.True(run.ExitCode == 0, $"window run exited {run.ExitCode}:\n{run.Output}{run.Errors}");
         using var summary = JsonDocument.Parse(File.ReadAllText(windowReport));
         Assert.Equal(0, summary.RootElement.GetProperty("errors").GetInt32());
         // The assets came from the package: what the last frame held is drawn, not left as missing pictures.
@@ -56,16 +56,20 @@ public sealed class PackageRunTests : IDisposable
         Assert.True(tray >= 200 * trayShapes, $"the tray shows {tray} jewel pixels for {trayShapes} shapes at rest");
     }
 
-    private string Publish()
+    [Fact]
+    public void Without_its_raylib_library_a_window_start_says_so_in_one_line_and_fails()
     {
-        var dist = Path.Combine(_dir, "dist");
-        var start = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(WindowHarness.RepoRoot, "scripts", "publish.sh"));
-        start.ArgumentList.Add("linux-x64");
-        start.Environment["QUADRELLE_DIST_DIR"] = dist;
-        var (code, output) = Wait(Process.Start(start)!, PublishTimeout);
-        Assert.True(code == 0, $"publish.sh exited {code}:\n{output}");
-        return Assert.Single(Directory.GetFiles(dist, "Quadrelle-*-linux-x64.tar.gz"));
+        WindowHarness.RequireDisplay();
+        var game = Unpack(package.Archive);
+        File.Delete(Path.Combine(game, "libraylib.so"));
+
+        var run = Run(game, PathWithoutSdk(), "--exit-after", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(run.ExitCode == 1, $"exited {run.ExitCode}:\n{run.Output}{run.Errors}");
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("needs raylib 5.5 as libraylib.so", line);
+        Assert.Contains(game, line);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors);
     }
 
     /// <summary>Unpacks the archive into an empty folder; returns the game's folder inside it.</summary>
@@ -94,7 +98,7 @@ public sealed class PackageRunTests : IDisposable
         return bin;
     }
 
-    private (int ExitCode, string Output) Run(string game, string path, params string[] args)
+    private (int ExitCode, string Output, string Errors) Run(string game, string path, params string[] args)
     {
         var start = new ProcessStartInfo(Path.Combine(game, "Quadrelle"))
         {
@@ -110,23 +114,7 @@ public sealed class PackageRunTests : IDisposable
         start.Environment["HOME"] = _dir;
         foreach (var name in new[] { "DISPLAY", "PULSE_SERVER", "LANG" })
             if (Environment.GetEnvironmentVariable(name) is { } value) start.Environment[name] = value;
-        return Wait(Process.Start(start)!, RunTimeout);
-    }
-
-    private static (int, string) Wait(Process process, TimeSpan timeout)
-    {
-        using (process)
-        {
-            var output = process.StandardOutput.ReadToEndAsync();
-            var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(timeout))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"{process.StartInfo.FileName} did not finish within {timeout}");
-            }
-            process.WaitForExit();
-            return (process.ExitCode, output.Result + errors.Result);
-        }
+        return PublishedLinuxPackage.Wait(Process.Start(start)!, RunTimeout);
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -1,3 +1,4 @@
+using Quadrelle.Game.Core.Rules;
 using Quadrelle.Engine.Input;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
@@ -87,27 +88,78 @@ public sealed class KeyboardPlayTests : SkillWorld
         Assert.Equal(WindowNames.Paused, StackManager.Instance.PeekWindow()?.name);
     }
 
-    [Fact]
-    public void Enter_where_the_shape_does_not_fit_plays_wrong_and_keeps_the_shape_in_the_tray()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Enter_where_the_shape_does_not_fit_plays_wrong_once_and_keeps_the_shape_at_the_cursor(bool keyboard)
     {
         SetTray(BarOfFour, BarOfThree, BarOfFour);
         Fill((4, 4));
         var shape = Slot(1)!;
 
-        Keys(Key.Digit2);
-        Assert.Empty(Play.highlightingBlocks);
-        Keys(Key.Enter);
+        if (keyboard)
+        {
+            Keys(Key.Digit2);
+            Assert.Empty(Play.highlightingBlocks);
+            Keys(Key.Enter);
+            Advance(0.5, Frame);
+
+            // The controller sent it back and the keys picked it up again: held, its first cell on the cursor.
+            Assert.Same(shape, Play.currentShape);
+            AssertFirstCellOver(shape, 4, 3);
+            Assert.False(Play.disabletouch);
+            Keys(Key.Down);
+            Assert.Equal(new[] { (5, 3), (5, 4), (5, 5) }, Play.highlightingBlocks.Select(b => (b.rowID, b.columnID)));
+            Keys(Key.Enter);
+        }
+        else
+        {
+            // The pointer's way: drop where it does not fit, pick it again, drop one row lower.
+            PickAndDragTo(1, 4, 3);
+            Release();
+            Advance(0.5, Frame);
+            Assert.Null(Play.currentShape);
+            PickAndDragTo(1, 5, 3);
+            Release();
+        }
+        Advance(1.5, Frame);
+
+        Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.Blockwrong));
+        Assert.Equal(2, SoundsPlayed(SoundManager.SoundId.BlockSelectSound));
+        Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.BlockPlaceSound));
+        Assert.Equal(1, Play.MoveCount);
+        Assert.Null(Play.currentShape);
+        Assert.Equal(new[] { (4, 4), (5, 3), (5, 4), (5, 5) }, Play.blockGrid.Where(b => b.isFilled).Select(b => (b.rowID, b.columnID)));
+        // Three cells placed, no line: the failed drop scored nothing.
+        Assert.Equal(3, GlobalInfo.currScore);
+    }
+
+    [Fact]
+    public void Keys_during_the_return_release_nothing_twice_and_Escape_lets_the_shape_rest()
+    {
+        SetTray(BarOfFour, BarOfThree, BarOfFour);
+        Fill((4, 4));
+        var shape = Slot(1)!;
+
+        Keys(Key.Digit2, Key.Enter);
+        // Enter again, a pick and a skill key while the shape slides back do nothing more.
+        Keys(Key.Enter, Key.Digit1, Key.Digit5, Key.Escape);
         Advance(0.5, Frame);
 
         Assert.Equal(1, SoundsPlayed(SoundManager.SoundId.Blockwrong));
+        Assert.Null(Play.currentShape);
         Assert.Same(shape, Slot(1));
-        Assert.Equal(0, Play.MoveCount);
-        Assert.Equal(1, Play.blockGrid.Count(b => b.isFilled));
-        // The shape can be picked again and placed once the cursor is over room for it.
-        Keys(Key.Digit2, Key.Down, Key.Enter);
-        Advance(0.5, Frame);
-        Assert.Equal(1, Play.MoveCount);
-        Assert.Equal(new[] { (5, 3), (5, 4), (5, 5) }, Play.blockGrid.Where(b => b.isFilled && b.rowID == 5).Select(b => (b.rowID, b.columnID)));
+        Assert.Equal(System.Numerics.Vector3.Zero, shape.transform.localPosition);
+        Assert.False(Play.disabletouch);
+        Assert.Equal(new[] { WindowNames.GamePlay }, StackManager.Instance.WindowStack.Select(w => w.name));
+    }
+
+    private static void AssertFirstCellOver(ShapeInfo shape, int row, int column)
+    {
+        var first = shape.firstBlock!.block.position;
+        var cell = Cell(row, column).transform.position;
+        Assert.Equal(cell.X, first.X, 0.01f);
+        Assert.Equal(cell.Y, first.Y, 0.01f);
     }
 
     [Fact]

@@ -31,9 +31,14 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
 
-    /// <summary>Opens the window; null (with one logged line) when no display can be reached.</summary>
+    /// <summary>Opens the window; null (with one logged line) when raylib cannot be loaded or no display can be reached.</summary>
     public static RaylibWindow? Open(WindowOptions options)
     {
+        if (RaylibLibrary.Problem() is { } missing)
+        {
+            Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
+            return null;
+        }
         if (DisplayProbe.Problem() is { } problem)
         {
             Log.Error($"The window cannot open ({problem}); run with --headless instead");

@@ -14,7 +14,9 @@ namespace Quadrelle.Game.Core.Board;
 /// <summary>
 /// Keyboard play. A cursor cell on the board stands for the finger: every key becomes the press, drag
 /// and release a pointer would send, so the ghost, the placement, the sounds and the score are the
-/// pointer's own. A picked shape is dragged so that its first cell sits on the cursor cell.
+/// pointer's own. A picked shape is dragged so that its first cell sits on the cursor cell. A shape
+/// let go with Enter where it does not fit goes back to its slot through the controller (which plays
+/// "wrong") and is picked up again at the cursor once it is there, so the keys keep the shape.
 /// </summary>
 public sealed partial class GamePlay
 {
@@ -31,6 +33,9 @@ public sealed partial class GamePlay
     [NonSerialized] private int _cursorColumn;
     [NonSerialized] private int _keySlot = -1;
     [NonSerialized] private bool _keyLifted;
+    [NonSerialized] private bool _keyReleasing;
+    [NonSerialized] private int _keyReleaseMoves;
+    [NonSerialized] private ShapeInfo? _keyReleased;
     [NonSerialized] private bool _keyItemHeld;
     [NonSerialized] private int _keyEscapeFrame = -1;
     [NonSerialized] private Vector2 _keyDragAt;
@@ -71,14 +76,29 @@ public sealed partial class GamePlay
     /// <summary>A hold the controller ended by itself (a drop, a return, a second finger) is no longer the keyboard's.</summary>
     private void ForgetFinishedKeyHold()
     {
+        if (_keyReleasing) FollowKeyRelease();
         if (_keySlot >= 0 && _keyLifted && currentShape == null)
         {
             _keySlot = -1;
             _keyLifted = false;
         }
         // A shape chosen for turning is let go when rotate mode ends.
-        if (_keySlot >= 0 && !_keyLifted && !isActiveRotate) _keySlot = -1;
+        if (_keySlot >= 0 && !_keyLifted && !_keyReleasing && !isActiveRotate) _keySlot = -1;
         if (_keyItemHeld && currentItem == null) _keyItemHeld = false;
+    }
+
+    /// <summary>
+    /// After Enter let a shape go: once the controller has settled the release, a shape that was not
+    /// placed (it went back to its slot) is picked again at the cursor; a placed one ends the hold.
+    /// </summary>
+    private void FollowKeyRelease()
+    {
+        if (currentShape != null || disabletouch) return;
+        _keyReleasing = false;
+        var returned = MoveCount == _keyReleaseMoves && _keySlot >= 0 && ReferenceEquals(SlotShape(_keySlot), _keyReleased);
+        _keyReleased = null;
+        if (returned) LiftPickedShape();
+        else _keySlot = -1;
     }
 
     private void MoveCursor(int rows, int columns)
@@ -88,6 +108,8 @@ public sealed partial class GamePlay
         _cursorRow = Math.Clamp(_cursorRow + rows, 0, generator.TotalRows - 1);
         _cursorColumn = Math.Clamp(_cursorColumn + columns, 0, generator.TotalColumns - 1);
         PlaceCursorMark();
+        // The shape on its way back follows the cursor once it is picked again.
+        if (_keyReleasing) return;
         if (_keyItemHeld && currentItem != null) DragTo(PointerForItem());
         else if (_keySlot >= 0 && !_keyLifted && isActiveRotate) LiftPickedShape();
         else if (_keyLifted && currentShape != null) DragTo(PointerForShape(currentShape));
@@ -96,7 +118,7 @@ public sealed partial class GamePlay
     /// <summary>Picks the tray shape of <paramref name="slot"/>; in rotate mode it is only chosen, so R can turn it in its slot.</summary>
     private void PickSlot(int slot)
     {
-        if (slot < 0 || _keyLifted || _keyItemHeld || currentItem != null || disabletouch) return;
+        if (slot < 0 || _keyLifted || _keyReleasing || _keyItemHeld || currentItem != null || disabletouch) return;
         if (SlotShape(slot) is not { } shape) return;
         ShowCursor();
         if (currentShape != null && !ReferenceEquals(currentShape, shape)) return;
@@ -120,19 +142,23 @@ public sealed partial class GamePlay
     /// <summary>R in rotate mode taps the chosen shape in its slot, which turns it.</summary>
     private void TurnPickedShape()
     {
-        if (!isActiveRotate || _keyLifted || _keySlot < 0 || SlotShape(_keySlot) is not { } shape) return;
+        if (!isActiveRotate || _keyLifted || _keyReleasing || _keySlot < 0 || SlotShape(_keySlot) is not { } shape) return;
         Press(shape.gameObject, PointerForShape(shape));
         if (ReferenceEquals(currentShape, shape)) OnPointerUp(KeyPointer(PointerForShape(shape)));
     }
 
     private void PlaceAtCursor()
     {
+        // A second Enter while the release runs would release the returning shape once more.
+        if (_keyReleasing) return;
         if (_keySlot >= 0 && !_keyLifted && isActiveRotate) LiftPickedShape();
         if (_keyLifted && currentShape != null)
         {
-            OnPointerUp(KeyPointer(PointerForShape(currentShape)));
-            _keySlot = -1;
+            _keyReleaseMoves = MoveCount;
+            _keyReleased = currentShape;
+            _keyReleasing = true;
             _keyLifted = false;
+            OnPointerUp(KeyPointer(PointerForShape(currentShape)));
             return;
         }
         if (currentItem == null || currentShape != null || !IsCursorShown) return;
@@ -159,6 +185,9 @@ public sealed partial class GamePlay
         }
         _keySlot = -1;
         _keyLifted = false;
+        // A shape already on its way back is not picked again.
+        _keyReleasing = false;
+        _keyReleased = null;
     }
 
     private void PressSkillButton(int index)
@@ -171,7 +200,7 @@ public sealed partial class GamePlay
             3 => ActionBtnBomb,
             _ => ActionBtnMagnectic,
         };
-        if (_keyLifted || skill?.btnAction is not { } button) return;
+        if (_keyLifted || _keyReleasing || skill?.btnAction is not { } button) return;
         button.OnPointerClick(KeyPointer(PointerForWorld(button.transform.position)));
     }
 
