@@ -5,14 +5,12 @@ namespace Quadrelle.Game.Tests.Foundation;
 
 public sealed class NumberTextCacheTests
 {
-    /// <summary>A counting label meets texts made already: once the worker is done, no value of the range allocates.</summary>
+    /// <summary>A counting label meets texts made already: after the first use, no value of the range allocates.</summary>
     [Fact]
-    public void After_the_first_use_every_text_of_the_range_is_made_off_the_frame_and_read_without_garbage()
+    public void After_the_first_use_every_text_of_the_range_is_read_without_garbage()
     {
         var cache = new NumberTextCache(5000, static v => LongConverter.ToFull(v));
         Assert.Equal("1,234", cache.Get(1234));
-        SpinWait.SpinUntil(() => cache.IsComplete, TimeSpan.FromSeconds(30));
-        Assert.True(cache.IsComplete);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var v = 0; v < 5000; v++) cache.Get(v);
