@@ -8,7 +8,9 @@ namespace Quadrelle.Engine.Storage;
 /// </summary>
 internal sealed class StoredText
 {
-    private const int MinimumCapacity = 1024;
+    // Room for the saved session of a full board and tray from the first write, so the buffer does not
+    // grow in the moves that fill the board.
+    private const int MinimumCapacity = 8 * 1024;
 
     private byte[] _bytes;
     private int _length;

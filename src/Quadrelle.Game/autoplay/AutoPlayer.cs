@@ -348,12 +348,21 @@ public sealed partial class AutoPlayer : MonoBehaviour
         _ => null,
     };
 
+    /// <summary>The line a skill's use is logged with, written without a string: a skill is used every few moves of play.</summary>
+    private static void AnnounceSkill(TypeSkill type)
+    {
+        Span<char> line = stackalloc char[160];
+        line.TryWrite(System.Globalization.CultureInfo.InvariantCulture,
+            $"Autoplay: {SkillNames[type]} from {(ActionButtonSkill.Stock(type) > 0 ? "the stock" : "coins")} at level {GlobalInfo.CurrLevel}, {GlobalInfo.GOLD} coins",
+            out var written);
+        Log.Info(line[..written]);
+    }
+
     /// <summary>Clicks the skill's button, then taps the shape to turn or carries the item to its cell; the magnet needs nothing more.</summary>
     private IEnumerator UseSkill(GamePlay play, SkillMove skill)
     {
         var button = SkillButton(play, skill.Skill)!;
-        Log.Info(FormattableString.Invariant(
-            $"Autoplay: {SkillNames[skill.Skill]} from {(ActionButtonSkill.Stock(skill.Skill) > 0 ? "the stock" : "coins")} at level {GlobalInfo.CurrLevel}, {GlobalInfo.GOLD} coins"));
+        AnnounceSkill(skill.Skill);
         yield return Tap(button.transform.position);
         switch (skill.Skill)
         {
