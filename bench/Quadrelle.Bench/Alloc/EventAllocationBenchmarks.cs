@@ -13,7 +13,7 @@ namespace Quadrelle.Bench.Alloc;
 /// <summary>
 /// What the events of play cost in managed memory, each measured on the real play screen: copying
 /// a board cell and a tray shape (a new session, a tray refill), one shortcut tween (a lift, a drop),
-/// and a counting label taking a value it has shown before.
+/// a cleared cell's burst sequence, and a counting label taking a value it has shown before.
 /// </summary>
 [MemoryDiagnoser]
 public class EventAllocationBenchmarks
@@ -24,6 +24,7 @@ public class EventAllocationBenchmarks
     private Text _label = null!;
     private string[] _values = Array.Empty<string>();
     private int _next;
+    private readonly Action _noAction = static () => { };
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +48,9 @@ public class EventAllocationBenchmarks
 
     [Benchmark]
     public void ShortcutTween() => _mover.DOMove(Vector3.One, 0.3f).Kill();
+
+    [Benchmark]
+    public void BurstSequence() => DOTween.Sequence().OnStart(_noAction).AppendInterval(1.1f).OnComplete(_noAction).Kill();
 
     [Benchmark]
     public int CountingLabelValue()

@@ -13,61 +13,81 @@ public static class DOTween
     public static Ease defaultEaseType = Ease.OutQuad;
 
     public static TweenerCore<float> To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        new(TweenManager.Current, new TweenBinding<float>(getter, setter), endValue, duration, FloatValueOps.Instance);
+        Value(new TweenBinding<float>(getter, setter), endValue, duration, FloatValueOps.Instance);
 
     public static TweenerCore<int> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
-        new(TweenManager.Current, new TweenBinding<int>(getter, setter), endValue, duration, IntValueOps.Instance);
+        Value(new TweenBinding<int>(getter, setter), endValue, duration, IntValueOps.Instance);
 
     public static TweenerCore<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        new(TweenManager.Current, new TweenBinding<Vector2>(getter, setter), endValue, duration, Vector2ValueOps.Instance);
+        Value(new TweenBinding<Vector2>(getter, setter), endValue, duration, Vector2ValueOps.Instance);
 
     public static TweenerCore<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        new(TweenManager.Current, new TweenBinding<Vector3>(getter, setter), endValue, duration, Vector3ValueOps.Instance);
+        Value(new TweenBinding<Vector3>(getter, setter), endValue, duration, Vector3ValueOps.Instance);
 
     public static TweenerCore<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        new(TweenManager.Current, new TweenBinding<Color>(getter, setter), endValue, duration, ColorValueOps.Instance);
+        Value(new TweenBinding<Color>(getter, setter), endValue, duration, ColorValueOps.Instance);
 
     /// <summary>Punches the value by <paramref name="direction"/> and lets it swing back to where it started.</summary>
     /// <param name="vibrato">Swings per second.</param>
     /// <param name="elasticity">0..1: how far the back swings reach compared with the forward ones.</param>
     public static Tweener Punch(Func<Vector3> getter, Action<Vector3> setter, Vector3 direction, float duration,
         int vibrato = 10, float elasticity = 1f) =>
-        new PunchTweener(TweenManager.Current, new TweenBinding<Vector3>(getter, setter), direction, duration, vibrato, elasticity);
+        Punch(new TweenBinding<Vector3>(getter, setter), direction, duration, vibrato, elasticity);
 
     /// <summary>Moves the value in a straight line to <paramref name="endValue"/> with <paramref name="numJumps"/> vertical arcs.</summary>
     public static Tweener Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower,
         int numJumps, float duration) =>
-        new JumpTweener(TweenManager.Current, new TweenBinding<Vector3>(getter, setter), endValue, jumpPower, numJumps, duration);
+        Jump(new TweenBinding<Vector3>(getter, setter), endValue, jumpPower, numJumps, duration);
 
     /// <summary>A tween of a subject's member through a shared accessor, targeting the subject; it captures nothing.</summary>
     internal static TweenerCore<float> To(TweenAccessor<float> member, object subject, float endValue, float duration) =>
-        new TweenerCore<float>(TweenManager.Current, new TweenBinding<float>(member, subject), endValue, duration, FloatValueOps.Instance)
-            .SetTarget(subject);
+        Value(new TweenBinding<float>(member, subject), endValue, duration, FloatValueOps.Instance).SetTarget(subject);
 
     internal static TweenerCore<Vector2> To(TweenAccessor<Vector2> member, object subject, Vector2 endValue, float duration) =>
-        new TweenerCore<Vector2>(TweenManager.Current, new TweenBinding<Vector2>(member, subject), endValue, duration, Vector2ValueOps.Instance)
-            .SetTarget(subject);
+        Value(new TweenBinding<Vector2>(member, subject), endValue, duration, Vector2ValueOps.Instance).SetTarget(subject);
 
     internal static TweenerCore<Vector3> To(TweenAccessor<Vector3> member, object subject, Vector3 endValue, float duration) =>
-        new TweenerCore<Vector3>(TweenManager.Current, new TweenBinding<Vector3>(member, subject), endValue, duration, Vector3ValueOps.Instance)
-            .SetTarget(subject);
+        Value(new TweenBinding<Vector3>(member, subject), endValue, duration, Vector3ValueOps.Instance).SetTarget(subject);
 
     internal static TweenerCore<Color> To(TweenAccessor<Color> member, object subject, Color endValue, float duration) =>
-        new TweenerCore<Color>(TweenManager.Current, new TweenBinding<Color>(member, subject), endValue, duration, ColorValueOps.Instance)
-            .SetTarget(subject);
+        Value(new TweenBinding<Color>(member, subject), endValue, duration, ColorValueOps.Instance).SetTarget(subject);
 
     internal static Tweener Punch(TweenAccessor<Vector3> member, object subject, Vector3 direction, float duration, int vibrato,
         float elasticity) =>
-        new PunchTweener(TweenManager.Current, new TweenBinding<Vector3>(member, subject), direction, duration, vibrato, elasticity)
-            .SetTarget(subject);
+        Punch(new TweenBinding<Vector3>(member, subject), direction, duration, vibrato, elasticity).SetTarget(subject);
 
     internal static Tweener Jump(TweenAccessor<Vector3> member, object subject, Vector3 endValue, float jumpPower, int numJumps,
         float duration) =>
-        new JumpTweener(TweenManager.Current, new TweenBinding<Vector3>(member, subject), endValue, jumpPower, numJumps, duration)
-            .SetTarget(subject);
+        Jump(new TweenBinding<Vector3>(member, subject), endValue, jumpPower, numJumps, duration).SetTarget(subject);
 
     /// <summary>An empty sequence, playing from the next tick.</summary>
-    public static Sequence Sequence() => new(TweenManager.Current);
+    public static Sequence Sequence()
+    {
+        var core = TweenManager.Current.Rent<PooledSequence>();
+        core.Begin();
+        return new Sequence(core);
+    }
+
+    private static TweenerCore<T> Value<T>(TweenBinding<T> value, T endValue, float duration, ITweenValueOps<T> ops) where T : struct
+    {
+        var core = TweenManager.Current.Rent<ValueTweener<T>>();
+        core.Begin(value, endValue, duration, ops);
+        return new TweenerCore<T>(core);
+    }
+
+    private static Tweener Punch(TweenBinding<Vector3> value, Vector3 direction, float duration, int vibrato, float elasticity)
+    {
+        var core = TweenManager.Current.Rent<PunchTweener>();
+        core.Begin(value, direction, duration, vibrato, elasticity);
+        return new Tweener(core);
+    }
+
+    private static Tweener Jump(TweenBinding<Vector3> value, Vector3 endValue, float jumpPower, int numJumps, float duration)
+    {
+        var core = TweenManager.Current.Rent<JumpTweener>();
+        core.Begin(value, endValue, jumpPower, numJumps, duration);
+        return new Tweener(core);
+    }
 
     /// <summary>Kills the tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
     public static int Kill(object targetOrId, bool complete = false) => TweenManager.Current.Kill(targetOrId, complete);

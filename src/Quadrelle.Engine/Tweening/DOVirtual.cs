@@ -23,4 +23,11 @@ public static class DOVirtual
             .AppendInterval(delay)
             .OnStepComplete(callback)
             .SetUpdate(ignoreTimeScale);
+
+    /// <summary>As <see cref="DelayedCall(float, Action, bool)"/>, calling a cached or static delegate with <paramref name="state"/>.</summary>
+    public static Tween DelayedCall(float delay, Action<object?> callback, object? state, bool ignoreTimeScale = true) =>
+        DOTween.Sequence()
+            .AppendInterval(delay)
+            .OnStepComplete(callback, state)
+            .SetUpdate(ignoreTimeScale);
 }

@@ -6,24 +6,29 @@ namespace Quadrelle.Engine.Tweening;
 /// Moves a position in a straight line to its end value while adding <c>numJumps</c> parabolic
 /// arcs of height <c>jumpPower</c> on the vertical axis (negative heights arc downwards).
 /// </summary>
-internal sealed class JumpTweener : Tweener
+internal sealed class JumpTweener : PooledTweener
 {
-    private readonly TweenBinding<Vector3> _value;
-    private readonly Vector3 _endValue;
-    private readonly float _jumpPower;
-    private readonly int _numJumps;
+    private TweenBinding<Vector3> _value;
+    private Vector3 _endValue;
+    private float _jumpPower;
+    private int _numJumps;
     private Vector3 _start;
     private Vector3 _to;
     private Vector3 _change;
 
-    internal JumpTweener(TweenManager manager, TweenBinding<Vector3> value, Vector3 endValue,
-        float jumpPower, int numJumps, float duration)
-        : base(manager, duration)
+    internal void Begin(TweenBinding<Vector3> value, Vector3 endValue, float jumpPower, int numJumps, float duration)
     {
         _value = value;
         _endValue = endValue;
         _jumpPower = jumpPower;
         _numJumps = Math.Max(1, numJumps);
+        BeginTweener(duration);
+    }
+
+    internal override void Release()
+    {
+        _value = default;
+        base.Release();
     }
 
     private protected override void Startup()

@@ -3,361 +3,112 @@ using Quadrelle.Engine.Logging;
 namespace Quadrelle.Engine.Tweening;
 
 /// <summary>
-/// A timeline of tweens and callbacks. <see cref="Append"/> puts an entry at the end, <see cref="Join"/>
-/// at the start time of the last appended or inserted entry, <see cref="Insert"/> at an absolute time.
-/// Tweens added here belong to the sequence: they are not ticked on their own and cannot be controlled
-/// on their own. The sequence's start action fires when it begins, before any entry and before its delay.
+/// A handle to a timeline of tweens and callbacks; see <see cref="Tween"/> for how handles age.
+/// <see cref="Append"/> puts an entry at the end, <see cref="Join"/> at the start time of the last
+/// appended or inserted entry, <see cref="Insert"/> at an absolute time. Tweens added here belong to
+/// the sequence: they are not ticked or controlled on their own and are recycled with it. Building
+/// on a dead sequence adds nothing, and the tween offered stays a tween of its own.
 /// </summary>
-/// <remarks>
-/// A step that jumps over several entries visits the times at which they start, end and fire in order,
-/// so callbacks and completions happen once per pass, in time order, whatever the frame rate.
-/// </remarks>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle
 {
-    private readonly List<SequenceEntry> _entries = new();
-    private long _lastInsertTime;
-    private bool _innerEntered;
-    private long _pass;
-    private long _timeline;
-    private long _increment;
+    private readonly Tween _handle;
 
-    internal Sequence(TweenManager manager)
-        : base(manager, 0, Ease.Linear)
-    {
-    }
+    internal Sequence(PooledSequence core) => _handle = new Tween(core, core.version);
 
-    internal override long StartTime => 0;
+    public object? target => _handle.target;
 
-    internal override Ease DefaultEase => Ease.Linear;
+    public object? id => _handle.id;
+
+    Tween ITweenHandle.Handle => _handle;
+
+    public static implicit operator Tween(Sequence sequence) => sequence._handle;
+
+    /// <summary>The body while this handle's sequence is alive.</summary>
+    private PooledSequence? Active => (PooledSequence?)_handle.Active;
 
     /// <summary>Adds a tween at the end of the timeline.</summary>
     public Sequence Append(Tween tween)
     {
-        if (!Adopt(tween)) return this;
-        long at = durationTicks;
-        AddEntry(new SequenceEntry(at, tween));
-        _lastInsertTime = at;
+        Building(tween)?.Append(tween.Live);
         return this;
     }
 
     /// <summary>Adds a tween at the start time of the last appended or inserted entry.</summary>
     public Sequence Join(Tween tween)
     {
-        if (!Adopt(tween)) return this;
-        AddEntry(new SequenceEntry(_lastInsertTime, tween));
+        Building(tween)?.Join(tween.Live);
         return this;
     }
 
     /// <summary>Adds a tween at an absolute time of the timeline (seconds).</summary>
     public Sequence Insert(float atPosition, Tween tween)
     {
-        if (!Adopt(tween)) return this;
-        long at = ToTicks(atPosition);
-        AddEntry(new SequenceEntry(at, tween));
-        _lastInsertTime = at;
+        Building(tween)?.Insert(atPosition, tween.Live);
         return this;
     }
 
     /// <summary>Adds a tween at the start, pushing everything else later by its length.</summary>
     public Sequence Prepend(Tween tween)
     {
-        if (!Adopt(tween)) return this;
-        Shift(tween.TotalLength);
-        AddEntry(new SequenceEntry(0, tween));
-        _lastInsertTime = 0;
+        Building(tween)?.Prepend(tween.Live);
         return this;
     }
 
     /// <summary>Adds a pause at the end; a following <see cref="Join"/> joins at the pause's start.</summary>
     public Sequence AppendInterval(float interval)
     {
-        _lastInsertTime = durationTicks;
-        durationTicks += ToTicks(interval);
+        Active?.AppendInterval(interval);
         return this;
     }
 
     /// <summary>Adds a pause at the start, pushing everything else later.</summary>
     public Sequence PrependInterval(float interval)
     {
-        Shift(ToTicks(interval));
+        Active?.PrependInterval(interval);
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => AddCallback(durationTicks, callback);
-
-    public Sequence PrependCallback(Action callback) => AddCallback(0, callback);
-
-    public Sequence InsertCallback(float atPosition, Action callback) => AddCallback(ToTicks(atPosition), callback);
-
-    private Sequence AddCallback(long at, Action callback)
+    public Sequence AppendCallback(Action callback)
     {
-        AddEntry(new SequenceEntry(at, callback));
+        Active?.AppendCallback(new TweenCallback(callback));
         return this;
     }
 
-    private bool Adopt(Tween tween)
+    /// <summary>Calls <paramref name="callback"/> with <paramref name="state"/>: a cached or static delegate needs no closure.</summary>
+    public Sequence AppendCallback(Action<object?> callback, object? state)
     {
-        string? refusal = null;
-        if (!tween.isActive) refusal = "it was killed";
-        else if (tween.parent != null) refusal = "it already belongs to a sequence";
-        else if (IsSelfOrAncestor(tween)) refusal = "it contains this sequence";
-        else if (tween.manager != manager) refusal = "it was made by another tween manager";
-        if (refusal != null)
-        {
-            Log.Warning($"A tween was not added to a sequence because {refusal}");
-            return false;
-        }
-
-        if (tween.IsInfinite)
-        {
-            Log.Warning("A tween with infinite loops was added to a sequence; it plays one cycle there");
-            tween.loops = 1;
-        }
-        tween.parent = this;
-        tween.isPlaying = false;
-        return true;
+        Active?.AppendCallback(new TweenCallback(callback, state));
+        return this;
     }
 
-    private bool IsSelfOrAncestor(Tween tween)
+    public Sequence PrependCallback(Action callback)
     {
-        for (Tween? t = this; t != null; t = t.parent)
-        {
-            if (ReferenceEquals(t, tween)) return true;
-        }
-        return false;
+        Active?.PrependCallback(new TweenCallback(callback));
+        return this;
     }
 
-    // Entries stay sorted by time (ties in insertion order), so forward passes visit them in time order.
-    private void AddEntry(SequenceEntry entry)
+    public Sequence PrependCallback(Action<object?> callback, object? state)
     {
-        int index = _entries.Count;
-        while (index > 0 && _entries[index - 1].time > entry.time) index--;
-        _entries.Insert(index, entry);
-        long end = entry.time + entry.length;
-        if (end > durationTicks) durationTicks = end;
+        Active?.PrependCallback(new TweenCallback(callback, state));
+        return this;
     }
 
-    private void Shift(long by)
+    public Sequence InsertCallback(float atPosition, Action callback)
     {
-        if (by <= 0) return;
-        for (int i = 0; i < _entries.Count; i++) _entries[i].time += by;
-        durationTicks += by;
-        _lastInsertTime += by;
+        Active?.InsertCallback(atPosition, new TweenCallback(callback));
+        return this;
     }
 
-    private protected override void Startup()
+    public Sequence InsertCallback(float atPosition, Action<object?> callback, object? state)
     {
+        Active?.InsertCallback(atPosition, new TweenCallback(callback, state));
+        return this;
     }
 
-    private protected override void Advance(long loop, long loopPos, long completedLoops, bool silent)
+    private PooledSequence? Building(Tween tween)
     {
-        if (!_innerEntered)
-        {
-            _innerEntered = true;
-            _pass = 0;
-            _timeline = 0;
-            ResetCallbacks();
-            ApplyEntries(0, 0, silent);
-            if (!isActive) return;
-        }
-
-        if (loop < _pass)
-        {
-            // Moved back over a cycle boundary: replay from the start without callbacks.
-            ReplayTo(loop);
-        }
-
-        while (_pass < loop)
-        {
-            MoveTimeline(TimelineAt(_pass, durationTicks), silent);
-            if (!isActive) return;
-            _pass++;
-            ReportSteps(_pass, silent);
-            if (!isActive) return;
-            BeginPass(silent);
-            if (!isActive) return;
-        }
-
-        MoveTimeline(TimelineAt(loop, loopPos), silent);
-        if (!isActive) return;
-        ReportSteps(completedLoops, silent);
-    }
-
-    private void ReplayTo(long loop)
-    {
-        RewindEntries();
-        _pass = 0;
-        _timeline = 0;
-        ResetCallbacks();
-        ApplyEntries(0, 0, true);
-        while (_pass < loop)
-        {
-            MoveTimeline(TimelineAt(_pass, durationTicks), true);
-            _pass++;
-            BeginPass(true);
-        }
-    }
-
-    private void BeginPass(bool silent)
-    {
-        ResetCallbacks();
-        // A yoyo pass turns around where the last one ended; callbacks exactly there do not fire again.
-        if (loopType == LoopType.Yoyo) return;
-        if (loopType == LoopType.Incremental) SetEntryIncrements(_increment + _pass);
-        RewindEntries();
-        _timeline = 0;
-        ApplyEntries(0, 0, silent);
-    }
-
-    private long TimelineAt(long loop, long loopPos)
-    {
-        long d = durationTicks;
-        if (d == 0) return 0;
-        long raw = IsBackwardLoop(loop) ? d - loopPos : loopPos;
-        if (IsLinear) return raw;
-        long eased = (long)Math.Round(EvaluateEase(raw / (double)d) * (double)d);
-        return Math.Clamp(eased, 0, d);
-    }
-
-    private void MoveTimeline(long to, bool silent)
-    {
-        while (_timeline != to)
-        {
-            bool forward = to > _timeline;
-            long next = ScanEntries(_timeline, forward);
-            if (forward ? next > to : next < to) next = to;
-            long from = _timeline;
-            _timeline = next;
-            ApplyEntries(from, next, silent);
-            if (!isActive) return;
-        }
-    }
-
-    /// <summary>The nearest entry event strictly after (or before) <paramref name="time"/> on the timeline.</summary>
-    private long ScanEntries(long time, bool forward)
-    {
-        long best = forward ? Never : None;
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            var e = _entries[i];
-            long candidate;
-            if (e.tween == null)
-            {
-                candidate = e.time;
-            }
-            else
-            {
-                long local = e.tween.NextLocalEvent(time - e.time, forward);
-                if (local == Never || local == None) continue;
-                candidate = e.time + local;
-            }
-            if (forward ? candidate > time && candidate < best : candidate < time && candidate > best) best = candidate;
-        }
-        return best;
-    }
-
-    /// <summary>
-    /// Moves every entry to <paramref name="time"/>, coming from <paramref name="from"/> (equal when a pass
-    /// begins). Callbacks fire when the move crosses their time, once per pass.
-    /// </summary>
-    private void ApplyEntries(long from, long time, bool silent)
-    {
-        bool forward = time >= from;
-        int count = _entries.Count;
-        for (int n = 0; n < count; n++)
-        {
-            var e = _entries[forward ? n : count - 1 - n];
-            if (e.tween == null)
-            {
-                bool crossed = from == time ? e.time == time
-                    : forward ? e.time > from && e.time <= time
-                    : e.time < from && e.time >= time;
-                if (e.fired || !crossed) continue;
-                e.fired = true;
-                if (!silent) e.callback!();
-                if (!isActive) return;
-                continue;
-            }
-
-            var tween = e.tween;
-            long local = time - e.time;
-            if (local < 0)
-            {
-                if (!tween.hasStarted) continue;
-                local = 0;
-            }
-            if (local > e.length) local = e.length;
-            if (local == e.local || tween.IsTargetDead) continue;
-            e.local = local;
-            tween.Seek(local, silent);
-            if (!isActive) return;
-        }
-    }
-
-    private void RewindEntries()
-    {
-        for (int i = _entries.Count - 1; i >= 0; i--)
-        {
-            var e = _entries[i];
-            if (e.tween == null || e.local == None) continue;
-            e.tween.Rewind();
-            e.local = 0;
-        }
-    }
-
-    private void ResetCallbacks()
-    {
-        for (int i = 0; i < _entries.Count; i++) _entries[i].fired = false;
-    }
-
-    private void SetEntryIncrements(long increment)
-    {
-        for (int i = 0; i < _entries.Count; i++) _entries[i].tween?.SetIncrement(increment);
-    }
-
-    internal override void Rewind()
-    {
-        if (!hasStarted) return;
-        base.Rewind();
-        if (loopType == LoopType.Incremental) SetEntryIncrements(_increment);
-        RewindEntries();
-        _innerEntered = false;
-        _pass = 0;
-        _timeline = 0;
-        ResetCallbacks();
-    }
-
-    internal override void Deactivate()
-    {
-        base.Deactivate();
-        for (int i = 0; i < _entries.Count; i++) _entries[i].tween?.Deactivate();
-    }
-
-    internal override void SetIncrement(long increment)
-    {
-        _increment = increment;
-        SetEntryIncrements(loopType == LoopType.Incremental ? increment + _pass : increment);
-    }
-
-    internal override long NextLocalEvent(long local, bool forward)
-    {
-        long own = base.NextLocalEvent(local, forward);
-        long d = durationTicks;
-        if (!IsLinear || d == 0) return own;
-
-        long p = local - delayTicks;
-        long total = d * loops;
-        if (forward ? p < 0 || p >= total : p <= 0 || p > total) return own;
-
-        long pass = forward ? p / d : (p - 1) / d;
-        long pos = p - pass * d;
-        bool backward = IsBackwardLoop(pass);
-        long timeline = backward ? d - pos : pos;
-        long inner = ScanEntries(timeline, forward != backward);
-        if (inner == Never || inner == None || inner < 0 || inner > d) return own;
-
-        long candidate = delayTicks + pass * d + (backward ? d - inner : inner);
-        if (own == Never || own == None) return candidate;
-        return forward ? Math.Min(own, candidate) : Math.Max(own, candidate);
+        var active = Active;
+        if (active == null && tween.Live is { isActive: true }) Log.Warning("A tween was not added to a sequence because the sequence was killed");
+        return active;
     }
 }

@@ -1,16 +1,16 @@
 namespace Quadrelle.Engine.Tweening;
 
 /// <summary>One item on a sequence's timeline: a tween or a callback at a fixed time.</summary>
-internal sealed class SequenceEntry
+internal struct SequenceEntry
 {
-    public SequenceEntry(long time, Tween tween)
+    public SequenceEntry(long time, PooledTween tween)
     {
         this.time = time;
         this.tween = tween;
         length = tween.TotalLength;
     }
 
-    public SequenceEntry(long time, Action callback)
+    public SequenceEntry(long time, TweenCallback callback)
     {
         this.time = time;
         this.callback = callback;
@@ -18,11 +18,11 @@ internal sealed class SequenceEntry
 
     public long time;
     public readonly long length;
-    public readonly Tween? tween;
-    public readonly Action? callback;
+    public readonly PooledTween? tween;
+    public readonly TweenCallback callback;
 
-    /// <summary>Last local time the tween was moved to; <see cref="Tween.None"/> before it was reached.</summary>
-    public long local = Tween.None;
+    /// <summary>Last local time the tween was moved to; <see cref="PooledTween.None"/> before it was reached.</summary>
+    public long local = PooledTween.None;
 
     /// <summary>Whether the callback has fired in the current pass.</summary>
     public bool fired;

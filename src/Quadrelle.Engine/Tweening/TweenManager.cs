@@ -7,7 +7,9 @@ namespace Quadrelle.Engine.Tweening;
 /// <summary>
 /// Owns and steps the live tweens of one host. Each tick moves every playing top-level tween to the
 /// clock's current time (scaled, or unscaled for tweens set to ignore the time scale). The
-/// <see cref="DOTween"/> facade creates tweens on <see cref="Current"/>.
+/// <see cref="DOTween"/> facade creates tweens on <see cref="Current"/>. Dead tweens go back to the
+/// manager's pool, but only once no tick, kill or control is running, so no body is reused while a
+/// callback it fired is still on the stack.
 /// </summary>
 public sealed class TweenManager : IHostSystem
 {
@@ -15,8 +17,10 @@ public sealed class TweenManager : IHostSystem
 
     private readonly FrameClock _clock;
     private readonly EngineHost? _host;
-    private readonly List<Tween> _tweens = new();
+    private readonly List<PooledTween> _tweens = new();
+    private readonly TweenPool _pool = new();
     private int _busy;
+    private bool _anyDead;
     private bool _rethrow;
 
     // The installed manager belongs to the world that installed it; a reset goes back to the host's own.
@@ -80,11 +84,46 @@ public sealed class TweenManager : IHostSystem
 
     internal long Now(bool unscaled) => unscaled ? _clock.UnscaledTicks : _clock.Ticks;
 
-    internal void Register(Tween tween) => _tweens.Add(tween);
+    /// <summary>Dead tween bodies waiting to be reused.</summary>
+    public int PooledCount => _pool.Count;
+
+    /// <summary>
+    /// How many times the manager has had to allocate: a new tween body, or a list, stack or entry array
+    /// growing. It stops rising once play has warmed up.
+    /// </summary>
+    internal int Allocations { get; private set; }
+
+    internal void CountAllocation() => Allocations++;
+
+    internal void Register(PooledTween tween)
+    {
+        if (_tweens.Count == _tweens.Capacity) CountAllocation();
+        _tweens.Add(tween);
+    }
+
+    internal T Rent<T>() where T : PooledTween, new() => _pool.Rent<T>(this);
+
+    /// <summary>Drops a dead tween's references and pools it, with the tweens a sequence owns.</summary>
+    internal void Recycle(PooledTween tween)
+    {
+        if (tween.pooled) return;
+        tween.Release();
+        _pool.Return(tween);
+    }
+
+    internal void MarkDead() => _anyDead = true;
+
+    internal void Enter() => _busy++;
+
+    // Killed tweens are dropped and recycled only once no loop over the list and no control is running.
+    internal void Exit()
+    {
+        if (--_busy == 0 && _anyDead) Compact();
+    }
 
     public void Tick()
     {
-        _busy++;
+        Enter();
         try
         {
             // Tweens made by callbacks during this tick are appended and wait for the next one.
@@ -104,11 +143,11 @@ public sealed class TweenManager : IHostSystem
         }
         finally
         {
-            Release();
+            Exit();
         }
     }
 
-    private void Step(Tween tween)
+    private void Step(PooledTween tween)
     {
         try
         {
@@ -132,7 +171,7 @@ public sealed class TweenManager : IHostSystem
     private int KillWhere(object? targetOrId, bool complete)
     {
         int killed = 0;
-        _busy++;
+        Enter();
         try
         {
             int count = _tweens.Count;
@@ -146,7 +185,7 @@ public sealed class TweenManager : IHostSystem
         }
         finally
         {
-            Release();
+            Exit();
         }
         return killed;
     }
@@ -167,32 +206,28 @@ public sealed class TweenManager : IHostSystem
     {
         for (int i = 0; i < _tweens.Count; i++)
         {
-            if (_tweens[i].parent == null) _tweens[i].Deactivate();
+            if (IsTopLevelActive(_tweens[i])) _tweens[i].Deactivate();
         }
-        _tweens.Clear();
+        if (_busy == 0) Compact();
         DOTween.RestoreDefaults();
     }
 
-    private static bool IsTopLevelActive(Tween tween) => tween.isActive && tween.parent == null;
+    private static bool IsTopLevelActive(PooledTween tween) => tween.isActive && tween.parent == null;
 
-    private static bool Matches(Tween tween, object targetOrId) =>
+    private static bool Matches(PooledTween tween, object targetOrId) =>
         Equals(tween.target, targetOrId) || Equals(tween.id, targetOrId);
 
-    // Killed tweens are dropped only once no loop over the list is running, so no loop skips an entry.
-    private void Release()
-    {
-        if (--_busy == 0) Compact();
-    }
-
-    // Keeps order (older tweens are stepped first) and reuses the list's storage.
+    // Keeps order (older tweens are stepped first) and reuses the list's storage. A tween that joined a
+    // sequence leaves the list here and is recycled with its sequence.
     private void Compact()
     {
+        _anyDead = false;
         int write = 0;
         for (int read = 0; read < _tweens.Count; read++)
         {
             var tween = _tweens[read];
-            if (!IsTopLevelActive(tween)) continue;
-            _tweens[write++] = tween;
+            if (IsTopLevelActive(tween)) _tweens[write++] = tween;
+            else if (tween.parent == null) Recycle(tween);
         }
         if (write < _tweens.Count) _tweens.RemoveRange(write, _tweens.Count - write);
     }

@@ -1,38 +1,19 @@
 namespace Quadrelle.Engine.Tweening;
 
-/// <summary>A tween that animates one value through a typed getter and setter.</summary>
-public abstract class Tweener : Tween
+/// <summary>A handle to a tween that animates one value through a typed getter and setter; see <see cref="Tween"/>.</summary>
+public readonly struct Tweener : ITweenHandle
 {
-    private long _parentIncrement;
+    private readonly Tween _handle;
 
-    private protected Tweener(TweenManager manager, float duration)
-        : base(manager, ToTicks(duration), DOTween.defaultEaseType)
-    {
-    }
+    internal Tweener(PooledTweener core) => _handle = new Tween(core, core.version);
 
-    internal override long StartTime => delayTicks;
+    internal Tweener(Tween handle) => _handle = handle;
 
-    internal override Ease DefaultEase => DOTween.defaultEaseType;
+    public object? target => _handle.target;
 
-    /// <summary>Sets the value for the eased progress of a cycle; <paramref name="increment"/> whole changes are added on top.</summary>
-    private protected abstract void ApplyValue(double eased, long increment);
+    public object? id => _handle.id;
 
-    private protected override void Advance(long loop, long loopPos, long completedLoops, bool silent)
-    {
-        double t = durationTicks == 0 ? 1.0 : loopPos / (double)durationTicks;
-        if (IsBackwardLoop(loop)) t = 1.0 - t;
-        ApplyValue(EvaluateEase(t), IncrementFor(loop));
-        ReportSteps(completedLoops, silent);
-    }
+    Tween ITweenHandle.Handle => _handle;
 
-    internal override void Rewind()
-    {
-        if (!hasStarted) return;
-        base.Rewind();
-        ApplyValue(EvaluateEase(0.0), IncrementFor(0));
-    }
-
-    internal override void SetIncrement(long increment) => _parentIncrement = increment;
-
-    private long IncrementFor(long loop) => (loopType == LoopType.Incremental ? loop : 0) + _parentIncrement;
+    public static implicit operator Tween(Tweener tweener) => tweener._handle;
 }

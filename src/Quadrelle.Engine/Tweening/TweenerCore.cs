@@ -1,51 +1,22 @@
 namespace Quadrelle.Engine.Tweening;
 
-/// <summary>Tweens a value of type <typeparamref name="T"/> from where it is when the tween starts to an end value.</summary>
-public sealed class TweenerCore<T> : Tweener where T : struct
+/// <summary>A handle to a tween of a value of type <typeparamref name="T"/> to an end value; see <see cref="Tween"/>.</summary>
+public readonly struct TweenerCore<T> : ITweenHandle where T : struct
 {
-    private readonly TweenBinding<T> _value;
-    private readonly ITweenValueOps<T> _ops;
-    private readonly T _endValue;
-    private T _startValue;
-    private T _to;
-    private T _change;
-    private bool _isFrom;
+    private readonly Tween _handle;
 
-    internal TweenerCore(TweenManager manager, TweenBinding<T> value, T endValue, float duration, ITweenValueOps<T> ops)
-        : base(manager, duration)
-    {
-        _value = value;
-        _ops = ops;
-        _endValue = endValue;
-    }
+    internal TweenerCore(ValueTweener<T> core) => _handle = new Tween(core, core.version);
 
-    private protected override void Startup()
-    {
-        if (_isFrom) return;
-        _startValue = _value.Get();
-        _to = isRelative ? _ops.Add(_startValue, _endValue) : _endValue;
-        _change = _ops.Subtract(_to, _startValue);
-    }
+    /// <summary>The body while this handle's tween is alive.</summary>
+    internal ValueTweener<T>? Active => (ValueTweener<T>?)_handle.Active;
 
-    /// <summary>Turns the tween around: it jumps to the given value now and runs to the current value.</summary>
-    internal void MakeFrom(bool relative)
-    {
-        if (hasStarted) return;
-        T current = _value.Get();
-        T from = relative ? _ops.Add(current, _endValue) : _endValue;
-        _startValue = from;
-        _to = current;
-        _change = _ops.Subtract(current, from);
-        _isFrom = true;
-        _value.Set(from);
-    }
+    public object? target => _handle.target;
 
-    private protected override void ApplyValue(double eased, long increment)
-    {
-        T value;
-        if (increment == 0 && eased == 1.0) value = _to;
-        else if (increment == 0 && eased == 0.0) value = _startValue;
-        else value = _ops.Offset(_startValue, _change, eased + increment);
-        _value.Set(value);
-    }
+    public object? id => _handle.id;
+
+    Tween ITweenHandle.Handle => _handle;
+
+    public static implicit operator Tween(TweenerCore<T> tweener) => tweener._handle;
+
+    public static implicit operator Tweener(TweenerCore<T> tweener) => new(tweener._handle);
 }

@@ -2,7 +2,7 @@ using Quadrelle.Engine.Tasks;
 
 namespace Quadrelle.Engine.Tweening;
 
-/// <summary>Keeps a frame-stepped task waiting until its tween completes or is killed.</summary>
+/// <summary>Keeps a frame-stepped task waiting until its tween completes or is killed (or its handle goes stale).</summary>
 public sealed class WaitForTweenCompletion : IYieldInstruction
 {
     private readonly Tween _tween;
@@ -12,5 +12,5 @@ public sealed class WaitForTweenCompletion : IYieldInstruction
         _tween = tween;
     }
 
-    public bool keepWaiting => _tween.isActive && !_tween.isComplete;
+    public bool keepWaiting => _tween.Active is { isComplete: false };
 }

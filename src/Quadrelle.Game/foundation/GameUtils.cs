@@ -62,6 +62,10 @@ public static class GameUtils
         if (callback != null) wait.OnComplete(callback);
     }
 
+    /// <summary>As <see cref="DelaySomeSeconds(float, Action?)"/>, calling a cached or static <paramref name="callback"/> with <paramref name="state"/>.</summary>
+    public static void DelaySomeSeconds(float v, Action<object?> callback, object? state) =>
+        DOTween.Sequence().AppendInterval(v).OnComplete(callback, state);
+
     /// <summary>A frame-stepped fade of <paramref name="text"/> from transparent to opaque over <paramref name="t"/> seconds; start it as a task.</summary>
     public static IEnumerator FadeTextToFullAlpha(float t, TextGraphic text, Action? callback)
     {

@@ -55,25 +55,16 @@ public static class EffectMotions
         var delay = CoinStagger * index;
         var t = Take(template, false);
         if (t == null) return Placeholder(delay + 2f);
-        var go = t.gameObject;
         t.localScale = Flat(0f);
         t.position = start;
+        var playback = EffectPlayback.Of(t, template, null);
         var sequence = DOTween.Sequence().SetDelay(delay);
-        sequence.Append(t.DOPunchPosition(new Vector3(0f, 0.2f, 0f), 0.5f, 1, 1f).SetEase(Ease.InBounce).OnStart(() =>
-        {
-            SoundManager.Instance.Play(SoundManager.SoundId.AnimHomeStep6_coint_flyup, false);
-            go.SetActive(true);
-            DOTween.Sequence().SetTarget(t).Append(t.DOScale(Flat(1f), 0.5f)).Append(t.DOScale(Flat(0.8f), 0.2f));
-        }));
+        sequence.Append(t.DOPunchPosition(new Vector3(0f, 0.2f, 0f), 0.5f, 1, 1f).SetEase(Ease.InBounce).OnStart(playback.coinRise));
         sequence.AppendInterval(0.5f);
         sequence.Append(t.DOJump(end, 1f, 1, 1f).SetEase(Ease.Linear));
         sequence.Insert(0.1f, t.DORotate(new Vector3(0f, 0f, 480f), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear));
         sequence.Insert(0.5f, t.DOScale(Flat(0.7f), 0.5f));
-        sequence.OnComplete(() =>
-        {
-            SoundManager.Instance.Play(SoundManager.SoundId.Coin_sound_to_wallet, false);
-            Return(t, template);
-        });
+        sequence.OnComplete(playback.coinLanded);
         return sequence;
     }
 

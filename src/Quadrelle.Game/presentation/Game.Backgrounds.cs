@@ -22,8 +22,8 @@ public sealed partial class Game
 
     public Vector3[] lstPosOrigin = new Vector3[PiecesPerSet];
     public Vector3[] lstScaleOrigin = new Vector3[PiecesPerSet];
-    public Sequence? sequenceXuan;
-    public Sequence? sequenceThu;
+    public Sequence sequenceXuan;
+    public Sequence sequenceThu;
 
     /// <summary>The wash over the scenery while the sets change (template).</summary>
     public Animator? animChangeBg;

@@ -19,7 +19,7 @@ public sealed partial class Game
     public SpriteSequence? firefly01;
     public SpriteSequence? firefly02;
     public SpriteSequence? firefly03;
-    public Sequence? sequence;
+    public Sequence sequence;
     public List<int> lstindex = new() { 0, 1, 2, 3 };
 
     public float fromleftx = -800f;

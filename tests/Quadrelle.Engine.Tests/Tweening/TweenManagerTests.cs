@@ -103,10 +103,10 @@ public sealed class TweenManagerTests : IDisposable
     public void Tweens_made_and_killed_by_callbacks_during_a_tick_behave()
     {
         float a = 0, b = 0, late = 0;
-        Tweener? second = null;
+        Tweener second = default;
         Tween(() => a, v => a = v, 0.5f).OnComplete(() =>
         {
-            second!.Kill();
+            second.Kill();
             Tween(() => late, v => late = v);
         });
         second = Tween(() => b, v => b = v);

@@ -262,7 +262,7 @@ public sealed class TweenerTests : IDisposable
     [Fact]
     public void Controls_on_a_missing_tween_do_nothing()
     {
-        Tween? none = null;
+        Tween none = default;
         none.Kill(true);
         none.Complete();
         Assert.False(none.IsActive());

@@ -7,17 +7,10 @@ namespace Quadrelle.Game.Tests.Board;
 
 public sealed class LineClearTests : PlayWorld
 {
-    private const int VerticalDomino = 2;
-
     [Fact]
     public void Two_rows_and_a_column_pay_60_and_the_crossing_cells_burst_twice()
     {
-        FillRow(6, 0);
-        FillRow(7, 0);
-        FillColumn(0, 6, 7);
-        SetTray(VerticalDomino, 1);
-        PickAndDragTo(0, 6, 0);
-        Release();
+        DropDominoClearingTwoRowsAndAColumn();
         Advance(0.65, Frame);
 
         Assert.Equal(2 + 60, GlobalInfo.currScore);

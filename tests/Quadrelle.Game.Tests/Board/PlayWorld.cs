@@ -117,6 +117,20 @@ public abstract class PlayWorld : CleanWorld
     /// <summary>A 3 × 3 square in the tray's catalogue.</summary>
     protected const int ThreeByThree = 18;
 
+    /// <summary>A vertical domino in the tray's catalogue.</summary>
+    protected const int VerticalDomino = 2;
+
+    /// <summary>Rows 6 and 7 and column 0, each short of the cells (6, 0) and (7, 0), and a vertical domino dropped there.</summary>
+    protected void DropDominoClearingTwoRowsAndAColumn()
+    {
+        FillRow(6, 0);
+        FillRow(7, 0);
+        FillColumn(0, 6, 7);
+        SetTray(VerticalDomino, 1);
+        PickAndDragTo(0, 6, 0);
+        Release();
+    }
+
     /// <summary>The step of the clock when a test measures times to a few milliseconds.</summary>
     protected const double Fine = 0.005;
 

@@ -215,7 +215,7 @@ public sealed class ThemesTabTests : HomeWorld
         Assert.True(Tab.isBeingAnim);
         content.anchoredPosition = Vector2.Zero;
         Seconds(1.2);
-        Assert.Null(GameRoot.GetInstance()!.sequenceXuan);
+        Assert.Equal(default, GameRoot.GetInstance()!.sequenceXuan);
         Assert.True(GameRoot.uiLayer2!.GetChild(10).gameObject.activeSelf);
         Seconds(1.3);
         Assert.True(SpringUp(), "scrolling back above the autumn rows did not bring spring back");

@@ -48,6 +48,12 @@ public sealed class Block : MonoBehaviour
     public GameObject? TrailMagnecta;
     public GameObject? EffHaveFlower;
     public Animator? BlossomEff;
+
+    // Bound once per cell, so a blossom builds no delegate; not copied with the cell.
+    [NonSerialized] private Action? _finishBlossom;
+
+    // Where the finished blossom's coin sets off; a cell blossoms again only long after its coin left.
+    [NonSerialized] private Vector3 _coinFrom;
     public Canvas? canvas;
     public GameObject? sau;
     public GameObject? bee;
@@ -287,7 +293,7 @@ public sealed class Block : MonoBehaviour
             SoundManager.Instance.Play(SoundManager.SoundId.FlowerStart, false);
         }
         play?.OnDisableToucheSkillAndSharp(true);
-        GameUtils.DelaySomeSeconds(BlossomSeconds, FinishBlossom);
+        GameUtils.DelaySomeSeconds(BlossomSeconds, _finishBlossom ??= FinishBlossom);
     }
 
     public void ClearBlockToRestart()
@@ -380,8 +386,11 @@ public sealed class Block : MonoBehaviour
         var at = transform.position;
         KeshEffectManager.Get().SimulateItemEarn(itemEffType.flowerDisappearObj, 1, at, at,
             static () => GamePlay.Instance?.OnDisableToucheSkillAndSharp(false));
-        GameUtils.DelaySomeSeconds(0.5f, () => FlyCoin(at));
+        _coinFrom = at;
+        GameUtils.DelaySomeSeconds(0.5f, FlyCoinFromCell, this);
     }
+
+    private static void FlyCoinFromCell(object? cell) => FlyCoin(((Block)cell!)._coinFrom);
 
     private static void FlyCoin(Vector3 from)
     {

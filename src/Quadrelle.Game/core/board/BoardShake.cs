@@ -11,8 +11,11 @@ public sealed class BoardShake : MonoBehaviour
     public const float ShakeSeconds = 0.25f;
     public static readonly Vector3 ShakeStrength = new(9f, 6f, 0f);
 
-    private Tween? _shake;
+    private Tween _shake;
     private Vector3 _rest;
+
+    // Bound once per object, so a shake on every cleared line builds no closure.
+    [NonSerialized] private Action? _settle;
 
     protected override void OnEnable() => Vibration.Vibrated += Shake;
 
@@ -31,6 +34,8 @@ public sealed class BoardShake : MonoBehaviour
         if (_shake.IsActive()) return;
         _rest = transform.localPosition;
         _shake = transform.DOPunchPosition(ShakeStrength, ShakeSeconds, 18, 0.6f)
-            .OnComplete(() => transform.localPosition = _rest);
+            .OnComplete(_settle ??= Settle);
     }
+
+    private void Settle() => transform.localPosition = _rest;
 }

@@ -37,6 +37,13 @@ public sealed partial class GamePlay
     [NonSerialized] private readonly Stack<List<List<Block>>> _spareLineSets = new();
     [NonSerialized] private readonly BoardRules _rules = new(0, 0);
 
+    // Delayed calls of every cleared line, bound once per controller; the praise picture's index is
+    // passed boxed once, so a clear builds no closure.
+    [NonSerialized] private Action? _refillAfterClear;
+    [NonSerialized] private Action<object?>? _showPraise;
+    [NonSerialized] private Action? _hidePraise;
+    private static readonly object[] PraiseIndices = { 0, 1, 2, 3 };
+
     // A shape without cells fits wherever one cell is empty, as it always has.
     private static readonly (int Row, int Column)[] OneCell = [(0, 0)];
 
@@ -200,7 +207,7 @@ public sealed partial class GamePlay
             var (sound, bonus, praise) = LineBonus(total);
             SoundManager.Instance.Play(sound, false);
             if (!tutorial) ScoreManager.Instance.AddScore(bonus, bonusPosition, true, currentID);
-            if (praise >= 0) GameUtils.DelaySomeSeconds(PraiseDelaySeconds, () => ShowPraise(praise));
+            if (praise >= 0) GameUtils.DelaySomeSeconds(PraiseDelaySeconds, _showPraise ??= ShowPraise, PraiseIndices[praise]);
         }
         return flowers;
     }
@@ -214,12 +221,7 @@ public sealed partial class GamePlay
         }
         else
         {
-            GameUtils.DelaySomeSeconds(flowers ? RefillAfterFlowersSeconds : RefillSeconds, () =>
-            {
-                if (!IsAlive) return;
-                OnDisableToucheSkillAndSharp(false);
-                RefillTray();
-            });
+            GameUtils.DelaySomeSeconds(flowers ? RefillAfterFlowersSeconds : RefillSeconds, _refillAfterClear ??= RefillAfterClear);
         }
         callback?.Invoke();
     }
@@ -302,6 +304,15 @@ public sealed partial class GamePlay
         _ => (SoundManager.SoundId.LineClear4, total * 40, 3),
     };
 
+    private void RefillAfterClear()
+    {
+        if (!IsAlive) return;
+        OnDisableToucheSkillAndSharp(false);
+        RefillTray();
+    }
+
+    private void ShowPraise(object? index) => ShowPraise((int)index!);
+
     private void ShowPraise(int index)
     {
         if (IsAbsent(EmoAnim) || index >= Emotion.Length) return;
@@ -313,10 +324,12 @@ public sealed partial class GamePlay
             picture.SetNativeSize();
         }
         EmoAnim.SetActive(true);
-        GameUtils.DelaySomeSeconds(PraiseShowSeconds, () =>
-        {
-            if (!IsAbsent(EmoAnim)) EmoAnim.SetActive(false);
-        });
+        GameUtils.DelaySomeSeconds(PraiseShowSeconds, _hidePraise ??= HidePraise);
+    }
+
+    private void HidePraise()
+    {
+        if (!IsAbsent(EmoAnim)) EmoAnim.SetActive(false);
     }
 
     private static bool HasFlower(List<List<Block>> lines)

@@ -51,34 +51,38 @@ public sealed partial class GamePlay
         highlightingBlocks.Clear();
     }
 
+    // Bound once per controller; not copied with the screen, so a copy binds its own. The caller's
+    // callback travels as the tween's state, so a move builds no closure.
+    [NonSerialized] private Action<object?>? _dropLanded;
+    [NonSerialized] private Action<object?>? _shapeReturned;
+
     /// <summary>The placement: 0.2 s flight, the cells filled, the shape gone, and the board check 0.1 s later.</summary>
-    public void DropCurrSharpToBoard(Action? callback)
+    public void DropCurrSharpToBoard(Action? callback) => PlacingFlight().OnComplete(_dropLanded ??= DropLanded, callback);
+
+    private void DropLanded(object? callback)
     {
-        SetImageToPlacingBlocks(() =>
+        dicBlockMove.Clear();
+        var shape = currentShape;
+        if (shape != null)
         {
-            dicBlockMove.Clear();
-            var shape = currentShape;
-            if (shape != null)
-            {
-                foreach (var block in highlightingBlocks) block.SetBlockImage(shape.blockImage, shape.ShapeID);
-                currentID = Block.ColourNumber(shape.blockImage) - 1;
-                SoundManager.Instance.Play(SoundManager.SoundId.BlockPlaceSound, false);
-                BlockShapeSpawner.Instance.Recycle(shape);
-            }
-            currentShape = null;
-            TakePlacedCells();
-            MoveCount += 1;
-            RunStats.MoveMade();
-            Invoke(nameof(CheckBoardStatus), BoardCheckDelay);
-            if (isActiveRotate)
-            {
-                isActiveRotate = false;
-                EffRotateBtn?.SetActive(false);
-                BlockShapeSpawner.Instance.IsActiveAnimRotate(false);
-            }
-            ActiveAllBtnButton(true);
-            callback?.Invoke();
-        });
+            foreach (var block in highlightingBlocks) block.SetBlockImage(shape.blockImage, shape.ShapeID);
+            currentID = Block.ColourNumber(shape.blockImage) - 1;
+            SoundManager.Instance.Play(SoundManager.SoundId.BlockPlaceSound, false);
+            BlockShapeSpawner.Instance.Recycle(shape);
+        }
+        currentShape = null;
+        TakePlacedCells();
+        MoveCount += 1;
+        RunStats.MoveMade();
+        Invoke(nameof(CheckBoardStatus), BoardCheckDelay);
+        if (isActiveRotate)
+        {
+            isActiveRotate = false;
+            EffRotateBtn?.SetActive(false);
+            BlockShapeSpawner.Instance.IsActiveAnimRotate(false);
+        }
+        ActiveAllBtnButton(true);
+        ((Action?)callback)?.Invoke();
     }
 
     /// <summary>
@@ -94,21 +98,22 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Every shape cell flies to its board cell in 0.1 s; the sequence ends 0.1 s after they land.</summary>
-    public void SetImageToPlacingBlocks(Action? callback)
+    public void SetImageToPlacingBlocks(Action? callback) => PlacingFlight().OnComplete(callback);
+
+    private Sequence PlacingFlight()
     {
         var flight = DOTween.Sequence();
         foreach (var pair in dicBlockMove)
         {
             flight.Insert(0f, pair.Key.block.DOMove(pair.Value.transform.position, FlightSeconds).SetEase(Ease.Linear));
         }
-        flight.AppendInterval(FlightPauseSeconds);
-        flight.OnComplete(() => callback?.Invoke());
+        return flight.AppendInterval(FlightPauseSeconds);
     }
 
     /// <summary>The held shape slides back to its slot with the wrong-move sound.</summary>
     public void ReturnCurrShapeToContainer(Action? callback)
     {
-        se?.Kill();
+        se.Kill();
         StopLiftGrowth();
         var shape = currentShape;
         if (shape == null)
@@ -120,12 +125,14 @@ public sealed partial class GamePlay
         se.Append(shape.transform.DOLocalMove(Vector3.Zero, ReturnSeconds));
         se.Insert(0.1f, shape.transform.DOScale(TrayScale, 0.1f));
         SoundManager.Instance.Play(SoundManager.SoundId.Blockwrong, false);
-        se.OnComplete(() =>
-        {
-            currentShape = null;
-            BlockShapeSpawner.Instance.ReSetAllShapeContainer();
-            StopHighlighting();
-            callback?.Invoke();
-        });
+        se.OnComplete(_shapeReturned ??= ShapeReturned, callback);
+    }
+
+    private void ShapeReturned(object? callback)
+    {
+        currentShape = null;
+        BlockShapeSpawner.Instance.ReSetAllShapeContainer();
+        StopHighlighting();
+        ((Action?)callback)?.Invoke();
     }
 }

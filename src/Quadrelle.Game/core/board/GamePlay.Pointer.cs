@@ -18,7 +18,7 @@ public sealed partial class GamePlay
 
     // The lift's growth to full size runs apart from its movement: a drag takes over the movement
     // only, so a shape dragged at once still reaches full size.
-    [NonSerialized] private Tween? _liftGrowth;
+    [NonSerialized] private Tween _liftGrowth;
 
     /// <summary>Picks up a tray shape (lifted 1.5 world units above the pointer) or a skill item.</summary>
     public void OnPointerDown(PointerEventData eventData)
@@ -35,7 +35,7 @@ public sealed partial class GamePlay
             if (isActiveRotate) return;
             SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
             var p = PointerWorld(eventData);
-            se?.Kill();
+            se.Kill();
             StopLiftGrowth();
             se = DOTween.Sequence();
             se.Append(shape.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), LiftSeconds));
@@ -67,7 +67,7 @@ public sealed partial class GamePlay
         }
         if (currentShape == null || lockWaitRotateFinish || disabletouch) return;
         ActiveAllBtnButton(false);
-        se?.Kill();
+        se.Kill();
         if (multiTouchnotAllow)
         {
             StopLiftGrowth();
@@ -138,8 +138,8 @@ public sealed partial class GamePlay
 
     private void StopLiftGrowth()
     {
-        _liftGrowth?.Kill();
-        _liftGrowth = null;
+        _liftGrowth.Kill();
+        _liftGrowth = default;
     }
 
     private Block? ProbeCell(ShapeInfo shape)

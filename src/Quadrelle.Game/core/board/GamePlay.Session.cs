@@ -201,7 +201,7 @@ public sealed partial class GamePlay
         BlockShapeSpawner.Instance.CancelInvoke(nameof(BlockShapeSpawner.CheckOnBoardShapeStatus));
         DOTween.KillAll();
         PoolManager.Get().ReturnAllObjectToPool();
-        se = null;
+        se = default;
         dicBlockMove.Clear();
         StopHighlighting();
         ClearColorBoard();

@@ -46,6 +46,7 @@ public sealed partial class GamePlay
         distance < CellBurstWaits.Length ? CellBurstWaits[distance] : new WaitForSeconds(CellBurstSeconds(distance));
 
     [NonSerialized] private Action? _itemLifted;
+    [NonSerialized] private Action? _endSkillItem;
     [NonSerialized] private int _skillLinesRunning;
     [NonSerialized] private bool _saveWhenSkillLinesDone;
 
@@ -158,7 +159,7 @@ public sealed partial class GamePlay
     {
         var item = currentItem;
         if (item == null) return;
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.OnStart(static () => SoundManager.Instance.Play(SoundManager.SoundId.Blockwrong, false));
         se.Append(item.transform.DOLocalMove(Vector3.Zero, ItemReturnSeconds));
@@ -242,7 +243,7 @@ public sealed partial class GamePlay
         });
         if (count == 0)
         {
-            GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+            GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
             return;
         }
         GameUtils.DelaySomeSeconds(BombScoreDelay, () =>
@@ -273,7 +274,7 @@ public sealed partial class GamePlay
         currentItem = item;
         var p = PointerWorld(eventData);
         SoundManager.Instance.Play(SoundManager.SoundId.BlockSelectSound, false);
-        se?.Kill();
+        se.Kill();
         se = DOTween.Sequence();
         se.Append(item.transform.DOMove(new Vector3(p.X, p.Y + LiftHeight, 0f), ItemLiftSeconds));
         se.Insert(ItemGrowDelay, item.transform.DOScale(ItemHeldScale, ItemGrowSeconds));
@@ -286,7 +287,7 @@ public sealed partial class GamePlay
         var item = currentItem!;
         OnDisableToucheSkillAndSharp(true);
         EffBomKill?.SetActive(false);
-        se?.Kill();
+        se.Kill();
         var p = PointerWorld(eventData);
         item.transform.position = new Vector3(p.X, p.Y + LiftHeight, 0f);
         ItemHitTest();
@@ -334,7 +335,7 @@ public sealed partial class GamePlay
                 if (IsAlive) ScoreManager.Instance.AddScore(count, at, true, -1);
             });
         }
-        GameUtils.DelaySomeSeconds(SkillEndDelay, EndSkillItem);
+        GameUtils.DelaySomeSeconds(SkillEndDelay, _endSkillItem ??= EndSkillItem);
     }
 
     /// <summary>The item's end step: the tray refills and takes input again, and the board is saved once its bursts are over.</summary>

@@ -49,7 +49,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     public List<List<Block>> crrColumnsSetColor = new();
     public int currentID;
     public int MoveCount;
-    public Sequence? se;
+    public Sequence se;
     public bool isActiveRotate;
     public bool lockWaitRotateFinish;
     public bool multiTouchnotAllow;
@@ -166,7 +166,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     protected override void OnDestroy()
     {
         StopListening();
-        se?.Kill();
+        se.Kill();
         StopLiftGrowth();
         if (ReferenceEquals(Instance, this)) Instance = null;
     }

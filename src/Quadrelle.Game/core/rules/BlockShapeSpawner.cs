@@ -400,9 +400,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         var move = shape.transform.DOLocalMove(Vector3.Zero, SlideSeconds);
         if (rollFlower)
         {
-            var numshape = ActiveShapeBlockModule.ShapeBlocks.Count;
-            var flower = SprFlower;
-            move.OnStart(() => shape.IsFlowerActive(numshape, flower));
+            shape.KeepFlowerRoll(ActiveShapeBlockModule.ShapeBlocks.Count, SprFlower);
+            move.OnStart(ShapeInfo.RollKeptFlower, shape);
         }
     }
 

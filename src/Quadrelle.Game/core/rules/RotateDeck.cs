@@ -11,7 +11,7 @@ public class RotateDeck : MonoBehaviour
 
     public float RotateDegree;
 
-    [NonSerialized] private Tween? _turning;
+    [NonSerialized] private Tween _turning;
 
     protected override void OnEnable()
     {
@@ -23,6 +23,6 @@ public class RotateDeck : MonoBehaviour
     protected override void OnDisable()
     {
         _turning.Kill();
-        _turning = null;
+        _turning = default;
     }
 }

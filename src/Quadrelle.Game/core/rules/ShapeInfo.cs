@@ -33,6 +33,17 @@ public class ShapeInfo : MonoBehaviour
 
     [NonSerialized] private readonly List<(int Row, int Column)> _offsets = new();
 
+    // The flower roll a slide into the tray makes as it starts, kept here so its tween needs no closure.
+    [NonSerialized] private int _rollShapes;
+    [NonSerialized] private Sprite? _rollPicture;
+
+    /// <summary>A tween start action (its state is the shape) that rolls the flower kept by <see cref="KeepFlowerRoll"/>.</summary>
+    public static readonly Action<object?> RollKeptFlower = static shape =>
+    {
+        var s = (ShapeInfo)shape!;
+        s.IsFlowerActive(s._rollShapes, s._rollPicture);
+    };
+
     protected override void Start() => PrepareCells();
 
     /// <summary>Reads the cells now, as the first <see cref="Start"/> would: for a copy kept hidden until it is needed.</summary>
@@ -67,6 +78,13 @@ public class ShapeInfo : MonoBehaviour
     {
         canvasGroup ??= GetComponent<CanvasGroup>();
         if (canvasGroup != null) canvasGroup.alpha = alpha;
+    }
+
+    /// <summary>Keeps the values <see cref="RollKeptFlower"/> rolls the flower with.</summary>
+    public void KeepFlowerRoll(int numshape, Sprite? picture)
+    {
+        _rollShapes = numshape;
+        _rollPicture = picture;
     }
 
     /// <summary>With a chance that depends on the catalogue size, puts <paramref name="picture"/> on one cell.</summary>
