@@ -13,35 +13,32 @@ namespace Quadrelle.Game.Tests.Performance;
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
 /// nothing at all. The saved session, the store, the log line, the board check and its line clearing,
-/// the tray refill (kept shapes), the score labels' texts, analytics and sounds make no garbage; what a
-/// move still allocates is its tweens and sequences (the lift, the flight to the board, each cleared
-/// cell's burst, the refill's slide) and, until the effect pools have grown to what play needs, the
-/// first use of each new effect copy.
+/// the tray refill (kept shapes), the score labels' texts, analytics, sounds and the moves' tweens make
+/// no garbage; what is left is growth that ends with warm-up: an effect pool copying more instances,
+/// the tray needing a second copy of a shape, a first use of an effect copy.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
     /// <summary>
-    /// The bound on the mean over every frame of a run of moves, idle frames included: about 250 bytes a
-    /// frame measured, nearly all of it the moves' tweens and the effect pools still growing (this run has
-    /// a short warm-up).
+    /// The bound on the mean over every frame of a run of moves, idle frames included: about 72 bytes a
+    /// frame measured, nearly all of it the effect pools still growing (this run's warm-up is 15 moves).
     /// </summary>
-    public const double BytesPerPlayFrame = 300;
+    public const double BytesPerPlayFrame = 100;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing (about three quarters measured).</summary>
-    public const double FreeFrameShare = 0.7;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (93 % measured).</summary>
+    public const double FreeFrameShare = 0.9;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
 
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, their
-    /// ends, the home screen and new screens left out. The goal is 16 bytes a frame with 99 % of the frames
-    /// free; about 82 bytes and 90 % are measured, what is left being the moves' tweens and sequences.
+    /// ends, the home screen and new screens left out: the goal of 16 bytes a frame (about 5 measured).
     /// </summary>
-    public const double AutoplayBytesPerFrame = 100;
+    public const double AutoplayBytesPerFrame = 16;
 
-    /// <summary>The share of those frames that must allocate nothing.</summary>
-    public const double AutoplayFreeFrameShare = 0.87;
+    /// <summary>The share of those frames that must allocate nothing: the goal of 99 % (99.1 % measured).</summary>
+    public const double AutoplayFreeFrameShare = 0.99;
 
     private const int AutoplayFrames = 600;
     private const int AutoplayDragFrames = 4;
@@ -101,7 +98,7 @@ public sealed class PlayAllocationTests : PlayWorld
     }
 
     [Fact]
-    public void Frames_of_autoplay_over_several_sessions_mostly_allocate_nothing()
+    public void Six_hundred_frames_of_autoplay_over_several_sessions_allocate_16_bytes_a_frame_at_most_and_99_percent_nothing()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
         // Until the kept tray shapes and the effect pools have grown to what play needs.
