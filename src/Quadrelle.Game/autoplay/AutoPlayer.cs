@@ -351,11 +351,15 @@ public sealed partial class AutoPlayer : MonoBehaviour
     /// <summary>The line a skill's use is logged with, written without a string: a skill is used every few moves of play.</summary>
     private static void AnnounceSkill(TypeSkill type)
     {
-        Span<char> line = stackalloc char[160];
-        line.TryWrite(System.Globalization.CultureInfo.InvariantCulture,
-            $"Autoplay: {SkillNames[type]} from {(ActionButtonSkill.Stock(type) > 0 ? "the stock" : "coins")} at level {GlobalInfo.CurrLevel}, {GlobalInfo.GOLD} coins",
-            out var written);
-        Log.Info(line[..written]);
+        var line = new LogLine(stackalloc char[160]);
+        line.Append("Autoplay: ");
+        line.Append(SkillNames[type]);
+        line.Append(ActionButtonSkill.Stock(type) > 0 ? " from the stock at level " : " from coins at level ");
+        line.Append(GlobalInfo.CurrLevel);
+        line.Append(", ");
+        line.Append(GlobalInfo.GOLD);
+        line.Append(" coins");
+        Log.Info(line.Text);
     }
 
     /// <summary>Clicks the skill's button, then taps the shape to turn or carries the item to its cell; the magnet needs nothing more.</summary>

@@ -24,6 +24,19 @@ public sealed class LogLineTests : IDisposable
         File.Delete(_path);
     }
 
+    [Theory]
+    [InlineData(64, "Session saved after move -42: record 0123456789abcdef")]
+    [InlineData(30, "Session saved after move -42: ")]
+    public void A_line_is_put_together_from_texts_and_numbers_and_cut_where_its_buffer_ends(int room, string text)
+    {
+        var line = new LogLine(stackalloc char[room]);
+        line.Append("Session saved after move ");
+        line.Append(-42);
+        line.Append(": record ");
+        line.Append("0123456789abcdef");
+        Assert.Equal(text, line.Text.ToString());
+    }
+
     [Fact]
     public void A_line_given_as_characters_is_written_and_heard_as_the_same_line_given_as_a_string()
     {
@@ -60,8 +73,10 @@ public sealed class LogLineTests : IDisposable
 
     private static void LogMove(int move)
     {
-        Span<char> line = stackalloc char[64];
-        line.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"Session saved after move {move}: record x", out var written);
-        Log.Info(line[..written]);
+        var line = new LogLine(stackalloc char[64]);
+        line.Append("Session saved after move ");
+        line.Append(move);
+        line.Append(": record x");
+        Log.Info(line.Text);
     }
 }

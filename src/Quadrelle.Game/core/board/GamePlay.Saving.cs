@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -93,9 +92,12 @@ public sealed partial class GamePlay
         {
             Span<char> digest = stackalloc char[RecordDigestLength];
             FormatRecordDigest(text.WrittenSpan, digest);
-            Span<char> line = stackalloc char[128];
-            line.TryWrite(CultureInfo.InvariantCulture, $"Session saved after move {RunStats.moves}: record {digest}", out var written);
-            Log.Info(line[..written]);
+            var line = new LogLine(stackalloc char[128]);
+            line.Append("Session saved after move ");
+            line.Append(RunStats.moves);
+            line.Append(": record ");
+            line.Append(digest);
+            Log.Info(line.Text);
         }
         PreferenceService.Instance.SetUtf8String(GameBoardGenerator.SaveProgressKey, text.WrittenSpan);
     }
