@@ -205,14 +205,18 @@ public class Animator : MonoBehaviour
     private void TryTransition()
     {
         if (_controller is null || _state is null) return;
-        foreach (var t in _controller.anyStateTransitions)
+        // By index: a foreach over the read-only lists would box an enumerator, every frame of every animator.
+        var any = _controller.anyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.canTransitionToSelf && ReferenceEquals(t.destinationState, _state)) continue;
             if (Take(t)) return;
         }
-        foreach (var t in _state.transitions)
+        var own = _state.transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Take(t)) return;
+            if (Take(own[i])) return;
         }
     }
 
@@ -227,13 +231,14 @@ public class Animator : MonoBehaviour
         {
             return false;
         }
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(c)) return false;
+            if (!Holds(conditions[i])) return false;
         }
-        foreach (var c in t.conditions)
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (c.mode == AnimatorConditionMode.If) _triggers.Remove(c.parameter);
+            if (conditions[i].mode == AnimatorConditionMode.If) _triggers.Remove(conditions[i].parameter);
         }
         Enter(t.destinationState, 0f);
         return true;

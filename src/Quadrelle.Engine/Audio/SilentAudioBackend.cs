@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Time;
 
@@ -54,7 +56,8 @@ public sealed class SilentAudioBackend : IPausableAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var v)) v.Volume = volume;
+        ref var v = ref Voice(voice);
+        if (!Unsafe.IsNullRef(ref v)) v.Volume = volume;
     }
 
     /// <summary>The volume a voice would sound at now, or null when it is not playing.</summary>
@@ -65,12 +68,14 @@ public sealed class SilentAudioBackend : IPausableAudioBackend
 
     public void Pause(int voice)
     {
-        if (_voices.TryGetValue(voice, out var v) && v.PausedAt == null) v.PausedAt = _now();
+        ref var v = ref Voice(voice);
+        if (!Unsafe.IsNullRef(ref v) && v.PausedAt == null) v.PausedAt = _now();
     }
 
     public void Resume(int voice)
     {
-        if (!_voices.TryGetValue(voice, out var v) || v.PausedAt is not { } pausedAt) return;
+        ref var v = ref Voice(voice);
+        if (Unsafe.IsNullRef(ref v) || v.PausedAt is not { } pausedAt) return;
         v.StartedAt += _now() - pausedAt;
         v.PausedAt = null;
     }
@@ -86,7 +91,10 @@ public sealed class SilentAudioBackend : IPausableAudioBackend
 
     public void Dispose() => _voices.Clear();
 
-    private sealed class SilentVoice(AudioClip clip, float volume, bool loop, double startedAt)
+    private ref SilentVoice Voice(int voice) => ref CollectionsMarshal.GetValueRefOrNullRef(_voices, voice);
+
+    // A value kept in the dictionary itself: a sound starts on most moves, and a start makes no garbage.
+    private struct SilentVoice(AudioClip clip, float volume, bool loop, double startedAt)
     {
         public float Volume = volume;
         public double StartedAt = startedAt;

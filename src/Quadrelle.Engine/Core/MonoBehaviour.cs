@@ -73,6 +73,14 @@ public abstract class MonoBehaviour : Behaviour
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => EngineHost.Current.Tasks.Start(this, routine);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> as <see cref="StartCoroutine(IEnumerator)"/> does, for a task that is
+    /// never stopped or waited for by its handle: none is given, so the task's bookkeeping is used again once
+    /// it ends, and tasks started on every move make no garbage. It still stops with this component, and
+    /// <see cref="StopCoroutine(IEnumerator)"/> and <see cref="StopAllCoroutines"/> still reach it.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => EngineHost.Current.Tasks.Run(this, routine);
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.owner, this)) routine.Stop();

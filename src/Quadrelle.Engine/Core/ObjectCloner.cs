@@ -81,6 +81,9 @@ internal static class ObjectCloner
             pairs.Add((sourceComponent, component));
         }
 
+        // Sorted out now, with the copy: pools copy effects in one frame, and each copy would otherwise
+        // allocate its digest in the later frame the scene walk first meets it.
+        copy._renderRoles = Rendering.RenderRoles.Of(copy);
         foreach (var child in source._transform._children)
         {
             if (!child._destroyed) CopyTree(child.gameObject, copy._transform, limbo, map, pairs);

@@ -117,6 +117,18 @@ public class ParticleSystem : Renderer
         if (playOnAwake) PlaySelf();
     }
 
+    /// <summary>
+    /// A copy makes its buffers with itself: effects are copied when their pool grows, in one frame, and
+    /// would otherwise each allocate in the later frame they first play in. Playing again reuses them.
+    /// </summary>
+    protected internal override void CopyFrom(Component source, CloneMap map)
+    {
+        base.CopyFrom(source, map);
+        EnsureBuffer();
+        _random ??= new SeededRandom(0);
+        if (_burstsDone.Length != bursts.Count) _burstsDone = new int[bursts.Count];
+    }
+
     protected internal override void OnDisable()
     {
         _playing = false;

@@ -34,9 +34,15 @@ public static class Log
     /// </summary>
     public static event Action<string>? ErrorLogged;
 
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warning(string message) => Write(LogLevel.Warning, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public static void Info(string message) => Write(LogLevel.Info, message, message);
+
+    /// <summary>
+    /// An information line given as characters, for lines logged during play: it is written out without
+    /// a string being made, unless someone listens to <see cref="LineLogged"/>.
+    /// </summary>
+    public static void Info(ReadOnlySpan<char> message) => Write(LogLevel.Info, message, null);
+    public static void Warning(string message) => Write(LogLevel.Warning, message, message);
+    public static void Error(string message) => Write(LogLevel.Error, message, message);
 
     public static IReadOnlyList<string> FirstErrorMessages
     {
@@ -91,14 +97,15 @@ public static class Log
         LineLogged = null;
     }
 
-    private static void Write(LogLevel level, string message)
+    /// <param name="text">The message as a string when the caller has one; made from the characters only when needed.</param>
+    private static void Write(LogLevel level, ReadOnlySpan<char> message, string? text)
     {
         lock (Gate)
         {
             if (level == LogLevel.Error)
             {
                 ErrorCount++;
-                if (FirstErrors.Count < KeptErrorMessages) FirstErrors.Add(message);
+                if (FirstErrors.Count < KeptErrorMessages) FirstErrors.Add(text ??= message.ToString());
             }
             else if (level == LogLevel.Warning)
             {
@@ -112,11 +119,12 @@ public static class Log
                 WriteFile(line);
             }
         }
-        LineLogged?.Invoke(level, message);
-        if (level == LogLevel.Error) ErrorLogged?.Invoke(message);
+        var listener = LineLogged;
+        if (listener != null) listener(level, text ??= message.ToString());
+        if (level == LogLevel.Error) ErrorLogged?.Invoke(text ??= message.ToString());
     }
 
-    private static void WriteConsole(LogLevel level, string line)
+    private static void WriteConsole(LogLevel level, ReadOnlySpan<char> line)
     {
         try
         {
@@ -128,7 +136,7 @@ public static class Log
         }
     }
 
-    private static void WriteFile(string line)
+    private static void WriteFile(ReadOnlySpan<char> line)
     {
         if (_file == null) return;
         try
@@ -144,7 +152,7 @@ public static class Log
         }
     }
 
-    private static void WriteStandardError(string line)
+    private static void WriteStandardError(ReadOnlySpan<char> line)
     {
         try
         {
@@ -177,9 +185,41 @@ public static class Log
         }
     }
 
-    private static string Format(LogLevel level, string message) =>
-        string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {LevelName(level)} {message}");
+    // The line is put together in one buffer kept under the lock, so writing it out makes no garbage.
+    private static char[] _line = new char[256];
+
+    private const int StampLength = 24;
+
+    private static ReadOnlySpan<char> Format(LogLevel level, ReadOnlySpan<char> message)
+    {
+        var length = StampLength + 7 + message.Length;
+        if (length > _line.Length) _line = new char[Math.Max(length, _line.Length * 2)];
+        var line = _line.AsSpan(0, length);
+        WriteStamp(DateTime.UtcNow, line);
+        line[StampLength] = ' ';
+        LevelName(level).CopyTo(line[(StampLength + 1)..]);
+        line[StampLength + 6] = ' ';
+        message.CopyTo(line[(StampLength + 7)..]);
+        return line;
+    }
+
+    // yyyy-MM-ddTHH:mm:ss.fffZ: the width of each part and the character after it.
+    private static readonly (int Width, char After)[] StampParts = [(4, '-'), (2, '-'), (2, 'T'), (2, ':'), (2, ':'), (2, '.'), (3, 'Z')];
+
+    /// <summary>The time stamp, digit by digit: the runtime's custom date format makes garbage on every call.</summary>
+    private static void WriteStamp(DateTime t, Span<char> to)
+    {
+        ReadOnlySpan<int> values = [t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, t.Millisecond];
+        var at = 0;
+        for (var part = 0; part < StampParts.Length; part++)
+        {
+            var (width, after) = StampParts[part];
+            var value = values[part];
+            for (var i = at + width - 1; i >= at; i--, value /= 10) to[i] = (char)('0' + value % 10);
+            at += width;
+            to[at++] = after;
+        }
+    }
 
     private static string LevelName(LogLevel level) => level switch
     {

@@ -33,6 +33,13 @@ public sealed class RecordingRenderBackend : IRenderBackend, IPictureBackend
     public Color LastClearColor { get; private set; }
     public int FramesRendered { get; private set; }
 
+    /// <summary>Makes room for frames of up to <paramref name="commands"/> commands, so a test measuring a frame's allocations does not count the recorder's own growth.</summary>
+    public void Reserve(int commands)
+    {
+        _building.EnsureCapacity(commands);
+        _last.EnsureCapacity(commands);
+    }
+
     public void BeginFrame(Color clearColor)
     {
         LastClearColor = clearColor;

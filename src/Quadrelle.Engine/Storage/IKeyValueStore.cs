@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Quadrelle.Engine.Storage;
 
 /// <summary>
@@ -13,6 +15,13 @@ public interface IKeyValueStore : IDisposable
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
     void SetString(string key, string value);
+
+    /// <summary>
+    /// Stores text given as UTF-8 bytes; it reads back as the string those bytes decode to. Stores that keep
+    /// the bytes as they are let a key rewritten often (the saved session) do without a new string each time.
+    /// </summary>
+    void SetUtf8String(string key, ReadOnlySpan<byte> utf8) => SetString(key, Encoding.UTF8.GetString(utf8));
+
     void DeleteKey(string key);
     void DeleteAll();
 

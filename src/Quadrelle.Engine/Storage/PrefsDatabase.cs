@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Quadrelle.Engine.Logging;
+using System.Text;
 using SQLitePCL;
 
 namespace Quadrelle.Engine.Storage;
@@ -22,39 +23,36 @@ internal sealed class PrefsDatabase : IDisposable
 
     private const int CommandTimeoutSeconds = 1;
 
-    private static readonly object[] TypeCodes = [0L, 1L, 2L];
+    private const string UpsertSql =
+        "INSERT INTO prefs (key, type, value) VALUES (?1, ?2, ?3) " +
+        "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value";
+
+    // An empty text bound from an empty span would be bound as NULL; a lone terminator binds "".
+    private static readonly byte[] EmptyText = [0];
 
     private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertType;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _delete;
-    private readonly SqliteParameter _deleteKey;
+    // The writes of play run through SQLite's own statements, bound from reused UTF-8 buffers: the
+    // provider's commands allocate on every execution, and a value is written after every move.
+    private readonly sqlite3_stmt _upsert;
+    private readonly sqlite3_stmt _delete;
+    private readonly sqlite3_stmt _commit;
+    private byte[] _keyBytes = new byte[256];
+    private byte[] _textBytes = new byte[1024];
     private readonly SqliteCommand _deleteAll;
     // Started through SQLite itself: the provider's commands retry a busy lock for their whole timeout
     // (a second at least), SQLite's own wait honours the busy timeout set here in milliseconds.
     private readonly sqlite3_stmt _begin;
-    private readonly SqliteCommand _commit;
     private readonly SqliteCommand _rollback;
     private readonly SqliteCommand _checkpoint;
 
     private PrefsDatabase(SqliteConnection connection)
     {
         _connection = connection;
-        _upsert = Prepare(
-            "INSERT INTO prefs (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
-        _upsertKey = _upsert.Parameters.Add("$key", SqliteType.Text);
-        _upsertType = _upsert.Parameters.Add("$type", SqliteType.Integer);
-        // Untyped: bound as INTEGER or TEXT after the value it carries.
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _delete = Prepare("DELETE FROM prefs WHERE key = $key");
-        _deleteKey = _delete.Parameters.Add("$key", SqliteType.Text);
+        _upsert = PrepareRaw(UpsertSql);
+        _delete = PrepareRaw("DELETE FROM prefs WHERE key = ?1");
         _deleteAll = Prepare("DELETE FROM prefs");
-        var rc = raw.sqlite3_prepare_v2(connection.Handle, "BEGIN IMMEDIATE", out _begin);
-        SqliteException.ThrowExceptionForRC(rc, connection.Handle);
-        _commit = Prepare("COMMIT");
+        _begin = PrepareRaw("BEGIN IMMEDIATE");
+        _commit = PrepareRaw("COMMIT");
         _rollback = Prepare("ROLLBACK");
         _checkpoint = Prepare("PRAGMA wal_checkpoint(PASSIVE)");
     }
@@ -104,31 +102,28 @@ internal sealed class PrefsDatabase : IDisposable
 
     public void Upsert(string key, in StoredValue value)
     {
-        _upsertKey.Value = key;
-        _upsertType.Value = TypeCodes[(int)value.Type];
-        _upsertValue.Value = value.Type == StoredValueType.Text ? value.Text : value.Number;
-        _upsert.ExecuteNonQuery();
+        Check(BindKey(_upsert, key));
+        Check(raw.sqlite3_bind_int(_upsert, 2, (int)value.Type));
+        if (value.Type != StoredValueType.Text) Check(raw.sqlite3_bind_int(_upsert, 3, value.Number));
+        else if (value.Text is { } text) Check(BindText(_upsert, 3, Encode(text, ref _textBytes)));
+        else Check(BindText(_upsert, 3, value.Utf8!.Utf8));
+        Step(_upsert);
     }
 
     public void Delete(string key)
     {
-        _deleteKey.Value = key;
-        _delete.ExecuteNonQuery();
+        Check(BindKey(_delete, key));
+        Step(_delete);
     }
 
     public void DeleteAll() => _deleteAll.ExecuteNonQuery();
 
     /// <summary>Takes the write lock, waiting at most the busy timeout; a busy lock throws a <see cref="SqliteException"/>.</summary>
-    public void Begin()
-    {
-        var rc = raw.sqlite3_step(_begin);
-        raw.sqlite3_reset(_begin);
-        if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
-    }
+    public void Begin() => Step(_begin);
+
+    public void Commit() => Step(_commit);
 
     public void SetBusyTimeout(int milliseconds) => SetBusyTimeout(_connection, milliseconds);
-
-    public void Commit() => _commit.ExecuteNonQuery();
 
     /// <summary>Undoes a transaction a failed write left open; SQLite may already have rolled it back.</summary>
     public void RollbackIfOpen()
@@ -158,6 +153,41 @@ internal sealed class PrefsDatabase : IDisposable
         command.CommandTimeout = CommandTimeoutSeconds;
         command.Prepare();
         return command;
+    }
+
+    private sqlite3_stmt PrepareRaw(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement));
+        return statement;
+    }
+
+    /// <summary>Runs a statement that returns no rows and makes it ready for its next use, bindings cleared.</summary>
+    private void Step(sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(rc, _connection.Handle);
+    }
+
+    private int BindKey(sqlite3_stmt statement, string key) => BindText(statement, 1, Encode(key, ref _keyBytes));
+
+    private static int BindText(sqlite3_stmt statement, int index, ReadOnlySpan<byte> utf8) =>
+        utf8.IsEmpty
+            ? raw.sqlite3_bind_text(statement, index, utf8z.FromSpan(EmptyText))
+            : raw.sqlite3_bind_text(statement, index, utf8);
+
+    /// <summary>The UTF-8 of <paramref name="text"/> (as the provider would bind it) in a buffer that grows when needed.</summary>
+    private static ReadOnlySpan<byte> Encode(string text, ref byte[] buffer)
+    {
+        var length = Encoding.UTF8.GetMaxByteCount(text.Length);
+        if (length > buffer.Length) buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        return buffer.AsSpan(0, Encoding.UTF8.GetBytes(text, buffer));
     }
 
     private static void SetBusyTimeout(SqliteConnection connection, int milliseconds) =>

@@ -79,7 +79,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
-            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Text ? v.Text! : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.Type == StoredValueType.Text ? v.TextValue : defaultValue;
         }
     }
 
@@ -87,15 +87,30 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     public void SetFloat(string key, float value) => Set(key, StoredValue.OfFloat(value));
 
-    public void SetString(string key, string value) => Set(key, StoredValue.OfText(value ?? string.Empty));
+    public void SetString(string key, string value)
+    {
+        lock (_gate)
+        {
+            StoredValue.SetText(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), value ?? string.Empty);
+            Changed(key);
+        }
+    }
+
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8)
+    {
+        lock (_gate)
+        {
+            StoredValue.SetUtf8(ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _), utf8);
+            Changed(key);
+        }
+    }
 
     public void DeleteKey(string key)
     {
         lock (_gate)
         {
             if (!_values.Remove(key)) return;
-            _unsaved.Add(key);
-            WriteUnlessBatching();
+            Changed(key);
         }
     }
 
@@ -179,9 +194,14 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         lock (_gate)
         {
             CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out _) = value;
-            _unsaved.Add(key);
-            WriteUnlessBatching();
+            Changed(key);
         }
+    }
+
+    private void Changed(string key)
+    {
+        _unsaved.Add(key);
+        WriteUnlessBatching();
     }
 
     private void WriteUnlessBatching()

@@ -12,7 +12,8 @@ namespace Quadrelle.Engine.Tasks;
 public sealed class Coroutine
 {
     private readonly CoroutineScheduler _scheduler;
-    private readonly IEnumerator _root;
+    private IEnumerator? _root;
+    private MonoBehaviour? _owner;
     private readonly List<IEnumerator> _stack = new(2);
     private List<Coroutine>? _waiters;
 
@@ -30,12 +31,42 @@ public sealed class Coroutine
     internal Coroutine(CoroutineScheduler scheduler, MonoBehaviour owner, IEnumerator routine)
     {
         _scheduler = scheduler;
-        this.owner = owner;
+        _owner = owner;
         _root = routine;
         _stack.Add(routine);
     }
 
-    public MonoBehaviour owner { get; }
+    public MonoBehaviour owner => _owner!;
+
+    /// <summary>Started without a handle given out, so once it has ended the scheduler may use it again.</summary>
+    internal bool _reusable;
+
+    /// <summary>Makes an ended task new again for another routine.</summary>
+    internal Coroutine Reuse(MonoBehaviour owner, IEnumerator routine)
+    {
+        _owner = owner;
+        _root = routine;
+        _stack.Clear();
+        _stack.Add(routine);
+        IsDone = false;
+        _waiters = null;
+        _wait = TaskWait.NextFrame;
+        _due = 0;
+        _instruction = null;
+        _awaited = null;
+        _lastStepFrame = 0;
+        return this;
+    }
+
+    /// <summary>Lets go of an ended task's owner and routine while it waits to be used again.</summary>
+    internal void Release()
+    {
+        _owner = null;
+        _root = null;
+        _instruction = null;
+        _awaited = null;
+        _waiters = null;
+    }
 
     /// <summary>True once the task has run to its end or was stopped.</summary>
     public bool IsDone { get; private set; }

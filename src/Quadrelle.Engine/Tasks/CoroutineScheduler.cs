@@ -20,6 +20,8 @@ public sealed class CoroutineScheduler : IHostSystem
 {
     private readonly EngineHost _host;
     private readonly List<Coroutine> _running = new();
+    // Ended tasks that were started without a handle, kept for the next such start.
+    private readonly Stack<Coroutine> _spare = new();
 
     internal CoroutineScheduler(EngineHost host) => _host = host;
 
@@ -47,7 +49,21 @@ public sealed class CoroutineScheduler : IHostSystem
     public Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var task = new Coroutine(this, owner, routine);
+        return Begin(new Coroutine(this, owner, routine));
+    }
+
+    /// <summary>Starts a task as <see cref="Start"/> does but gives no handle, so its bookkeeping is used again once it ends.</summary>
+    public void Run(MonoBehaviour owner, IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var task = _spare.Count > 0 ? _spare.Pop().Reuse(owner, routine) : new Coroutine(this, owner, routine);
+        task._reusable = true;
+        Begin(task);
+    }
+
+    private Coroutine Begin(Coroutine task)
+    {
+        var owner = task.owner;
         if (EngineObject.IsAbsent(owner) || owner._destroying || owner._gameObject is not { _activeInHierarchy: true })
         {
             Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive");
@@ -132,6 +148,11 @@ public sealed class CoroutineScheduler : IHostSystem
         {
             var task = _running[read];
             if (!task.IsDone) _running[write++] = task;
+            else if (task._reusable)
+            {
+                task.Release();
+                _spare.Push(task);
+            }
         }
         _running.RemoveRange(write, _running.Count - write);
     }

@@ -28,7 +28,7 @@ namespace Quadrelle.Game.Autoplay;
 /// threshold, a drop that did not take is not tried again on the same tray, and a player that has
 /// made no move for <see cref="StallSeconds"/> of game time logs an error.</para>
 /// </summary>
-public sealed class AutoPlayer : MonoBehaviour
+public sealed partial class AutoPlayer : MonoBehaviour
 {
     /// <summary>Game time without a move after which the player reports itself stuck.</summary>
     public const float StallSeconds = 30f;
@@ -68,6 +68,8 @@ public sealed class AutoPlayer : MonoBehaviour
     private readonly BoardRules _refusedBoard = new(0, 0);
     private readonly List<int> _tray = new(3);
     private double _lastMoveAt;
+    // The routine of every move's drag, used again: a move is made every second or so.
+    [NonSerialized] private DragMove? _drag;
     private bool _stallReported;
 
     public int movesStarted { get; private set; }
@@ -281,35 +283,7 @@ public sealed class AutoPlayer : MonoBehaviour
     }
 
     /// <summary>Press on the shape's slot, drag in steps, and release once the shape's first cell is over the target cell.</summary>
-    private IEnumerator Drag(ShapeInfo shape, Block target)
-    {
-        var camera = Camera.main!;
-        var input = pointer!;
-        var press = ToScreen(camera, shape.transform.parent != null ? shape.transform.parent.position : shape.transform.position);
-        input.MoveTo(press);
-        input.Press();
-        yield return null;
-
-        // A drop point close to the press would never start a drag: leave the press point first.
-        var start = press + new Vector2(0f, 3f * DragThreshold());
-        input.MoveTo(start);
-        yield return null;
-        for (var step = 1; step <= dragFrames; step++)
-        {
-            if (EngineObject.IsAbsent(shape) || EngineObject.IsAbsent(target)) break;
-            var goal = ToScreen(camera, DropPointer(shape, target));
-            var t = step / (float)dragFrames;
-            input.MoveTo(Vector2.Lerp(start, goal, t * (2f - t)));
-            yield return null;
-        }
-        if (!EngineObject.IsAbsent(shape) && !EngineObject.IsAbsent(target))
-        {
-            input.MoveTo(ToScreen(camera, DropPointer(shape, target)));
-            yield return null;
-        }
-        input.Release();
-        yield return null;
-    }
+    private IEnumerator Drag(ShapeInfo shape, Block target) => (_drag ??= new DragMove(this)).Start(shape, target);
 
     /// <summary>
     /// What a skill step of the tutorial asks for, once its button is shown: press the rotate button
@@ -374,12 +348,25 @@ public sealed class AutoPlayer : MonoBehaviour
         _ => null,
     };
 
+    /// <summary>The line a skill's use is logged with, written without a string: a skill is used every few moves of play.</summary>
+    private static void AnnounceSkill(TypeSkill type)
+    {
+        var line = new LogLine(stackalloc char[160]);
+        line.Append("Autoplay: ");
+        line.Append(SkillNames[type]);
+        line.Append(ActionButtonSkill.Stock(type) > 0 ? " from the stock at level " : " from coins at level ");
+        line.Append(GlobalInfo.CurrLevel);
+        line.Append(", ");
+        line.Append(GlobalInfo.GOLD);
+        line.Append(" coins");
+        Log.Info(line.Text);
+    }
+
     /// <summary>Clicks the skill's button, then taps the shape to turn or carries the item to its cell; the magnet needs nothing more.</summary>
     private IEnumerator UseSkill(GamePlay play, SkillMove skill)
     {
         var button = SkillButton(play, skill.Skill)!;
-        Log.Info(FormattableString.Invariant(
-            $"Autoplay: {SkillNames[skill.Skill]} from {(ActionButtonSkill.Stock(skill.Skill) > 0 ? "the stock" : "coins")} at level {GlobalInfo.CurrLevel}, {GlobalInfo.GOLD} coins"));
+        AnnounceSkill(skill.Skill);
         yield return Tap(button.transform.position);
         switch (skill.Skill)
         {

@@ -69,6 +69,13 @@ public sealed class GameEventReporter : MonoBehaviour
         _ => 100,
     };
 
-    private static void Send(string name, string parameter, int value) =>
-        Analytics.service.LogEvent(name, new Dictionary<string, int>(1, StringComparer.Ordinal) { [parameter] = value });
+    // One event's parameters, filled again for each: the services read them during the call only.
+    [NonSerialized] private readonly Dictionary<string, int> _parameters = new(1, StringComparer.Ordinal);
+
+    private void Send(string name, string parameter, int value)
+    {
+        _parameters.Clear();
+        _parameters[parameter] = value;
+        Analytics.service.LogEvent(name, _parameters);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Security;
 using System.Text.Json;
 using Quadrelle.Engine.Logging;
@@ -18,6 +19,9 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     private readonly object _gate = new();
     private FileStream? _stream;
     private bool _failing;
+    // Events come during play (a skill press); each line is written from one reused buffer.
+    private readonly ArrayBufferWriter<byte> _line = new(256);
+    private Utf8JsonWriter? _writer;
 
     public LocalAnalyticsService(string filePath) => FilePath = filePath;
 
@@ -27,13 +31,16 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
 
     public void LogEvent(string name, IReadOnlyDictionary<string, int> parameters)
     {
-        var line = FormatLine(name, parameters);
         lock (_gate)
         {
+            _line.ResetWrittenCount();
+            if (_writer == null) _writer = new Utf8JsonWriter(_line);
+            else _writer.Reset(_line);
+            WriteLine(_writer, name, parameters);
             try
             {
                 _stream ??= new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                _stream.Write(line);
+                _stream.Write(_line.WrittenSpan);
                 _stream.Write(NewLine);
                 _stream.Flush();
                 _failing = false;
@@ -50,17 +57,28 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     /// <summary>The JSON text of one event, without the line end; numbers are written culture-free.</summary>
     public static byte[] FormatLine(string name, IReadOnlyDictionary<string, int> parameters)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer)) WriteLine(writer, name, parameters);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static void WriteLine(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, int> parameters)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("name", name);
+        writer.WriteStartObject("params");
+        // A dictionary is walked with its own enumerator, which is not boxed.
+        if (parameters is Dictionary<string, int> dictionary)
         {
-            writer.WriteStartObject();
-            writer.WriteString("name", name);
-            writer.WriteStartObject("params");
-            foreach (var (key, value) in parameters) writer.WriteNumber(key, value);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
+            foreach (var (key, value) in dictionary) writer.WriteNumber(key, value);
         }
-        return buffer.ToArray();
+        else
+        {
+            foreach (var (key, value) in parameters) writer.WriteNumber(key, value);
+        }
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
     }
 
     public void Dispose()

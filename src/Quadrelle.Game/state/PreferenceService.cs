@@ -38,6 +38,7 @@ public sealed class PreferenceService : Singleton<PreferenceService>
     public void SetFloat(string key, float value) => PlayerPrefs.SetFloat(GetFullKey(key), value);
     public float GetFloat(string key, float defaultValue) => PlayerPrefs.GetFloat(GetFullKey(key), defaultValue);
     public void SetString(string key, string value) => PlayerPrefs.SetString(GetFullKey(key), value);
+    public void SetUtf8String(string key, ReadOnlySpan<byte> utf8) => PlayerPrefs.SetUtf8String(GetFullKey(key), utf8);
     public string GetString(string key, string defaultValue) => PlayerPrefs.GetString(GetFullKey(key), defaultValue);
 
     public void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);

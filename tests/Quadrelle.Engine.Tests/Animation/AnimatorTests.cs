@@ -133,6 +133,26 @@ public class AnimatorTests : HostTest
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A dialog's animators check their transitions every frame it is shown; checking makes no garbage.</summary>
+    [Fact]
+    public void Checking_transitions_and_their_conditions_every_frame_allocates_nothing()
+    {
+        var (animator, _) = NewAnimated(PopupController());
+        Tick(5);
+        animator.SetTrigger("Open");
+        Tick(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tick(60);
+        animator.SetTrigger("Open");
+        Tick(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.Equal(1f, animator.transform.localScale.X, 4);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void A_looping_clip_fires_its_events_every_pass_even_across_a_long_frame()
     {

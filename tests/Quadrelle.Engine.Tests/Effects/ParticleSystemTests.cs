@@ -55,6 +55,37 @@ public class ParticleSystemTests : PresentationTest
         Assert.Equal(expected, ps.particleCount);
     }
 
+    /// <summary>A pool grows by copying effects in one frame; the copies must not each allocate later, in the frame they first play.</summary>
+    [Fact]
+    public void A_copy_first_plays_and_plays_again_without_allocating()
+    {
+        var template = NewSystem(p =>
+        {
+            p.loop = false;
+            p.duration = 0.5f;
+            p.maxParticles = 40;
+            p.bursts.Add(new ParticleBurst(0f, 30));
+        });
+        template.gameObject.SetActive(false);
+        var copy = EngineObject.Instantiate(template.gameObject);
+        var copied = copy.GetComponent<ParticleSystem>()!;
+        copy.SetActive(false);
+        Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        copy.SetActive(true);
+        Tick();
+        var emitted = copied.particleCount;
+        copy.SetActive(false);
+        copy.SetActive(true);
+        Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(30, emitted);
+        Assert.Equal(30, copied.particleCount);
+    }
+
     [Fact]
     public void The_buffer_caps_the_live_particles()
     {

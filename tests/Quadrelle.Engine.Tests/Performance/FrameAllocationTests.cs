@@ -55,6 +55,38 @@ public class FrameAllocationTests : PresentationTest
         Assert.Equal(0, allocated);
     }
 
+    /// <summary>A pool grows by copying an effect several times in one frame; each copy is then first shown, and drawn, without allocating.</summary>
+    [Fact]
+    public void A_copied_effect_is_first_shown_and_drawn_without_allocating()
+    {
+        var effect = Rect(NewCanvas(), "burst", 540, 960, 200, 200);
+        effect.AddComponent<Image>();
+        var sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        sparks.transform.SetParent(effect.transform, false);
+        sparks.maxParticles = 32;
+        sparks.bursts.Add(new ParticleBurst(0f, 16));
+        Tick(2);
+        effect.SetActive(false);
+        var copies = new GameObject[4];
+        for (var i = 0; i < copies.Length; i++)
+        {
+            copies[i] = EngineObject.Instantiate(effect, effect.transform.parent);
+            copies[i].SetActive(false);
+        }
+        Tick(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var copy in copies)
+        {
+            copy.SetActive(true);
+            Tick();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(16, copies[^1].GetComponentInChildren<ParticleSystem>()!.particleCount);
+        Assert.Equal(0, allocated);
+    }
+
     private sealed class Driver : MonoBehaviour
     {
         public ParticleSystem? sparks;

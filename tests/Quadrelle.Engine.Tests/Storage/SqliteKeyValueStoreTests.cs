@@ -1,3 +1,4 @@
+using System.Text;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
 
@@ -32,6 +33,87 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     public void Text_reads_back_exactly(string value)
     {
         WriteThenCheckTwice(s => s.SetString("k", value), s => Assert.Equal(value, s.GetString("k", "default")));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("ünïcødé ✓ 日本語 🎲")]
+    [InlineData("line\nbreak\ttab\0nul")]
+    [InlineData("{\"lstBlockinfo\":[{\"rowid\":0,\"blockname\":\"Fl_6\"}]}")]
+    public void Text_written_as_UTF8_is_stored_as_the_same_text_as_the_string(string value)
+    {
+        WriteThenCheckTwice(s =>
+        {
+            s.SetString("string", value);
+            s.SetUtf8String("utf8", Encoding.UTF8.GetBytes(value));
+        }, s => Assert.Equal(value, s.GetString("utf8", "default")));
+
+        using var connection = StoreFile.Connect(DbPath);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, type, typeof(value), hex(value) FROM prefs ORDER BY key";
+        using var reader = command.ExecuteReader();
+        var rows = new List<string>();
+        while (reader.Read()) rows.Add($"{reader.GetInt64(1)} {reader.GetString(2)} {reader.GetString(3)}");
+        Assert.Equal(2, rows.Count);
+        Assert.Equal(rows[0], rows[1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_UTF8_text_rewritten_longer_and_shorter_reads_back_the_latest(bool durable)
+    {
+        using var store = durable ? new SqliteKeyValueStore(DbPath) : (IKeyValueStore)new MemoryKeyValueStore();
+        foreach (var value in new[] { "first", new string('x', 5000), "é", "" })
+        {
+            store.SetUtf8String("k", Encoding.UTF8.GetBytes(value));
+            Assert.Equal(value, store.GetString("k", "default"));
+        }
+        store.SetString("k", "a string");
+        Assert.Equal("a string", store.GetString("k", "default"));
+        store.SetUtf8String("k", "bytes"u8);
+        Assert.Equal("bytes", store.GetString("k", "default"));
+        store.SetInt("k", 7);
+        Assert.Equal("default", store.GetString("k", "default"));
+        store.SetUtf8String("k", "again"u8);
+        Assert.Equal("again", store.GetString("k", "default"));
+        store.Dispose();
+        if (durable)
+        {
+            using var reopened = new SqliteKeyValueStore(DbPath);
+            Assert.Equal("again", reopened.GetString("k", "default"));
+        }
+    }
+
+    /// <summary>A move writes the score, the coins and the saved session: once the buffers have grown, none of it makes garbage.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rewriting_numbers_and_UTF8_texts_allocates_nothing(bool durable)
+    {
+        using var store = durable ? new SqliteKeyValueStore(DbPath) : (IKeyValueStore)new MemoryKeyValueStore();
+        var record = Encoding.UTF8.GetBytes(new string('r', 3000));
+        void Move(int i)
+        {
+            store.SetInt("score", i);
+            store.SetFloat("volume", i / 3f);
+            // A session's end empties the saved session, the next move writes it again.
+            if (i % 5 == 0) store.SetString("record", string.Empty);
+            store.SetUtf8String("record", record.AsSpan(0, 1000 + i % 10 * 100));
+            store.SetString("name", "player");
+            store.DeleteKey("gone");
+            store.BeginBatch();
+            store.SetInt("coins", i);
+            store.EndBatch();
+        }
+        for (var i = 0; i < 10; i++) Move(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 10; i < 1010; i++) Move(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(new string('r', 1900), store.GetString("record"));
     }
 
     [Fact]

@@ -27,6 +27,9 @@ public abstract class CleanWorld : IDisposable
 
     protected static EngineHost Host => EngineHost.Current;
 
+    /// <summary>Stops collecting the lines logged: for tests that measure what play allocates, and the collection would count.</summary>
+    protected void StopCollectingLines() => Log.LineLogged -= OnLine;
+
     public virtual void Dispose()
     {
         Log.LineLogged -= OnLine;

@@ -12,31 +12,33 @@ namespace Quadrelle.Game.Tests.Performance;
 /// <summary>
 /// Managed allocations of the real play screen after warm-up, counted on the frame thread around each
 /// frame only (choosing the moves is the test's own work and is not counted). Dragging must allocate
-/// nothing at all. A move still allocates for its events (the lift and drop animations, the board check,
-/// line clears, a tray refill, the saved session's text once it has settled: about 4 KB for a board half
-/// full), so over whole frames of play most frames must be free and the mean small. Tray shapes are
-/// reused, and so are the tweens and sequences of a move.
+/// nothing at all. The saved session, the store, the log line, the board check and its line clearing,
+/// the tray refill (kept shapes), the score labels' texts, analytics, sounds and the moves' tweens make
+/// no garbage; what is left is growth that ends with warm-up: an effect pool copying more instances,
+/// the tray needing a second copy of a shape, a first use of an effect copy.
 /// </summary>
 public sealed class PlayAllocationTests : PlayWorld
 {
     /// <summary>
-    /// The bound on the mean over every frame of a run of moves, idle frames included. The moves grab
-    /// the next shape as soon as input returns, so the run clears many lines; the bursts of the
-    /// cleared cells reuse pooled sequences: about 450 bytes a frame measured.
+    /// The bound on the mean over every frame of a run of moves, idle frames included: about 72 bytes a
+    /// frame measured, nearly all of it the effect pools still growing (this run's warm-up is 15 moves).
     /// </summary>
-    public const double BytesPerPlayFrame = 550;
+    public const double BytesPerPlayFrame = 100;
 
-    /// <summary>The share of the frames of a run of moves that must allocate nothing (about four in five measured).</summary>
-    public const double FreeFrameShare = 0.75;
+    /// <summary>The share of the frames of a run of moves that must allocate nothing (93 % measured).</summary>
+    public const double FreeFrameShare = 0.9;
 
     /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
     public const long BytesPerNewScreen = 900_000;
 
-    /// <summary>The bound on the mean over frames of the built-in player's play, sessions' ends and new screens left out (about 120 measured).</summary>
-    public const double AutoplayBytesPerFrame = 160;
+    /// <summary>
+    /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, their
+    /// ends, the home screen and new screens left out: the goal of 16 bytes a frame (about 5 measured).
+    /// </summary>
+    public const double AutoplayBytesPerFrame = 16;
 
-    /// <summary>The share of those frames that must allocate nothing.</summary>
-    public const double AutoplayFreeFrameShare = 0.8;
+    /// <summary>The share of those frames that must allocate nothing: the goal of 99 % (99.1 % measured).</summary>
+    public const double AutoplayFreeFrameShare = 0.99;
 
     private const int AutoplayFrames = 600;
     private const int AutoplayDragFrames = 4;
@@ -50,6 +52,17 @@ public sealed class PlayAllocationTests : PlayWorld
     private long _bytes;
     private int _frames;
     private int _freeFrames;
+
+    /// <summary>Room in the test's draw recorder for the busiest frames of play (about 450 commands seen).</summary>
+    private const int RecordedCommands = 2048;
+
+    public PlayAllocationTests()
+    {
+        // A settled point logs a line; with nobody listening (as in the game) it makes no string.
+        StopCollectingLines();
+        // The recorder is the test's instrument: its lists growing on a busier frame is not play.
+        Drawn.Reserve(RecordedCommands);
+    }
 
     [Fact]
     public void Dragging_a_shape_over_every_cell_allocates_nothing_in_any_frame()
@@ -85,7 +98,7 @@ public sealed class PlayAllocationTests : PlayWorld
     }
 
     [Fact]
-    public void Frames_of_autoplay_over_several_sessions_mostly_allocate_nothing()
+    public void Six_hundred_frames_of_autoplay_over_several_sessions_allocate_16_bytes_a_frame_at_most_and_99_percent_nothing()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
         // Until the kept tray shapes and the effect pools have grown to what play needs.
@@ -166,7 +179,11 @@ public sealed class PlayAllocationTests : PlayWorld
         }
     }
 
-    /// <summary>One counted frame; the frames that end a session or build the next one are object creation, not play, and are left out.</summary>
+    /// <summary>
+    /// One counted frame. The frames that end a session or build the next one are object creation, not
+    /// play, and are left out, as are those without a play screen (the home screen between sessions, whose
+    /// tabs and dialogs the built-in player opens).
+    /// </summary>
     private void Step()
     {
         Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
@@ -175,7 +192,7 @@ public sealed class PlayAllocationTests : PlayWorld
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (!ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play is { isSessionEnding: true }) return;
+        if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;

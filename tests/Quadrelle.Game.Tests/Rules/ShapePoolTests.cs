@@ -37,16 +37,58 @@ public sealed class ShapePoolTests : PlayWorld
 
         Assert.True(played.IsAlive);
         Assert.False(played.gameObject.activeInHierarchy);
-        Assert.Equal(1, Spawner.PlayedShapes.Count);
 
         SetTray(0, BarOfThree);
         var reused = Slot(1)!;
-        var fresh = Spawner.CreateShapeWithID(Spawner.ShapeContainers[2], BarOfThree, -1)!;
+        Assert.Same(played, reused);
+        // The other kept bars are set aside, so the one to compare with is a fresh copy of the template.
+        var slot = Spawner.ShapeContainers[2];
+        while (Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, slot) is { } other) EngineObject.DestroyImmediate(other.gameObject);
+        var fresh = Spawner.CreateShapeWithID(slot, BarOfThree, -1)!;
         Advance(0.4, Frame);
 
-        Assert.Same(played, reused);
-        Assert.Equal(0, Spawner.PlayedShapes.Count);
         Assert.Equal(Describe(fresh), Describe(reused));
+    }
+
+    /// <summary>Each session builds a new screen and spawner; the shapes played before are still handed out, not copied again.</summary>
+    [Fact]
+    public void A_shape_played_in_one_session_is_handed_out_in_the_next()
+    {
+        SetTray(BarOfThree);
+        var played = Slot(0)!;
+        PickAndDragTo(0, 2, 2);
+        Release();
+        Advance(0.5, Frame);
+        var oldSpawner = Spawner;
+
+        Quadrelle.Game.UI.Screen.GetScreen(Quadrelle.Game.UI.ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
+        Tick(2);
+        PressPlay();
+
+        Assert.NotSame(oldSpawner, Spawner);
+        Assert.True(played.IsAlive);
+        Assert.False(played.gameObject.activeInHierarchy);
+        SetTray(0, 0, BarOfThree);
+        Assert.Same(played, Slot(2));
+        Assert.True(played.gameObject.activeInHierarchy);
+    }
+
+    /// <summary>A play screen is built with a kept copy of every shape of its catalogue, so even the first refills copy nothing.</summary>
+    [Fact]
+    public void A_new_play_screen_keeps_a_copy_of_every_shape_of_its_catalogue_with_its_cells_read()
+    {
+        var inTray = new[] { Slot(0)?.ShapeID, Slot(1)?.ShapeID, Slot(2)?.ShapeID };
+        foreach (var entry in Spawner.ActiveShapeBlockModule.ShapeBlocks)
+        {
+            // The tray's own shapes were taken from the kept ones.
+            if (inTray.Contains(entry.BlockID)) continue;
+            var template = Spawner.PlayedShapes.TemplateOf(entry)!;
+            var shape = Spawner.PlayedShapes.Take(template, Spawner.ShapeContainers[0]);
+            Assert.NotNull(shape);
+            Assert.True(shape.isLoadDataFinish);
+            Assert.Equal(entry.BlockID, shape.ShapeID);
+            EngineObject.DestroyImmediate(shape.gameObject);
+        }
     }
 
     [Fact]
@@ -56,12 +98,12 @@ public sealed class ShapePoolTests : PlayWorld
         var shape = Slot(0)!;
         Spawner.Recycle(shape);
         var slot = Spawner.ShapeContainers[1];
-        var template = Spawner.ActiveShapeBlockModule.FindById(BarOfThree)!.GetShapeObject()!;
-        Spawner.PlayedShapes.Take(BarOfThree, template, slot);
+        var template = Spawner.TemplateOf(BarOfThree)!;
+        Spawner.PlayedShapes.Take(template, slot);
         Spawner.Recycle(shape);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Same(shape, Spawner.PlayedShapes.Take(BarOfThree, template, slot));
+        Assert.Same(shape, Spawner.PlayedShapes.Take(template, slot));
         var reused = GC.GetAllocatedBytesForCurrentThread() - before;
         before = GC.GetAllocatedBytesForCurrentThread();
         EngineObject.Instantiate(template, Spawner.ShapeContainers[2]);

@@ -54,6 +54,32 @@ public sealed class LocalAnalyticsServiceTests : CleanWorld
             reader.ReadToEnd());
     }
 
+    /// <summary>A skill press logs an event during play: one dictionary filled again, and the line written without garbage.</summary>
+    [Fact]
+    public void Events_logged_during_play_make_no_garbage_and_read_as_the_same_lines()
+    {
+        var path = Path.Combine(_folder, LocalAnalyticsService.FileName);
+        using var service = LocalAnalyticsService.InDataFolder(_folder);
+        var parameters = new Dictionary<string, int>(1, StringComparer.Ordinal);
+        void Press(int skill)
+        {
+            parameters.Clear();
+            parameters["SkillID"] = skill;
+            service.LogEvent("NumSkillClick", parameters);
+        }
+        for (var i = 0; i < 20; i++) Press(i);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 20; i < 120; i++) Press(i);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var lines = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(120, lines.Length);
+        Assert.Equal(Encoding.UTF8.GetString(LocalAnalyticsService.FormatLine("NumSkillClick", new Dictionary<string, int> { ["SkillID"] = 119 })), lines[^1]);
+    }
+
     [Fact]
     public void A_file_that_cannot_be_written_logs_one_line_and_the_service_recovers_when_it_can()
     {

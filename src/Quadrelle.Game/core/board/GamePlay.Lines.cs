@@ -32,7 +32,9 @@ public sealed partial class GamePlay
     private readonly List<Block> _placedBlocks = new();
     private readonly List<int> _rows = new();
     private readonly List<int> _columns = new();
-    private readonly Stack<List<Block>> _previewLines = new();
+    // Line lists of previews and of board checks, and the lists of lines a check clears, used again.
+    [NonSerialized] private readonly Stack<List<Block>> _spareLines = new();
+    [NonSerialized] private readonly Stack<List<List<Block>>> _spareLineSets = new();
     [NonSerialized] private readonly BoardRules _rules = new(0, 0);
 
     // Delayed calls of every cleared line, bound once per controller; the praise picture's index is
@@ -65,21 +67,27 @@ public sealed partial class GamePlay
         }
         placed.Clear();
 
-        var rows = new List<List<Block>>();
+        var rows = TakeLineSet();
         foreach (var r in _rows)
         {
-            if (GetEntireRow(r) is { } line) rows.Add(line);
+            if (CompletedLine(r, true) is { } line) rows.Add(line);
         }
-        var columns = new List<List<Block>>();
+        var columns = TakeLineSet();
         foreach (var c in _columns)
         {
-            if (GetEntireColumn(c) is { } line) columns.Add(line);
+            if (CompletedLine(c, false) is { } line) columns.Add(line);
         }
 
         var tutorial = GlobalInfo.Begintutorial;
         if (!tutorial) ScoreManager.Instance.AddScore(points, position, true, -1);
-        if (rows.Count > 0 || columns.Count > 0) StartCoroutine(BreakAllCompletedLines(rows, columns, 0, null));
-        else if (!tutorial) RefillTray();
+        if (rows.Count > 0 || columns.Count > 0)
+        {
+            RunCoroutine(TakeLinesClearing().Start(rows, columns, null, ownsLists: true));
+            return;
+        }
+        GiveBackLineSet(rows);
+        GiveBackLineSet(columns);
+        if (!tutorial) RefillTray();
     }
 
     /// <summary>The end of a board check: the tray is refilled when empty, and the board is at a settled point.</summary>
@@ -90,30 +98,44 @@ public sealed partial class GamePlay
     }
 
     /// <summary>The row's cells when every one is filled, else none.</summary>
-    public List<Block>? GetEntireRow(int rowID)
+    public List<Block>? GetEntireRow(int rowID) => CompletedLine(rowID, true);
+
+    public List<Block>? GetEntireColumn(int columnID) => CompletedLine(columnID, false);
+
+    /// <summary>The row's or column's cells when every one is filled, in a line list of the spares, else none.</summary>
+    private List<Block>? CompletedLine(int index, bool isRow)
     {
         ReadBoard(_rules);
-        if (!_rules.IsRowComplete(rowID)) return null;
-        var line = new List<Block>(_rules.Columns);
-        for (var c = 0; c < _rules.Columns; c++)
+        if (isRow ? !_rules.IsRowComplete(index) : !_rules.IsColumnComplete(index)) return null;
+        var length = isRow ? _rules.Columns : _rules.Rows;
+        var line = TakeLine(length);
+        for (var i = 0; i < length; i++)
         {
-            if (GetBlock(rowID, c) is not { } block) return null;
+            if ((isRow ? GetBlock(index, i) : GetBlock(i, index)) is not { } block)
+            {
+                GiveBackLine(line);
+                return null;
+            }
             line.Add(block);
         }
         return line;
     }
 
-    public List<Block>? GetEntireColumn(int columnID)
+    private List<Block> TakeLine(int capacity) => _spareLines.Count > 0 ? _spareLines.Pop() : new List<Block>(capacity);
+
+    private void GiveBackLine(List<Block> line)
     {
-        ReadBoard(_rules);
-        if (!_rules.IsColumnComplete(columnID)) return null;
-        var line = new List<Block>(_rules.Rows);
-        for (var r = 0; r < _rules.Rows; r++)
-        {
-            if (GetBlock(r, columnID) is not { } block) return null;
-            line.Add(block);
-        }
-        return line;
+        line.Clear();
+        _spareLines.Push(line);
+    }
+
+    private List<List<Block>> TakeLineSet() => _spareLineSets.Count > 0 ? _spareLineSets.Pop() : new List<List<Block>>(4);
+
+    /// <summary>Hands back a check's list of lines; its lines go back on their own, when each is cleared.</summary>
+    private void GiveBackLineSet(List<List<Block>> lines)
+    {
+        lines.Clear();
+        _spareLineSets.Push(lines);
     }
 
     /// <summary>None when a cell of the row is neither filled nor ghosted; otherwise its filled cells that are not ghosted.</summary>
@@ -163,14 +185,20 @@ public sealed partial class GamePlay
     }
 
     /// <summary>Clears the given lines cell by cell, rows first, and pays the line bonus.</summary>
-    public IEnumerator BreakAllCompletedLines(List<List<Block>> rows, List<List<Block>> columns, int placingShapeBlockCount, Action? callback)
+    public IEnumerator BreakAllCompletedLines(List<List<Block>> rows, List<List<Block>> columns, int placingShapeBlockCount, Action? callback) =>
+        TakeLinesClearing().Start(rows, columns, callback, ownsLists: false);
+
+    /// <summary>Clears one line, 0.02 s per cell; the first flower of the line makes the only set of blossom sounds.</summary>
+    public IEnumerator BreakThisLine(List<Block> line) => TakeLineClearing().Start(line, ownsList: false);
+
+    /// <summary>The first step of clearing lines: input locked, the bonus, its sound and praise. True when a flower is among the lines.</summary>
+    private bool BeginClearingLines(List<List<Block>> rows, List<List<Block>> columns, bool tutorial)
     {
         OnDisableToucheSkillAndSharp(true);
         var total = rows.Count + columns.Count;
         var bonusLine = rows.Count > 0 ? rows[0] : columns.Count > 0 ? columns[0] : null;
         var bonusPosition = bonusLine != null && bonusLine.Count > BonusCellIndex ? bonusLine[BonusCellIndex].transform.position : Vector3.Zero;
         var flowers = HasFlower(rows) || HasFlower(columns);
-        var tutorial = GlobalInfo.Begintutorial;
 
         if (total > 0)
         {
@@ -181,14 +209,12 @@ public sealed partial class GamePlay
             if (!tutorial) ScoreManager.Instance.AddScore(bonus, bonusPosition, true, currentID);
             if (praise >= 0) GameUtils.DelaySomeSeconds(PraiseDelaySeconds, _showPraise ??= ShowPraise, PraiseIndices[praise]);
         }
+        return flowers;
+    }
 
-        yield return null;
-
-        foreach (var row in rows) StartCoroutine(BreakThisLine(row));
-        if (rows.Count > 0) yield return RowsBeforeColumnsWait;
-        foreach (var column in columns) StartCoroutine(BreakThisLine(column));
-        yield return ColumnsSettleWait;
-
+    /// <summary>The last step, once the columns have settled: input comes back with the refill (at once in the tutorial).</summary>
+    private void EndClearingLines(bool tutorial, bool flowers, Action? callback)
+    {
         if (tutorial)
         {
             OnDisableToucheSkillAndSharp(false);
@@ -200,19 +226,19 @@ public sealed partial class GamePlay
         callback?.Invoke();
     }
 
-    /// <summary>Clears one line, 0.02 s per cell; the first flower of the line makes the only set of blossom sounds.</summary>
-    public IEnumerator BreakThisLine(List<Block> line)
+    /// <summary>The first step of clearing one line: the line previews under the finger are let go.</summary>
+    private void BeginClearingLine()
     {
         RecycleLines(crrColumnsSetColor);
         RecycleLines(crrRowsSetColor);
-        var playsound = true;
-        foreach (var block in line)
-        {
-            var flower = block.blockFlowerHighLightOnDrag != null || block.blockFlowerTemp != null;
-            block.ClearBlock(currentID, playsound);
-            if (flower) playsound = false;
-            yield return CellClearWait;
-        }
+    }
+
+    /// <summary>Clears one cell of a line; false once a flower has made the line's blossom sounds.</summary>
+    private bool ClearLineCell(Block block, bool playsound)
+    {
+        var flower = block.blockFlowerHighLightOnDrag != null || block.blockFlowerTemp != null;
+        block.ClearBlock(currentID, playsound);
+        return playsound && !flower;
     }
 
     /// <summary>Whether any tray shape fits anywhere; the shapes that fit nowhere are dimmed.</summary>
@@ -320,15 +346,13 @@ public sealed partial class GamePlay
 
     private List<Block>? LineWithHighlight(int index, int length, bool isRow)
     {
-        var line = _previewLines.Count > 0 ? _previewLines.Pop() : new List<Block>(length);
-        line.Clear();
+        var line = TakeLine(length);
         for (var i = 0; i < length; i++)
         {
             var block = isRow ? GetBlock(index, i) : GetBlock(i, index);
             if (block == null || (!block.isFilled && !block.isHightLighed))
             {
-                line.Clear();
-                _previewLines.Push(line);
+                GiveBackLine(line);
                 return null;
             }
             if (block.isFilled && !block.isHightLighed) line.Add(block);
@@ -349,8 +373,7 @@ public sealed partial class GamePlay
             }
             else
             {
-                now.Clear();
-                _previewLines.Push(now);
+                GiveBackLine(now);
             }
         }
         RecycleLines(held);
@@ -393,11 +416,7 @@ public sealed partial class GamePlay
 
     private void RecycleLines(List<List<Block>> held)
     {
-        foreach (var line in held)
-        {
-            line.Clear();
-            _previewLines.Push(line);
-        }
+        foreach (var line in held) GiveBackLine(line);
         held.Clear();
     }
 }

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -18,9 +17,8 @@ public sealed partial class GamePlay
     /// <summary>A placement (or a restart) has changed the board and its board check has not settled yet.</summary>
     [NonSerialized] private bool _moveInFlight;
     [NonSerialized] private bool _settledSavePending;
-    [NonSerialized] private SaveProgressInfo? _record;
-    [NonSerialized] private readonly List<BlockInfo> _cellRecords = new();
-    [NonSerialized] private ArrayBufferWriter<byte>? _recordText;
+    // Made with the screen, so the first save of a session (a frame of play) allocates nothing either.
+    [NonSerialized] private readonly ArrayBufferWriter<byte> _recordText = new(RecordBufferBytes);
     [NonSerialized] private Utf8JsonWriter? _recordWriter;
 
     /// <summary>Room for a full board and tray, so the buffer does not grow in play.</summary>
@@ -43,6 +41,9 @@ public sealed partial class GamePlay
     /// step): the board and tray are settled, and the record follows as it does after a board check.
     /// </summary>
     public void SaveProgressAtSettledPoint() => MarkSettledPoint(0f);
+
+    /// <summary>The record's writer, made as the screen wakes rather than at the first save.</summary>
+    private void PrepareRecordWriter() => _recordWriter ??= new Utf8JsonWriter(_recordText, StoredJson.WriterOptions);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -74,54 +75,77 @@ public sealed partial class GamePlay
     }
 
     /// <summary>
-    /// Writes the record, serialised into a reused buffer: a save follows every move, and only the
-    /// stored text is new. An announced write names the record before storing it, so a process killed
-    /// in between has stored either the record named last or the one before it, never an unnamed one.
+    /// Writes the record, serialised into a reused buffer and stored as those UTF-8 bytes: a save follows
+    /// every move, and makes no garbage. An announced write names the record before storing it, so a
+    /// process killed in between has stored either the record named last or the one before it, never an
+    /// unnamed one.
     /// </summary>
     private void WriteRecord(bool announce = false)
     {
-        var text = _recordText ??= new ArrayBufferWriter<byte>(RecordBufferBytes);
+        var text = _recordText;
         text.ResetWrittenCount();
-        if (_recordWriter == null) _recordWriter = new Utf8JsonWriter(text, StoredJson.WriterOptions);
-        else _recordWriter.Reset(text);
-        JsonSerializer.Serialize(_recordWriter, BuildRecord(), StoredJson.Options);
+        PrepareRecordWriter();
+        _recordWriter!.Reset(text);
+        WriteRecordJson(_recordWriter);
         _recordWriter.Flush();
         if (announce)
         {
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Session saved after move {RunStats.moves}: record {RecordDigest(text.WrittenSpan)}"));
+            Span<char> digest = stackalloc char[RecordDigestLength];
+            FormatRecordDigest(text.WrittenSpan, digest);
+            var line = new LogLine(stackalloc char[128]);
+            line.Append("Session saved after move ");
+            line.Append(RunStats.moves);
+            line.Append(": record ");
+            line.Append(digest);
+            Log.Info(line.Text);
         }
-        PreferenceService.Instance.SetString(GameBoardGenerator.SaveProgressKey, Encoding.UTF8.GetString(text.WrittenSpan));
+        PreferenceService.Instance.SetUtf8String(GameBoardGenerator.SaveProgressKey, text.WrittenSpan);
     }
 
-    /// <summary>The record of the board and tray as they stand; one record and its entries are reused, since a save follows every move.</summary>
-    private SaveProgressInfo BuildRecord()
+    private static readonly JsonEncodedText CellsName = JsonEncodedText.Encode(nameof(SaveProgressInfo.lstBlockinfo));
+    private static readonly JsonEncodedText ShapesName = JsonEncodedText.Encode(nameof(SaveProgressInfo.lstShapeInfo));
+    private static readonly JsonEncodedText FlowersName = JsonEncodedText.Encode(nameof(SaveProgressInfo.lstindexFlower));
+    private static readonly JsonEncodedText RowName = JsonEncodedText.Encode(nameof(BlockInfo.rowid));
+    private static readonly JsonEncodedText ColumnName = JsonEncodedText.Encode(nameof(BlockInfo.columnid));
+    private static readonly JsonEncodedText BlockName = JsonEncodedText.Encode(nameof(BlockInfo.blockid));
+    private static readonly JsonEncodedText PictureName = JsonEncodedText.Encode(nameof(BlockInfo.blockname));
+    private static readonly JsonEncodedText SkinName = JsonEncodedText.Encode(nameof(BlockInfo.skinid));
+
+    /// <summary>
+    /// The board and tray as they stand, in the form a <see cref="SaveProgressInfo"/> is serialised to
+    /// (its fields in declaration order), written straight from the cells and slots so no record is built.
+    /// </summary>
+    private void WriteRecordJson(Utf8JsonWriter json)
     {
-        var record = _record ??= new SaveProgressInfo();
-        record.lstShapeInfo.Clear();
-        record.lstindexFlower.Clear();
-        foreach (var slot in BlockShapeSpawner.Instance.ShapeContainers)
-        {
-            if (BlockShapeSpawner.ShapeInSlot(slot) is not { } shape) continue;
-            record.lstShapeInfo.Add(shape.ShapeID);
-            record.lstindexFlower.Add(shape.indexFlower);
-        }
-        record.lstBlockinfo.Clear();
-        var used = 0;
+        json.WriteStartObject();
+        json.WriteStartArray(CellsName);
         foreach (var block in blockGrid)
         {
             if (!block.isFilled) continue;
-            if (used == _cellRecords.Count) _cellRecords.Add(new BlockInfo());
-            var info = _cellRecords[used++];
-            info.rowid = block.rowID;
-            info.columnid = block.columnID;
-            info.blockid = block.blockID;
+            json.WriteStartObject();
+            json.WriteNumber(RowName, block.rowID);
+            json.WriteNumber(ColumnName, block.columnID);
+            json.WriteNumber(BlockName, block.blockID);
             // A cell in a line previewed under the finger shows the dragged shape's picture for now; its own is kept aside.
-            info.blockname = (block.blockSpriteNotHightligh ?? block.blockImage?.sprite)?.name ?? string.Empty;
-            info.skinid = 0;
-            record.lstBlockinfo.Add(info);
+            json.WriteString(PictureName, (block.blockSpriteNotHightligh ?? block.blockImage?.sprite)?.name ?? string.Empty);
+            json.WriteNumber(SkinName, 0);
+            json.WriteEndObject();
         }
-        return record;
+        json.WriteEndArray();
+        var slots = BlockShapeSpawner.Instance.ShapeContainers;
+        json.WriteStartArray(ShapesName);
+        foreach (var slot in slots)
+        {
+            if (BlockShapeSpawner.ShapeInSlot(slot) is { } shape) json.WriteNumberValue(shape.ShapeID);
+        }
+        json.WriteEndArray();
+        json.WriteStartArray(FlowersName);
+        foreach (var slot in slots)
+        {
+            if (BlockShapeSpawner.ShapeInSlot(slot) is { } shape) json.WriteNumberValue(shape.indexFlower);
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
     }
 
     /// <summary>The first 16 hexadecimal digits of the SHA-256 of the stored text: a record named in the log without its contents.</summary>
@@ -129,8 +153,17 @@ public sealed partial class GamePlay
 
     public static string RecordDigest(ReadOnlySpan<byte> utf8)
     {
+        Span<char> digest = stackalloc char[RecordDigestLength];
+        FormatRecordDigest(utf8, digest);
+        return digest.ToString();
+    }
+
+    private const int RecordDigestLength = 16;
+
+    private static void FormatRecordDigest(ReadOnlySpan<byte> utf8, Span<char> digest)
+    {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         SHA256.HashData(utf8, hash);
-        return Convert.ToHexStringLower(hash[..8]);
+        Convert.TryToHexStringLower(hash[..(RecordDigestLength / 2)], digest, out _);
     }
 }

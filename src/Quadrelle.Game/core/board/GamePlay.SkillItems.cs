@@ -36,6 +36,15 @@ public sealed partial class GamePlay
 
     private static readonly WaitForSeconds LineBurstWait = new(LineBurstDelay);
 
+    // A skill's cells burst a little later the farther they are from its cell; one wait per distance
+    // across the board, since the same few are yielded again and again.
+    private static readonly WaitForSeconds[] CellBurstWaits = Enumerable.Range(0, 8).Select(d => new WaitForSeconds(CellBurstSeconds(d))).ToArray();
+
+    private static float CellBurstSeconds(int distance) => distance * 0.05f + 0.02f;
+
+    private static WaitForSeconds CellBurstWait(int distance) =>
+        distance < CellBurstWaits.Length ? CellBurstWaits[distance] : new WaitForSeconds(CellBurstSeconds(distance));
+
     [NonSerialized] private Action? _itemLifted;
     [NonSerialized] private Action? _endSkillItem;
     [NonSerialized] private int _skillLinesRunning;
@@ -205,7 +214,7 @@ public sealed partial class GamePlay
             block.ClearBlock(currentID, playsound);
             if (flower) playsound = false;
             var distance = Math.Abs(row ? block.columnID - cell.columnID : block.rowID - cell.rowID);
-            yield return new WaitForSeconds(distance * 0.05f + 0.02f);
+            yield return CellBurstWait(distance);
         }
         if (--_skillLinesRunning == 0 && _saveWhenSkillLinesDone)
         {

@@ -91,6 +91,7 @@ public sealed partial class GamePlay : MonoBehaviour,
     protected override void Awake()
     {
         Instance = this;
+        PrepareRecordWriter();
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
         if (GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceCamera, worldCamera: null } canvas)
         {

@@ -60,13 +60,20 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     [NonSerialized] public int statusChecksRun;
     [NonSerialized] public int lastStatusCheckShapes;
     [NonSerialized] private readonly Queue<Transform> _emptySlots = new(3);
-    [NonSerialized] private ShapePool? _played;
 
-    /// <summary>Played shapes kept for the next refills.</summary>
-    public ShapePool PlayedShapes => _played ??= new ShapePool(transform);
+    /// <summary>Played shapes kept for the next refills, of this session and the later ones.</summary>
+    public ShapePool PlayedShapes => ShapePool.Shared;
 
-    /// <summary>A shape that was placed on the board leaves the tray and waits to be drawn again.</summary>
-    public void Recycle(ShapeInfo shape) => PlayedShapes.Give(shape);
+    /// <summary>A shape that was placed on the board leaves the tray and waits to be drawn again; one outside the catalogue is destroyed.</summary>
+    public void Recycle(ShapeInfo shape)
+    {
+        if (TemplateOf(shape.ShapeID) is { } template) PlayedShapes.Give(shape, template);
+        else Destroy(shape.gameObject);
+    }
+
+    /// <summary>The template of shape <paramref name="shapeID"/> in the active catalogue, or null when it has none.</summary>
+    public GameObject? TemplateOf(int shapeID) =>
+        ActiveShapeBlockModule.FindById(shapeID) is { } entry ? PlayedShapes.TemplateOf(entry) : null;
 
     protected override void Awake()
     {
@@ -74,6 +81,8 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         ActiveShapeBlockModule = CatalogueForLevel(GlobalInfo.CurrLevel);
         SetMarkerLayers();
         LoadFlowerPictures(GlobalInfo.CurrLevelSelectedTheme);
+        // While the screen is being built rather than at the refills of play.
+        PlayedShapes.KeepOneOfEach(ActiveShapeBlockModule);
     }
 
     /// <summary>The catalogue for <paramref name="level"/>: level 50 on, 3 to 49, or below.</summary>
@@ -367,14 +376,13 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     /// <summary>A copy of the template of shape <paramref name="shapeID"/> in the slot: layer "gun", tray scale, at the slot's centre.</summary>
     private ShapeInfo? InstantiateShape(Transform slot, int shapeID)
     {
-        var entry = ActiveShapeBlockModule.FindById(shapeID);
-        var template = entry?.GetShapeObject();
+        var template = TemplateOf(shapeID);
         if (template == null)
         {
             Log.Error($"Shape {shapeID} is not in the active shape catalogue; the slot stays as it was");
             return null;
         }
-        var kept = PlayedShapes.Take(shapeID, template, slot);
+        var kept = PlayedShapes.Take(template, slot);
         var copy = kept != null ? kept.gameObject : Instantiate(template, slot);
         if (copy.GetComponent<Canvas>() is { } canvas) canvas.sortingLayerName = SortingLayer.GunName;
         copy.transform.localScale = new Vector3(TrayScale, TrayScale, TrayScale);

@@ -44,7 +44,10 @@ public class ShapeInfo : MonoBehaviour
         s.IsFlowerActive(s._rollShapes, s._rollPicture);
     };
 
-    protected override void Start()
+    protected override void Start() => PrepareCells();
+
+    /// <summary>Reads the cells now, as the first <see cref="Start"/> would: for a copy kept hidden until it is needed.</summary>
+    public void PrepareCells()
     {
         if (!isLoadDataFinish) BuildCells();
     }
