@@ -40,17 +40,25 @@ quadrelle_env_display() {
     echo "test-env: DISPLAY=$DISPLAY does not answer; starting a virtual one"
   fi
   command -v Xvfb >/dev/null 2>&1 || { echo "test-env: no display and no Xvfb"; return 0; }
-  local n=90
-  while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
-  Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >>"$quadrelle_env_log" 2>&1 &
-  quadrelle_env_xvfb_pid=$!
-  local tries=0
-  while [ ! -e "/tmp/.X11-unix/X$n" ] && [ "$tries" -lt 50 ]; do sleep 0.1; tries=$((tries + 1)); done
-  if [ -e "/tmp/.X11-unix/X$n" ]; then
-    export DISPLAY=":$n"
-  else
-    echo "test-env: Xvfb did not start (see $quadrelle_env_log)"
-  fi
+  local n=90 attempt tries
+  for attempt in 1 2 3 4 5; do
+    while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 1280x1024x24 -nolisten tcp >>"$quadrelle_env_log" 2>&1 &
+    quadrelle_env_xvfb_pid=$!
+    tries=0
+    while [ ! -e "/tmp/.X11-unix/X$n" ] && [ "$tries" -lt 50 ] && kill -0 "$quadrelle_env_xvfb_pid" 2>/dev/null; do
+      sleep 0.1; tries=$((tries + 1))
+    done
+    # Another run that picked the same number at the same moment owns that display; its socket
+    # would vanish when that run ends, so the display counts only while our own server lives.
+    sleep 0.2
+    if [ -e "/tmp/.X11-unix/X$n" ] && kill -0 "$quadrelle_env_xvfb_pid" 2>/dev/null; then
+      export DISPLAY=":$n"
+      return 0
+    fi
+    n=$((n + 1))
+  done
+  echo "test-env: Xvfb did not start (see $quadrelle_env_log)"
 }
 
 quadrelle_env_sound() {
