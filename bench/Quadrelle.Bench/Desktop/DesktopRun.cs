@@ -52,7 +52,7 @@ public sealed class DesktopRun : IDisposable
     public static void PlayPastTutorial(string dataFolder)
     {
         Headless(dataFolder, "--autoplay", "--exit-after", "120");
-        var output = Headless(dataFolder, "--exit-after", "0.1");
+        var output = Headless(dataFolder, "--exit-after", "1");
         if (!output.Contains("Main scene up on the HomeScreen", StringComparison.Ordinal))
             throw new InvalidOperationException($"two minutes of autoplay did not pass the first-play tutorial in {dataFolder}");
     }
