@@ -44,6 +44,33 @@ public sealed class DesktopRun : IDisposable
         return new DesktopRun(start);
     }
 
+    /// <summary>
+    /// Makes <paramref name="dataFolder"/> a returning player's: the game played headless by its
+    /// built-in player long enough to pass the first-play tutorial, so the progress is stored the
+    /// game's own way. A next start opening on the home screen shows the tutorial was passed.
+    /// </summary>
+    public static void PlayPastTutorial(string dataFolder)
+    {
+        Headless(dataFolder, "--autoplay", "--exit-after", "120");
+        var output = Headless(dataFolder, "--exit-after", "1");
+        if (!output.Contains("Main scene up on the HomeScreen", StringComparison.Ordinal))
+            throw new InvalidOperationException($"two minutes of autoplay did not pass the first-play tutorial in {dataFolder}");
+    }
+
+    /// <summary>A headless run of the game to its end; its output, both streams.</summary>
+    private static string Headless(string dataFolder, params string[] options)
+    {
+        var start = new ProcessStartInfo(GameExecutable()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--data-dir", dataFolder, "--seed", "1", "--headless" }) start.ArgumentList.Add(a);
+        foreach (var a in options) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd() + errors.Result;
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"the headless game ended with {process.ExitCode}: {output}");
+        return output;
+    }
+
     /// <summary>The bare Raylib-cs window drawing one picture for <paramref name="seconds"/>.</summary>
     public static DesktopRun Bare(double seconds, int fps = 60)
     {

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Quadrelle.Bench.Desktop;
 
 /// <summary>
-/// Processor use of the play screen and of the home screen at rest (60 fps, nothing moving but
-/// what moves by itself) against the bare window drawing one full-window picture at 60 fps. Game
+/// Processor use of the play screen (a returning player's, the tutorial passed) and of the home
+/// screen at rest (60 fps, nothing moving but what moves by itself) against the bare window drawing one full-window picture at 60 fps. Game
 /// screens and yardstick take turns, a round each, so a busy spell of the machine falls on all;
 /// each round gives a ratio per screen.
 /// </summary>
@@ -21,6 +21,8 @@ public static class IdleBenchmark
         var warmup = options.Number("warmup", 5);
         var seconds = options.Number("seconds", 10);
         var data = DesktopOptions.DataFolder(Command);
+        // The play screen at rest is a returning player's: a new player's shows the moving hand of the tutorial.
+        DesktopRun.PlayPastTutorial(Path.Combine(data, "play"));
         Console.WriteLine($"Idle benchmark: {options.Rounds} rounds, {seconds} s measured after {warmup} s, {MachineLoad.Describe()}");
         var ratios = Screens.ToDictionary(s => s, _ => new List<double>());
         var memory = new List<double>();
@@ -31,7 +33,7 @@ public static class IdleBenchmark
             foreach (var screen in Screens)
             {
                 // That screen, whatever the stored progress would open on, each with a data folder
-                // of its own (a new player's: the play screen shows its first-play tutorial).
+                // of its own: a returning player's for play, a new player's for home.
                 var (cpu, rss) = Measure(DesktopRun.Game(Path.Combine(data, screen), "--screen", screen,
                     "--exit-after", DesktopRun.Invariant(warmup + seconds + 30)), warmup, seconds);
                 ratios[screen].Add(cpu / bareCpu);
