@@ -13,12 +13,11 @@ public static class DisplayProbe
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-                CanConnectToLocalX, CanOpen)
+                CanConnectToLocalX)
             : null;
 
-    /// <param name="connect">Tries the local X server's socket of a display number.</param>
-    /// <param name="open">Tries a whole connection to the display by name; null when that cannot be tried.</param>
-    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect, Func<string, bool?>? open = null)
+    /// <param name="connect">Tries the local X server of a display number.</param>
+    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect)
     {
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(waylandDisplay)
@@ -30,11 +29,8 @@ public static class DisplayProbe
         var dot = number.IndexOf('.');
         if (dot >= 0) number = number[..dot];
         if (!int.TryParse(number, out var n)) return $"DISPLAY \"{display}\" is not a display name";
-        if (!connect(n)) return $"no X server answers on display {display}";
-        return open?.Invoke(display) == false ? $"display {display} does not accept a connection" : null;
+        return connect(n) ? null : $"no X server answers on display {display}";
     }
-
-    private static bool? CanOpen(string display) => XDisplayConnection.CanOpen(display);
 
     private static bool CanConnectToLocalX(int display) => CanConnect($"/tmp/.X11-unix/X{display}");
 

@@ -30,27 +30,6 @@ public class DisplayProbeTests
         if (display?.StartsWith(':') == true) Assert.Equal([7], probed);
     }
 
-    [Theory]
-    [InlineData(false, "display :7 does not accept a connection")]
-    [InlineData(true, null)]
-    [InlineData(null, null)] // no Xlib to try it with: the socket's answer stands
-    public void A_listening_socket_counts_only_when_the_display_also_accepts_a_connection(bool? accepts, string? problem)
-    {
-        var opened = new List<string>();
-
-        var result = DisplayProbe.Problem(":7", null, _ => true, name => { opened.Add(name); return accepts; });
-
-        Assert.Equal(problem, result);
-        Assert.Equal([":7"], opened);
-    }
-
-    [Fact]
-    public void No_connection_is_made_to_a_display_no_server_runs()
-    {
-        // Whichever of "cannot" or "cannot tell" Xlib's presence gives, it is never "yes".
-        Assert.NotEqual(true, XDisplayConnection.CanOpen(":4242"));
-    }
-
     [Fact]
     public void A_socket_answers_only_while_something_listens_on_it()
     {
