@@ -13,6 +13,11 @@ internal static unsafe class X11Handshake
 {
     private const string LibraryName = "libX11.so.6";
 
+    // A busy machine now and then refuses one connection that goes through a moment later; only a
+    // server that keeps refusing is reported.
+    private const int Attempts = 3;
+    private const int PauseMilliseconds = 50;
+
     /// <summary>Null when <paramref name="display"/> accepts a connection; otherwise why not.</summary>
     public static string? Problem(string display)
     {
@@ -23,11 +28,17 @@ internal static unsafe class X11Handshake
             !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
             return $"{LibraryName} lacks XOpenDisplay or XCloseDisplay";
         var name = Encoding.UTF8.GetBytes(display + "\0");
-        nint connection;
-        fixed (byte* p = name) connection = ((delegate* unmanaged<byte*, nint>)open)(p);
-        if (connection == 0)
-            return $"the X server on display {display} refuses a connection: all its client slots are taken, or this user is not authorised";
-        ((delegate* unmanaged<nint, int>)close)(connection);
-        return null;
+        for (var attempt = 1; attempt <= Attempts; attempt++)
+        {
+            nint connection;
+            fixed (byte* p = name) connection = ((delegate* unmanaged<byte*, nint>)open)(p);
+            if (connection != 0)
+            {
+                ((delegate* unmanaged<nint, int>)close)(connection);
+                return null;
+            }
+            if (attempt < Attempts) Thread.Sleep(PauseMilliseconds);
+        }
+        return $"the X server on display {display} refuses a connection: all its client slots are taken, or this user is not authorised";
     }
 }
