@@ -5,7 +5,8 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// <summary>
 /// Checks for a reachable display before raylib is asked for a window: raylib carries on after
 /// its windowing layer fails to start and then crashes the process, so a missing X server has to
-/// be caught here and reported as a plain error.
+/// be caught here and reported as a plain error. The socket alone is not enough: a server can
+/// answer it and still refuse the connection, so the probe ends with a full X handshake.
 /// </summary>
 public static class DisplayProbe
 {
@@ -13,23 +14,27 @@ public static class DisplayProbe
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-                CanConnectToLocalX)
+                CanConnectToLocalX, X11Handshake.Problem)
             : null;
 
     /// <param name="connect">Tries the local X server of a display number.</param>
-    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect)
+    /// <param name="handshake">Opens a connection to a display: null when it opens, otherwise why not.</param>
+    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect, Func<string, string?> handshake)
     {
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(waylandDisplay)
                 ? "no display: DISPLAY is not set"
                 : null;
-        // Only local displays (":N" or ":N.S") are probed; a remote one is left to the windowing layer.
-        if (display[0] != ':') return null;
-        var number = display.AsSpan(1);
-        var dot = number.IndexOf('.');
-        if (dot >= 0) number = number[..dot];
-        if (!int.TryParse(number, out var n)) return $"DISPLAY \"{display}\" is not a display name";
-        return connect(n) ? null : $"no X server answers on display {display}";
+        // Only local displays (":N" or ":N.S") have a socket to look at; any display gets the handshake.
+        if (display[0] == ':')
+        {
+            var number = display.AsSpan(1);
+            var dot = number.IndexOf('.');
+            if (dot >= 0) number = number[..dot];
+            if (!int.TryParse(number, out var n)) return $"DISPLAY \"{display}\" is not a display name";
+            if (!connect(n)) return $"no X server answers on display {display}";
+        }
+        return handshake(display);
     }
 
     private static bool CanConnectToLocalX(int display) => CanConnect($"/tmp/.X11-unix/X{display}");

@@ -11,7 +11,7 @@ public class DisplayProbeTests
     [InlineData(":x", null, true, "not a display name")]
     public void A_window_is_not_tried_without_a_reachable_display(string? display, string? wayland, bool serverUp, string reason)
     {
-        var problem = DisplayProbe.Problem(display, wayland, _ => serverUp);
+        var problem = DisplayProbe.Problem(display, wayland, _ => serverUp, _ => null);
 
         Assert.NotNull(problem);
         Assert.Contains(reason, problem);
@@ -26,8 +26,34 @@ public class DisplayProbeTests
     {
         var probed = new List<int>();
 
-        Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return true; }));
+        Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return true; }, _ => null));
         if (display?.StartsWith(':') == true) Assert.Equal([7], probed);
+    }
+
+    [Theory]
+    [InlineData(":7")]
+    [InlineData("remote:0")]
+    public void A_server_that_answers_the_socket_but_refuses_the_connection_is_not_tried(string display)
+    {
+        var handshakes = new List<string>();
+
+        var problem = DisplayProbe.Problem(display, null, _ => true, d => { handshakes.Add(d); return "refused"; });
+
+        Assert.Equal("refused", problem);
+        Assert.Equal([display], handshakes);
+    }
+
+    [Fact]
+    public void No_handshake_is_tried_where_no_server_answers()
+    {
+        Assert.NotNull(DisplayProbe.Problem(":7", null, _ => false, _ => throw new InvalidOperationException("handshake tried")));
+    }
+
+    [Fact]
+    public void The_handshake_names_a_display_nothing_serves()
+    {
+        // Whether or not the X library is on the machine, a display without a server must not pass.
+        Assert.NotNull(X11Handshake.Problem(":65000"));
     }
 
     [Fact]
