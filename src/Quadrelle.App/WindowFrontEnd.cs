@@ -88,6 +88,7 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
         AudioSystem.Install(host, audio);
         PresentationSetup.Install(host, renderer);
         if (options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
+        renderer.VerifyRedraw = options.CheckRedraw;
         if (options.Gallery)
             GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
 
