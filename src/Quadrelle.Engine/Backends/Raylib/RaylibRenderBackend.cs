@@ -146,12 +146,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         var draws = _frame.Draws;
         var count = draws.Finish(_regions);
         BeginTarget(_frame);
+        Replay(draws, _regions.AsSpan(0, count), Base.Frame);
         var pixels = 0L;
-        for (var i = 0; i < count; i++)
-        {
-            Replay(draws, _regions[i], Base.Frame);
-            pixels += _regions[i].Area;
-        }
+        for (var i = 0; i < count; i++) pixels += _regions[i].Area;
         PixelsRedrawnLastFrame = pixels;
         RL.EndScissorMode();
         RL.EndTextureMode();
@@ -222,7 +219,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         foreach (ref readonly var c in commands) draws.Add(c);
         var count = draws.Finish(_regions);
         BeginTarget(picture);
-        for (var i = 0; i < count; i++) Replay(draws, _regions[i], atBottom ? Base.ClearColour : Base.Transparent);
+        Replay(draws, _regions.AsSpan(0, count), atBottom ? Base.ClearColour : Base.Transparent);
         RL.EndScissorMode();
         RL.EndTextureMode();
         PicturesRedrawn++;
@@ -238,52 +235,78 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         Transparent,
     }
 
-    /// <summary>Draws <paramref name="area"/> of the bound target again: its base, then every draw that meets it, in order.</summary>
-    private void Replay(DrawList draws, in PixelRect area, Base start)
+    /// <summary>
+    /// Draws the given parts of the bound target again: first the base of every part, then every
+    /// draw that meets each part, in order. Copying a picture into the target waits for the
+    /// rasteriser to finish what it was given for that target, so all the copies go before any drawing.
+    /// </summary>
+    private void Replay(DrawList draws, ReadOnlySpan<PixelRect> parts, Base start)
     {
-        SetScissor(area, force: true);
         var entries = draws.Entries;
-        switch (start)
+        // A picture at the bottom is the first thing drawn: it is part of the base.
+        var bottom = start == Base.Frame && entries.Length > 0 && entries[0] is { Kind: DrawEntryKind.Picture, AtBottom: true };
+        // Under a software rasteriser every fill costs as much as the scenery itself: a picture
+        // copied over the canvas leaves nothing for a clear to do but the bars.
+        var cleared = start != Base.Frame || !bottom || entries[0].Bounds != draws.CanvasPixels;
+        foreach (var part in parts)
         {
-            case Base.Frame:
-                // Under a software rasteriser every fill costs as much as the scenery itself: a
-                // picture copied over the canvas leaves nothing for a clear to do but the bars.
-                var covered = entries.Length > 0 && entries[0] is { Kind: DrawEntryKind.Picture, AtBottom: true } first
-                    && first.Bounds == draws.CanvasPixels;
-                if (!covered) RL.ClearBackground(_clearColor);
-                var bars = _window.Letterbox.Bars(_bars);
+            SetScissor(part, force: true);
+            if (cleared) RL.ClearBackground(start == Base.Transparent ? Transparent : _clearColor);
+            if (bottom && entries[0].Bounds.Overlaps(part)) CopyBottomPicture(entries[0], PixelRect.Intersect(part, entries[0].Bounds));
+        }
+        if (start == Base.Frame)
+        {
+            var bars = _window.Letterbox.Bars(_bars);
+            foreach (var part in parts)
+            {
+                SetScissor(part, force: false);
                 for (var i = 0; i < bars; i++)
                 {
                     var (x, y, w, h) = _bars[i];
-                    if (area.Overlaps(new PixelRect(x, y, x + w, y + h))) RL.DrawRectangle(x, y, w, h, BarColor);
+                    if (part.Overlaps(new PixelRect(x, y, x + w, y + h))) RL.DrawRectangle(x, y, w, h, BarColor);
                 }
-                break;
-            case Base.ClearColour:
-                RL.ClearBackground(_clearColor);
-                break;
-            case Base.Transparent:
-                RL.ClearBackground(Transparent);
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                RL.BeginBlendMode(BlendMode.CustomSeparate);
-                break;
+            }
+        }
+        if (start == Base.Transparent)
+        {
+            Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
         }
         var box = _window.Letterbox;
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-        foreach (ref readonly var entry in entries)
+        foreach (var part in parts)
         {
-            if (!entry.Bounds.Overlaps(area)) continue;
-            SetScissor(PixelRect.Intersect(area, entry.Scissor), force: false);
-            if (entry.Kind == DrawEntryKind.Picture)
+            for (var i = bottom ? 1 : 0; i < entries.Length; i++)
             {
-                ShowPicture(entry, PixelRect.Intersect(area, entry.Bounds));
-                continue;
+                ref readonly var entry = ref entries[i];
+                if (!entry.Bounds.Overlaps(part)) continue;
+                SetScissor(PixelRect.Intersect(part, entry.Scissor), force: false);
+                if (entry.Kind == DrawEntryKind.Picture)
+                {
+                    ShowPicture(entry, PixelRect.Intersect(part, entry.Bounds));
+                    continue;
+                }
+                ref readonly var c = ref draws.CommandOf(entry);
+                if (c.Kind == DrawKind.Quad) DrawQuad(c);
+                else _text.Draw(c, box.Scale);
             }
-            ref readonly var c = ref draws.CommandOf(entry);
-            if (c.Kind == DrawKind.Quad) DrawQuad(c);
-            else _text.Draw(c, box.Scale);
         }
         RL.EndMode2D();
         if (start == Base.Transparent) RL.EndBlendMode();
+    }
+
+    /// <summary>
+    /// Copies <paramref name="area"/> of the picture at the bottom into the bound target. It holds
+    /// every pixel of the canvas, clear colour included, and lies the same way up as the frame: the
+    /// copy gives exactly the pixels of drawing it straight.
+    /// </summary>
+    private void CopyBottomPicture(in DrawEntry entry, in PixelRect area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _pictures[entry.Slot].Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _targetId);
+        RlglBlit.Blit(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, GlColorBufferBit);
+        Rlgl.EnableFramebuffer(_targetId);
     }
 
     /// <summary>Shows <paramref name="area"/> of a kept picture over the bound target.</summary>
@@ -292,13 +315,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         var picture = _pictures[entry.Slot];
         if (entry.AtBottom)
         {
-            // The picture holds every pixel of the canvas, clear colour included, and lies the same
-            // way up as the frame: the copy gives exactly the pixels of drawing it straight.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, _targetId);
-            RlglBlit.Blit(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, GlColorBufferBit);
-            Rlgl.EnableFramebuffer(_targetId);
+            CopyBottomPicture(entry, area);
             return;
         }
         var box = _window.Letterbox;
@@ -326,7 +343,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         _check ??= new RaylibPicture(this);
         _check.Prepare(frame.Width, frame.Height, _window.Letterbox);
         BeginTarget(_check);
-        Replay(_frame.Draws, new PixelRect(0, 0, frame.Width, frame.Height), Base.Frame);
+        _regions[0] = new PixelRect(0, 0, frame.Width, frame.Height);
+        Replay(_frame.Draws, _regions.AsSpan(0, 1), Base.Frame);
         RL.EndScissorMode();
         RL.EndTextureMode();
         var parts = RL.LoadImageFromTexture(frame);
