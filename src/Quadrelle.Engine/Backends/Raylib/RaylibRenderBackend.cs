@@ -101,9 +101,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
     public long FramesPresented { get; private set; }
 
-    /// <summary>Window pixels drawn again in the last frame (the parts that changed, merged).</summary>
-    public long PixelsRedrawnLastFrame { get; private set; }
-
     /// <summary>
     /// When set, every frame is also drawn whole into a second target and the two compared; a
     /// difference is logged as an error. For tests: it reads both frames back from the GPU.
@@ -147,9 +144,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         var count = draws.Finish(_regions);
         BeginTarget(_frame);
         Replay(draws, _regions.AsSpan(0, count), Base.Frame);
-        var pixels = 0L;
-        for (var i = 0; i < count; i++) pixels += _regions[i].Area;
-        PixelsRedrawnLastFrame = pixels;
         RL.EndScissorMode();
         RL.EndTextureMode();
         if (VerifyRedraw) Verify();
