@@ -10,6 +10,12 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
+    /// <summary>
+    /// Runs <see cref="Problem()"/> on a worker thread, to be started before anything else so the
+    /// window does not wait for it; the X handshake loads the libraries the window opens with anyway.
+    /// </summary>
+    public static Task<string?> Start() => Task.Run(Problem);
+
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Logging;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -32,23 +33,30 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
 
     /// <summary>Opens the window; null (with one logged line) when raylib cannot be loaded or no display can be reached.</summary>
-    public static RaylibWindow? Open(WindowOptions options)
+    public static RaylibWindow? Open(WindowOptions options) => Open(options, null);
+
+    /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
+    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck)
     {
+        StartupTimeline.Mark("window opening");
         if (RaylibLibrary.Problem() is { } missing)
         {
             Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
             return null;
         }
-        if (DisplayProbe.Problem() is { } problem)
+        StartupTimeline.Mark("raylib library found");
+        if ((displayCheck != null ? displayCheck.GetAwaiter().GetResult() : DisplayProbe.Problem()) is { } problem)
         {
             Log.Error($"The window cannot open ({problem}); run with --headless instead");
             return null;
         }
+        StartupTimeline.Mark("display probed");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The icon is decoded while the window opens; only handing it over waits for the window.
         var icon = Task.Run(() => LoadIcon(options.IconFile));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        StartupTimeline.Mark("raylib window initialised");
         if (!RL.IsWindowReady())
         {
             FreeIcon(icon);
@@ -63,6 +71,7 @@ public sealed class RaylibWindow : IDisposable
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         window.Refresh();
+        StartupTimeline.Mark("window open");
         return window;
     }
 
