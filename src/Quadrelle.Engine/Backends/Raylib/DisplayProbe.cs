@@ -16,6 +16,15 @@ public static class DisplayProbe
     /// </summary>
     public static Task<string?> Start() => Task.Run(Problem);
 
+    /// <summary>
+    /// Closes the connection the check kept open; called once the window has its own (or will not
+    /// get one), so the server sees the two overlap instead of one opening just after the other closed.
+    /// </summary>
+    public static void Release()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Handshake.ReleaseHeld();
+    }
+
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()

@@ -38,10 +38,24 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
     public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck)
     {
+        try
+        {
+            return OpenChecked(options, displayCheck);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
+    }
+
+    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck)
+    {
         StartupTimeline.Mark("window opening");
         if (RaylibLibrary.Problem() is { } missing)
         {
             Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
+            // A check started ahead is over before its connection is let go.
+            if (displayCheck != null) ((IAsyncResult)displayCheck).AsyncWaitHandle.WaitOne();
             return null;
         }
         StartupTimeline.Mark("raylib library found");
