@@ -39,11 +39,19 @@ public sealed class WindowFrontEnd : IFrontEnd
         // output opens on its own thread too. The font file is looked for only once the window is
         // open: the look-up may start another process, and the first frames have no text.
         var textures = new RaylibTextureStore();
-        textures.DecodeAhead(FirstTextures(host, firstPictures));
-        StartupTimeline.Mark("first pictures set decoding");
+        // On a worker too; the main thread touches the host again only when the first scene opens, after waiting for this.
+        var decoding = Task.Run(() =>
+        {
+            textures.DecodeAhead(FirstTextures(host, firstPictures));
+            StartupTimeline.Mark("first pictures set decoding");
+        });
         launch.StartLoading();
         var sound = Task.Run(() =>
         {
+            // The sound server's client may look itself up on the display with a connection of its
+            // own; made while the display check holds one open, its close cannot leave the X server
+            // without clients, which makes a server reset itself and hold back the window's connection.
+            WaitFor(_display);
             var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
             StartupTimeline.Mark("sound open");
             return audio;
@@ -67,12 +75,14 @@ public sealed class WindowFrontEnd : IFrontEnd
             if (window == null) throw new NoWindowException();
             fontFile = Task.Run(FontResolver.FindSystemFont);
             renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
+            decoding.GetAwaiter().GetResult();
             Run(host, control, times, window, renderer, launch, sound);
         }
         finally
         {
             // Whatever went wrong here, the loading is over before the caller shuts the game down.
             launch.WaitForLoading();
+            WaitFor(decoding);
             if (fontFile != null) WaitFor(fontFile);
             WaitFor(sound);
             if (sound.IsCompletedSuccessfully) sound.Result.Dispose();

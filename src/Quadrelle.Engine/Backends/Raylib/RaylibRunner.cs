@@ -76,6 +76,7 @@ public sealed class RaylibRunner
             var frameSeconds = watch.Elapsed.TotalSeconds - now;
             Stats.EndFrame(frameSeconds);
             FrameCompleted?.Invoke(frameSeconds);
+            if (Stats.Frames == 1) _window.HandOverIcon();
         }
         if (ScreenshotPath != null) SaveLastFrame(ScreenshotPath);
         _host.Quit();

@@ -17,6 +17,7 @@ namespace Quadrelle.Engine.Backends.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
+    private Task<Raylib_cs.Image?>? _icon;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -66,7 +67,7 @@ public sealed class RaylibWindow : IDisposable
         }
         StartupTimeline.Mark("display probed");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The icon is decoded while the window opens; only handing it over waits for the window.
+        // The icon is decoded while the window opens and handed over after the first frame (see HandOverIcon).
         var icon = Task.Run(() => LoadIcon(options.IconFile));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
@@ -77,10 +78,9 @@ public sealed class RaylibWindow : IDisposable
             Log.Error("The window could not be opened (no display?)");
             return null;
         }
-        var window = new RaylibWindow(options) { _open = true };
+        var window = new RaylibWindow(options) { _open = true, _icon = icon };
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        SetIcon(icon);
         window.SetFrameCap(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
@@ -107,8 +107,14 @@ public sealed class RaylibWindow : IDisposable
         return image;
     }
 
-    private static void SetIcon(Task<Raylib_cs.Image?> icon)
+    /// <summary>
+    /// Gives the window its icon, once; the runner calls it after the first frame, which then does
+    /// not wait for the icon's pixels to be sent to the window system.
+    /// </summary>
+    public void HandOverIcon()
     {
+        if (_icon is not { } icon) return;
+        _icon = null;
         if (icon.GetAwaiter().GetResult() is not { } image) return;
         // raylib copies the pixels into the window system's icon, so the image is ours to free at once.
         RL.SetWindowIcon(image);
@@ -154,6 +160,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        if (_icon is { } icon) FreeIcon(icon);
+        _icon = null;
         RL.CloseWindow();
     }
 }
