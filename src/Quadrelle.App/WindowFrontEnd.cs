@@ -46,16 +46,15 @@ public sealed class WindowFrontEnd : IFrontEnd
             StartupTimeline.Mark("first pictures set decoding");
         });
         launch.StartLoading();
-        var sound = Task.Run(() =>
+        // The sound server's client may look itself up on the display with a connection of its
+        // own; made while the display check holds one open, its close cannot leave the X server
+        // without clients, which makes a server reset itself and hold back the window's connection.
+        var sound = new SoundOpening(() =>
         {
-            // The sound server's client may look itself up on the display with a connection of its
-            // own; made while the display check holds one open, its close cannot leave the X server
-            // without clients, which makes a server reset itself and hold back the window's connection.
-            WaitFor(_display);
             var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
             StartupTimeline.Mark("sound open");
             return audio;
-        });
+        }, _display, () => host.Clock.UnscaledTimeSeconds);
         Task<string?>? fontFile = null;
         RaylibWindow? window = null;
         RaylibRenderBackend? renderer = null;
@@ -84,8 +83,8 @@ public sealed class WindowFrontEnd : IFrontEnd
             launch.WaitForLoading();
             WaitFor(decoding);
             if (fontFile != null) WaitFor(fontFile);
-            WaitFor(sound);
-            if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
+            // Never waited for beyond a bound: a stalled sound server can hold its client's calls forever.
+            sound.Close(SoundOpening.DefaultCloseBound);
             if (renderer != null) renderer.Dispose();
             else textures.Dispose();
             window?.Dispose();
@@ -103,7 +102,7 @@ public sealed class WindowFrontEnd : IFrontEnd
     private static void WaitFor(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
 
     private void Run(EngineHost host, RunControl control, FrameTimes times, RaylibWindow window, RaylibRenderBackend renderer, GameLaunch launch,
-        Task<LoggingAudioBackend> sound)
+        SoundOpening sound)
     {
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);
@@ -125,9 +124,9 @@ public sealed class WindowFrontEnd : IFrontEnd
         putInPlace = _ =>
         {
             // Between two frames, so the next one is the first to see the loaded game.
-            if (!launch.IsLoaded || !sound.IsCompleted) return;
+            if (!launch.IsLoaded || !sound.CanTake()) return;
             runner.FrameCompleted -= putInPlace;
-            AudioSystem.Install(host, sound.GetAwaiter().GetResult());
+            AudioSystem.Install(host, sound.Take());
             launch.Install();
             if (_options.Gallery)
                 GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(_options.DataDir), "gallery", "tone.wav")));
