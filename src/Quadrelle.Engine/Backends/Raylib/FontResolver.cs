@@ -60,11 +60,16 @@ public static class FontResolver
         return null;
     }
 
-    private static string? AskFontConfig(string family)
+    private const int FontConfigWaitMilliseconds = 2000;
+
+    private static string? AskFontConfig(string family) => AskFontConfig("fc-match", family, FontConfigWaitMilliseconds);
+
+    /// <param name="program">The font matcher to run (fc-match, or a stand-in).</param>
+    internal static string? AskFontConfig(string program, string family, int waitMilliseconds)
     {
         try
         {
-            var start = new ProcessStartInfo("fc-match", ["--format=%{file}", family])
+            var start = new ProcessStartInfo(program, ["--format=%{file}", family])
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -72,8 +77,18 @@ public static class FontResolver
             };
             using var process = Process.Start(start);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd().Trim();
-            return process.WaitForExit(2000) && process.ExitCode == 0 && output.Length > 0 ? output : null;
+            // Read beside the wait, not before it: a fc-match that hangs (its cache locked or being
+            // rebuilt) would otherwise hold the first text, and the shutdown, for as long as it hangs.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(waitMilliseconds))
+            {
+                Log.Warning($"{program} did not answer within {waitMilliseconds} ms; looking for fonts in the usual folders");
+                process.Kill(entireProcessTree: true);
+                return null;
+            }
+            var file = output.GetAwaiter().GetResult().Trim();
+            return process.ExitCode == 0 && file.Length > 0 ? file : null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -13,4 +13,24 @@ public class FontResolverTests
         Assert.Null(FontResolver.FirstExisting(candidates, _ => false));
     }
 
+    [Theory]
+    [InlineData("printf /fonts/dejavu.ttf", "/fonts/dejavu.ttf", 30000)]
+    [InlineData("exit 1", null, 30000)]
+    // Holds its output open and never ends, as a fc-match stuck on a locked cache does.
+    [InlineData("exec sleep 600", null, 500)]
+    public void A_font_matcher_is_believed_only_when_it_answers_in_time(string body, string? expected, int waitMilliseconds)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var matcher = Path.Combine(Path.GetTempPath(), $"font-matcher-{Guid.NewGuid():N}.sh");
+        File.WriteAllText(matcher, $"#!/bin/sh\n{body}\n");
+        File.SetUnixFileMode(matcher, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        try
+        {
+            Assert.Equal(expected, FontResolver.AskFontConfig(matcher, "DejaVu Sans", waitMilliseconds));
+        }
+        finally
+        {
+            File.Delete(matcher);
+        }
+    }
 }
