@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Memory;
 using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -68,7 +69,8 @@ public sealed class RaylibTextureStore : IDisposable
         if (string.IsNullOrEmpty(texture.filePath))
             return BlankHandle();
         Task<RlImage>? ahead;
-        lock (_decoding) _decoding.Remove(texture, out ahead);
+        bool lastAhead;
+        lock (_decoding) lastAhead = _decoding.Remove(texture, out ahead) && _decoding.Count == 0;
         if (ahead == null && !File.Exists(texture.filePath))
         {
             Log.Warning($"Texture {texture.path} not found at {texture.filePath}; drawing it blank");
@@ -84,6 +86,8 @@ public sealed class RaylibTextureStore : IDisposable
                 RL.UnloadImage(image);
             }
         }
+        // The decoding threads' arenas hold only freed pictures once the last one is uploaded.
+        if (lastAhead) NativeHeap.Process.Trim();
         if (gpu.Id == 0)
         {
             Log.Warning($"Texture {texture.path} could not be decoded ({texture.filePath}); drawing it blank");
