@@ -16,13 +16,32 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// <para>Pictures the first screen shows can be decoded ahead on worker threads while the window
 /// opens (<see cref="DecodeAhead"/>); only the upload, which needs the window, is left to their
 /// first draw.</para>
+/// <para>A picture not drawn for <see cref="UnusedFreeMs"/> (the splash's, the home screen's
+/// during play) is freed and uploaded again from its file when next drawn: under a software
+/// renderer every texture lives in process memory.</para>
 /// </summary>
 public sealed class RaylibTextureStore : IDisposable
 {
     private readonly List<RlTexture> _owned = new();
     private readonly List<Texture2D> _prepared = new();
     private readonly Dictionary<Texture2D, Task<RlImage>> _decoding = new();
+    private readonly Func<long> _clockMs;
     private RaylibTextureHandle? _blank;
+    private long _nextSweepMs;
+
+    /// <summary>How long a picture may go undrawn before it is freed.</summary>
+    public const long UnusedFreeMs = 30_000;
+
+    public RaylibTextureStore()
+        : this(() => Environment.TickCount64)
+    {
+    }
+
+    internal RaylibTextureStore(Func<long> clockMs)
+    {
+        _clockMs = clockMs;
+        _nextSweepMs = clockMs() + UnusedFreeMs;
+    }
 
     public int LoadedCount => _owned.Count;
 
@@ -52,11 +71,38 @@ public sealed class RaylibTextureStore : IDisposable
     /// <summary>The GPU texture for <paramref name="texture"/>, loading it if needed.</summary>
     internal RlTexture Get(Texture2D texture)
     {
-        if (texture.NativeHandle is RaylibTextureHandle handle) return handle.Texture;
-        handle = Load(texture);
-        texture.NativeHandle = handle;
-        _prepared.Add(texture);
+        var now = _clockMs();
+        if (now >= _nextSweepMs) FreeUnused(now);
+        if (texture.NativeHandle is not RaylibTextureHandle handle)
+        {
+            handle = Load(texture);
+            texture.NativeHandle = handle;
+            _prepared.Add(texture);
+        }
+        handle.LastDrawnMs = now;
         return handle.Texture;
+    }
+
+    /// <summary>
+    /// Frees the pictures not drawn for <see cref="UnusedFreeMs"/>; their next draw loads them from
+    /// their files again. Missing pictures keep the shared blank, so they are not warned about twice.
+    /// </summary>
+    private void FreeUnused(long now)
+    {
+        _nextSweepMs = now + UnusedFreeMs / 3;
+        var freed = 0;
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            var texture = _prepared[i];
+            if (texture.NativeHandle is not RaylibTextureHandle handle || handle == _blank || now - handle.LastDrawnMs < UnusedFreeMs) continue;
+            RL.UnloadTexture(handle.Texture);
+            _owned.RemoveAt(_owned.FindLastIndex(t => t.Id == handle.Texture.Id));
+            texture.NativeHandle = null;
+            _prepared.RemoveAt(i);
+            freed++;
+        }
+        // The driver frees texture memory into the C heap, which keeps it without a trim.
+        if (freed > 0) NativeHeap.Process.Trim();
     }
 
     public void Prepare(Texture2D texture) => Get(texture);
