@@ -4,11 +4,13 @@ namespace Quadrelle.Engine.Memory;
 
 /// <summary>
 /// Keeps the C allocator from holding on to memory the game is done with. Pictures are decoded on
-/// worker threads, and glibc gives every such thread an arena of its own that stays behind with
-/// its freed images; after the first large free it also raises its mmap threshold, so later
-/// decoded images of several megabytes land in the heap and are kept there once freed. Fixed
-/// thresholds and two arenas, set before the window opens, send large blocks straight back to
-/// the system; <see cref="Trim"/> returns what loading left behind.
+/// worker threads, and glibc gives every thread that allocates an arena of its own (up to eight a
+/// core), each keeping what was freed in it. After the first large free glibc also raises its mmap
+/// threshold, so later decoded pictures of several megabytes land in the heap and stay there once
+/// freed. Two arenas and a fixed threshold, set before the window opens, send such blocks back to
+/// the system when freed; <see cref="Trim"/> returns what loading left in the heap. The threshold
+/// stays above the driver's buffers that come and go every frame: mapping those anew each time
+/// costs frame time.
 /// </summary>
 public sealed class NativeHeap
 {
@@ -17,8 +19,8 @@ public sealed class NativeHeap
     internal const int MmapThresholdOption = -3;
     internal const int ArenaMaxOption = -8;
 
-    internal const int MmapThreshold = 128 * 1024;
-    internal const int TrimThreshold = 1024 * 1024;
+    internal const int MmapThreshold = 1024 * 1024;
+    internal const int TrimThreshold = 2 * MmapThreshold;
     internal const int ArenaMax = 2;
 
     private static readonly Lazy<NativeHeap> Shared = new(() => new NativeHeap(GlibcHeap.TryOpen()));

@@ -26,7 +26,7 @@ public class NativeHeapTests
     }
 
     [Fact]
-    public void The_allocator_is_set_up_once_with_fixed_thresholds_and_two_arenas()
+    public void The_allocator_is_set_up_once_with_a_fixed_threshold_and_two_arenas()
     {
         using var log = new LogCapture("allocator");
         var allocator = new RecordingAllocator(refuse: null);
@@ -73,6 +73,20 @@ public class NativeHeapTests
             var freed = holding - Resident();
             Assert.True(freed > size * 3 / 4, $"round {round + 1}: {freed / 1024} kB of a {size / 1024} kB block left the process");
         }
+    }
+
+    [Fact]
+    public void The_glibc_here_takes_the_settings_and_trims()
+    {
+        if (GlibcHeap.TryOpen() is not { } glibc) return;
+        using var log = new LogCapture("allocator");
+        var heap = new NativeHeap(glibc);
+
+        heap.Configure();
+        heap.Trim();
+
+        Assert.True(heap.Tunable);
+        Assert.Empty(log.Lines);
     }
 
     private static long Resident()
