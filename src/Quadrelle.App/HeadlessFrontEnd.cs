@@ -12,9 +12,12 @@ public sealed class HeadlessFrontEnd : IFrontEnd
 
     public string Name => "headless";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, Action loadGame)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, GameLaunch launch)
     {
-        loadGame();
+        // Nothing to show meanwhile: the same steps, one after the other, so runs stay repeatable.
+        launch.OpenFirstScene();
+        launch.LoadHere();
+        launch.Install();
         var runner = new HeadlessRunner(host, control.FrameStepSeconds)
         {
             PaceToRealTime = control.Fps.HasValue,

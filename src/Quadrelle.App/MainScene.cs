@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Scenes;
 using Quadrelle.Game.Autoplay;
@@ -19,17 +20,30 @@ public static class MainScene
     public const int WindowDragFrames = 18;
     public const int HeadlessDragFrames = 4;
 
-    public static void Open(string dataFolder, bool autoplay, bool headless, string? screen, RankingConnection rankings, AdSettings ads, bool adsOn)
+    /// <summary>What the main scene needs from files and databases, read off the main thread.</summary>
+    public sealed record Loaded(string DataFolder, RankingConnection Rankings, IRankingDatabase RankingDatabase, GameData Data);
+
+    /// <summary>Reads the game data and opens the rankings; touches nothing the frames use, so it may run while they are drawn.</summary>
+    public static Loaded Load(string dataFolder, string assetsRoot, RankingConnection rankings)
     {
-        var host = EngineHost.Current;
-        FirebaseManager.Install(rankings.Open(PlatformServices.Clock), rankings);
-        var data = GameData.Load(host.ResourceLoader.assetsRoot ?? "assets");
-        GameStartup.Register(host, data);
-        AdsSetup.Install(ads, adsOn, data);
-        Analytics.Use(LocalAnalyticsService.InDataFolder(dataFolder));
-        HttpUtils.CacheFolder = dataFolder;
+        var database = rankings.Open(PlatformServices.Clock);
+        StartupTimeline.Mark("rankings open");
+        var data = GameData.Load(assetsRoot);
+        StartupTimeline.Mark("game data read");
+        return new Loaded(dataFolder, rankings, database, data);
+    }
+
+    /// <summary>Puts the loaded game in place and lets the splash (already showing, or still queued) go on; on the main thread, between frames.</summary>
+    public static void Open(Loaded game, bool autoplay, bool headless, string? screen, AdSettings ads, bool adsOn)
+    {
+        FirebaseManager.Install(game.RankingDatabase, game.Rankings);
+        GameStartup.Register(EngineHost.Current, game.Data);
+        StartupTimeline.Mark("templates registered");
+        AdsSetup.Install(ads, adsOn, game.Data);
+        Analytics.Use(LocalAnalyticsService.InDataFolder(game.DataFolder));
+        HttpUtils.CacheFolder = game.DataFolder;
         if (autoplay) AutoPlayer.Install(headless ? 0f : WindowThinkSeconds, headless ? HeadlessDragFrames : WindowDragFrames);
-        GameStartup.Open(screen switch
+        GameStartup.GameLoaded(screen switch
         {
             FrontEnds.PlayScreen => ScreenType.QuadrelleGemScreen,
             FrontEnds.HomeScreen => ScreenType.HomeScreen,

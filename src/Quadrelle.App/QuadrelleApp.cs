@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Storage;
@@ -44,6 +45,7 @@ public sealed class QuadrelleApp
 
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
+        StartupTimeline.Mark("managed code entered");
         AppOptions options;
         try
         {
@@ -96,7 +98,7 @@ public sealed class QuadrelleApp
                 _times.FrameRecorded += _sampler.OnFrame;
             }
             frontEnd.Run(EngineHost.Current, new RunControl(_options.ExitAfter, _options.Fps, _stop.Token), _times, _soundStarts,
-                _options.Gallery ? Array.Empty<string>() : GameStartup.FirstFramePictures, () => LoadGame(dataFolder));
+                _options.Gallery ? Array.Empty<string>() : GameStartup.FirstFramePictures, Launch(dataFolder));
         }
         catch (DataFolderInUseException e)
         {
@@ -129,17 +131,42 @@ public sealed class QuadrelleApp
         if (!DataFolderLock.TryTake(dataFolder, out _folderLock)) throw new DataFolderInUseException(dataFolder);
         Log.OpenFile(Path.Combine(dataFolder, LogFileName));
         Log.Info($"Quadrelle starting ({frontEnd.Name}); data folder {dataFolder}");
+        StartupTimeline.Mark("data folder locked, log open");
         return dataFolder;
     }
 
-    /// <summary>Settings, store, data and templates, up to the first scene queued: the window front end runs this while it opens the window.</summary>
-    private void LoadGame(string dataFolder)
+    /// <summary>The splash first (the gallery's empty scene with --gallery); settings, store, rankings and data loaded meanwhile.</summary>
+    private GameLaunch Launch(string dataFolder)
+    {
+        var assetsRoot = EngineHost.Current.ResourceLoader.assetsRoot ?? "assets";
+        return new GameLaunch(_options.Gallery ? MainScene.OpenEmpty : GameStartup.OpenSplash, () => LoadGame(dataFolder, assetsRoot));
+    }
+
+    /// <summary>Reads and opens what the game needs, off the main thread; the step it returns puts it all in place.</summary>
+    private Action LoadGame(string dataFolder, string assetsRoot)
     {
         var settings = GameSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, GameSettings.FileName));
         Log.Info($"Using {settings}");
-        GameSettings.Current = settings;
-
+        StartupTimeline.Mark("settings read");
         var store = new SqliteKeyValueStore(DataFolder.StorePath(dataFolder));
+        StartupTimeline.Mark("store open");
+        try
+        {
+            var game = _options.Gallery ? null : MainScene.Load(dataFolder, assetsRoot, Rankings(settings, dataFolder));
+            StartupTimeline.Mark("game loaded");
+            return () => Install(settings, store, game);
+        }
+        catch
+        {
+            // Never put in place, so nothing else would close it.
+            store.Dispose();
+            throw;
+        }
+    }
+
+    private void Install(GameSettings settings, SqliteKeyValueStore store, MainScene.Loaded? game)
+    {
+        GameSettings.Current = settings;
         PlayerPrefs.Use(store);
         if (store.IsReadOnly) PlayerNotice.Show(ReadOnlyNotice, ReadOnlyNoticeSeconds);
         if (_options.Seed is { } seed)
@@ -149,10 +176,9 @@ public sealed class QuadrelleApp
         }
 
         ApplyLinks(settings);
-        if (_options.Gallery) MainScene.OpenEmpty();
-        else
-            MainScene.Open(dataFolder, _options.Autoplay, _options.Headless, _options.Screen, Rankings(settings, dataFolder), settings.Ads,
-                _options.Ads ?? settings.Ads.Enabled);
+        if (game != null)
+            MainScene.Open(game, _options.Autoplay, _options.Headless, _options.Screen, settings.Ads, _options.Ads ?? settings.Ads.Enabled);
+        StartupTimeline.Mark("game in place");
     }
 
     /// <summary>The ranking server of the command line or the settings file; without one, a local database in the data folder.</summary>

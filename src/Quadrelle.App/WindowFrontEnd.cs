@@ -2,6 +2,7 @@ using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Backends.Raylib;
 using Quadrelle.App.Gallery;
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Storage;
@@ -14,55 +15,75 @@ namespace Quadrelle.App;
 /// is none). Closing the window, a stop signal or --exit-after ends the run; the last frame is
 /// saved for --screenshot. With --gallery the widget gallery scene replaces the main scene.
 /// </summary>
-public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
+public sealed class WindowFrontEnd : IFrontEnd
 {
+    private readonly AppOptions _options;
+
+    // Started with the front end, so the display check runs while the data folder and the log are set up.
+    private readonly Task<string?> _display;
+
+    public WindowFrontEnd(AppOptions options)
+    {
+        _options = options;
+        _display = DisplayProbe.Start();
+    }
+
     public string Name => "window";
 
-    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, Action loadGame)
+    public void Run(EngineHost host, RunControl control, FrameTimes times, List<SoundStart> soundStarts, IReadOnlyList<string> firstPictures, GameLaunch launch)
     {
-        // The game loads (settings, store, data, templates) while this thread opens the window; the
-        // sound output and the font file are found on their own threads: none of them touches the
-        // host, so the first frame comes after the longest of them instead of after all. The host
-        // is used here only once the loading is done. The loading first sets the first frame's
-        // pictures decoding on worker threads, so that frame only uploads them.
+        // The game loads on a worker (settings, store, rankings, data) while this thread opens the
+        // window and shows the first scene as soon as its pictures are up; those are decoded on
+        // worker threads meanwhile, so the first frame only uploads them. The loading touches
+        // nothing the frames use; it is put in place between two frames once it is done. The sound
+        // output opens on its own thread too. The font file is looked for only once the window is
+        // open: the look-up may start another process, and the first frames have no text.
         var textures = new RaylibTextureStore();
-        var loading = Task.Run(() =>
+        // On a worker too; the main thread touches the host again only when the first scene opens, after waiting for this.
+        var decoding = Task.Run(() =>
         {
             textures.DecodeAhead(FirstTextures(host, firstPictures));
-            loadGame();
+            StartupTimeline.Mark("first pictures set decoding");
         });
-        var sound = Task.Run(() => new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts));
-        // Finding the font file may ask fontconfig (another process); the atlases are made when
-        // text is first needed, so the splash, which has none, does not wait for them.
-        var fontFile = Task.Run(FontResolver.FindSystemFont);
+        launch.StartLoading();
+        var sound = Task.Run(() =>
+        {
+            // The sound server's client may look itself up on the display with a connection of its
+            // own; made while the display check holds one open, its close cannot leave the X server
+            // without clients, which makes a server reset itself and hold back the window's connection.
+            WaitFor(_display);
+            var audio = new LoggingAudioBackend(RaylibAudioBackend.Open(), soundStarts);
+            StartupTimeline.Mark("sound open");
+            return audio;
+        });
+        Task<string?>? fontFile = null;
         RaylibWindow? window = null;
         RaylibRenderBackend? renderer = null;
         try
         {
-            var (width, height) = options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+            var (width, height) = _options.Window ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
             window = RaylibWindow.Open(new WindowOptions
             {
                 Width = width,
                 Height = height,
-                Fullscreen = options.Fullscreen,
+                Fullscreen = _options.Fullscreen,
                 TargetFps = control.Fps ?? RunControl.DefaultFps,
                 IconFile = AssetsLocator.Find(null, AppContext.BaseDirectory) is { } assets
                     ? Path.Combine(assets, "app", "icon.png")
                     : null,
-            });
-            if (window != null)
-                renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
-            WaitFor(loading);
-            WaitFor(sound);
+            }, _display);
             if (window == null) throw new NoWindowException();
-            loading.GetAwaiter().GetResult();
-            Run(host, control, times, window, renderer!, sound.GetAwaiter().GetResult());
+            fontFile = Task.Run(FontResolver.FindSystemFont);
+            renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
+            decoding.GetAwaiter().GetResult();
+            Run(host, control, times, window, renderer, launch, sound);
         }
         finally
         {
             // Whatever went wrong here, the loading is over before the caller shuts the game down.
-            WaitFor(loading);
-            WaitFor(fontFile);
+            launch.WaitForLoading();
+            WaitFor(decoding);
+            if (fontFile != null) WaitFor(fontFile);
             WaitFor(sound);
             if (sound.IsCompletedSuccessfully) sound.Result.Dispose();
             if (renderer != null) renderer.Dispose();
@@ -81,25 +102,37 @@ public sealed class WindowFrontEnd(AppOptions options) : IFrontEnd
 
     private static void WaitFor(Task task) => ((IAsyncResult)task).AsyncWaitHandle.WaitOne();
 
-    private void Run(EngineHost host, RunControl control, FrameTimes times, RaylibWindow window, RaylibRenderBackend renderer, LoggingAudioBackend audio)
+    private void Run(EngineHost host, RunControl control, FrameTimes times, RaylibWindow window, RaylibRenderBackend renderer, GameLaunch launch,
+        Task<LoggingAudioBackend> sound)
     {
         host.IsHeadless = false;
         host.InputBackend = new RaylibInputBackend(window);
-        AudioSystem.Install(host, audio);
         PresentationSetup.Install(host, renderer);
-        if (options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
-        if (options.Gallery)
-            GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(options.DataDir), "gallery", "tone.wav")));
+        if (_options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
+        launch.OpenFirstScene();
 
         var runner = new RaylibRunner(host, window, renderer)
         {
             ExitAfterSeconds = control.ExitAfterSeconds,
-            ScreenshotPath = options.Screenshot,
-            StraightScreenshotPath = options.StraightScreenshot,
+            ScreenshotPath = _options.Screenshot,
+            StraightScreenshotPath = _options.StraightScreenshot,
             FollowTargetFrameRate = control.Fps == null,
         };
         runner.FrameCompleted += times.RecordFrame;
         if (FrameTrace.Enabled) runner.FrameCompleted += new FrameTrace(host).Write;
+        Action<double>? putInPlace = null;
+        putInPlace = _ =>
+        {
+            // Between two frames, so the next one is the first to see the loaded game.
+            if (!launch.IsLoaded || !sound.IsCompleted) return;
+            runner.FrameCompleted -= putInPlace;
+            AudioSystem.Install(host, sound.GetAwaiter().GetResult());
+            launch.Install();
+            if (_options.Gallery)
+                GalleryScene.Open(GalleryTone.Write(Path.Combine(DataFolder.Resolve(_options.DataDir), "gallery", "tone.wav")));
+            StartupTimeline.Print();
+        };
+        runner.FrameCompleted += putInPlace;
         using var stop = control.Stop.Register(host.RequestQuit);
         times.Start();
         try

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Tweening;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Presentation;
 
 namespace Quadrelle.Game.UI;
@@ -30,5 +31,12 @@ public sealed class QuadrelleGemScreen : Screen
 
     public override void OnUpdate(float dt)
     {
+    }
+
+    /// <summary>The board's cells go to the pool for the next session's board.</summary>
+    protected override void OnRelease()
+    {
+        var play = root!.GetComponentInChildren<GamePlay>(true);
+        if (play != null) root.GetComponentInChildren<GameBoardGenerator>(true)?.ReleaseCells(play.blockGrid);
     }
 }

@@ -46,6 +46,11 @@ public abstract class Screen
 
     public abstract void OnUpdate(float dt);
 
+    /// <summary>Just before the instance is destroyed: what outlives it (pooled parts) leaves it here.</summary>
+    protected virtual void OnRelease()
+    {
+    }
+
     public static void RegisterScreenFactory()
     {
         Factory<Screen>.Register<QuadrelleGemScreen>((int)ScreenType.QuadrelleGemScreen);
@@ -114,6 +119,7 @@ public abstract class Screen
         if (EngineObject.IsAbsent(root)) return;
         root!.gameObject.SetActive(false);
         if (!destroyObject) return;
+        OnRelease();
         EngineObject.Destroy(root.gameObject);
         root = null;
         RemoveScreen(this);

@@ -28,8 +28,8 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>The share of the frames of a run of moves that must allocate nothing (93 % measured).</summary>
     public const double FreeFrameShare = 0.9;
 
-    /// <summary>The bound on building the screen of a new session: the copies of every cell, tray and panel.</summary>
-    public const long BytesPerNewScreen = 900_000;
+    /// <summary>The bound on building the screen of a new session: the screen's frame, tray and panels (about 190 KB measured); the cells are kept.</summary>
+    public const long BytesPerNewScreen = 250_000;
 
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, their
@@ -39,6 +39,16 @@ public sealed class PlayAllocationTests : PlayWorld
 
     /// <summary>The share of those frames that must allocate nothing: the goal of 99 % (99.1 % measured).</summary>
     public const double AutoplayFreeFrameShare = 0.99;
+
+    /// <summary>
+    /// The bound on the mean over every frame of three sessions of the built-in player after its first,
+    /// the ends, the home screen with its result replay, tabs and dialogs, and the new screens included:
+    /// about 165 bytes a frame measured, most of it the home screen and the play screen's frame built
+    /// anew for each session (the board's cells are kept). The goal is 16.
+    /// </summary>
+    public const double WholeRunBytesPerFrame = 200;
+
+    private const int WholeRunSessions = 3;
 
     private const int AutoplayFrames = 600;
     private const int AutoplayDragFrames = 4;
@@ -111,6 +121,28 @@ public sealed class PlayAllocationTests : PlayWorld
         var mean = _bytes / (double)_frames;
         Assert.True(mean <= AutoplayBytesPerFrame, $"{mean:0} bytes a frame over {_frames} frames");
         Assert.True(_freeFrames >= AutoplayFreeFrameShare * _frames, $"{_freeFrames} of {_frames} frames allocated nothing");
+    }
+
+    [Fact]
+    public void Three_sessions_of_autoplay_with_the_home_screen_between_them_stay_within_the_whole_run_bound()
+    {
+        AutoPlayer.Install(0f, AutoplayDragFrames);
+        var first = RunStats.sessions;
+        while (RunStats.sessions == first) TickCountingAll();
+        _bytes = _frames = _freeFrames = 0;
+        var homeFrames = 0;
+        var screensBefore = RunStats.screens.Count;
+
+        while (RunStats.sessions - first < 1 + WholeRunSessions)
+        {
+            if (Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) homeFrames++;
+            TickCountingAll();
+        }
+
+        var mean = _bytes / (double)_frames;
+        Assert.True(homeFrames > 0, "the home screen was never shown between the sessions");
+        Assert.True(RunStats.screens.Count - screensBefore >= 2 * WholeRunSessions, "the sessions did not go home and back");
+        Assert.True(mean <= WholeRunBytesPerFrame, $"{mean:0} bytes a frame over {_frames} frames");
     }
 
     [Fact]
@@ -193,6 +225,18 @@ public sealed class PlayAllocationTests : PlayWorld
         Host.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
+        _bytes += allocated;
+        _frames++;
+        if (allocated == 0) _freeFrames++;
+    }
+
+    /// <summary>One frame, whatever is on screen, counted.</summary>
+    private void TickCountingAll()
+    {
+        Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Tick(Frame);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;

@@ -81,6 +81,61 @@ public sealed partial class StartupTests : HomeWorld
         Assert.Equal(GameStartup.FirstFramePictures.Order(), drawn);
     }
 
+    private static RecordingRenderBackend Drawn => (RecordingRenderBackend)((SceneRenderer)Host.Renderer!).Backend;
+
+    private static bool BarDrawn() =>
+        Drawn.Commands.Any(c => c.Texture?.path.StartsWith(Templates.Screens.SplashSceneTemplate.BarFolder, StringComparison.Ordinal) == true);
+
+    private static bool MainSceneUp() => Engine.Scenes.SceneManager.GetActiveScene().name == Splash.MainSceneName;
+
+    /// <summary>
+    /// A window shows the splash while the game loads (for as long as <paramref name="loadingFrames"/>
+    /// frames; none when the loading wins the race with the first frame). The splash holds still
+    /// meanwhile, and goes on as it always did once the game is in place.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(300)]
+    public void The_splash_shows_before_the_game_is_loaded_and_goes_on_only_once_it_is(int loadingFrames)
+    {
+        GameStartup.OpenSplash();
+        if (loadingFrames == 0)
+        {
+            GameStartup.Register(Host, Data);
+            GameStartup.GameLoaded();
+        }
+        Tick();
+        var first = Drawn.Commands.Where(c => c.Texture != null).Select(c => c.Texture!.path).Distinct().Order();
+        Assert.Equal(GameStartup.FirstFramePictures.Order(), first);
+
+        for (var i = 1; i < loadingFrames; i++)
+        {
+            Tick();
+            Assert.False(BarDrawn(), $"the loading bar runs before the game is loaded (frame {i + 1})");
+            Assert.False(MainSceneUp());
+        }
+        // The splash's start (which stamps the store and settles the player) has not run yet.
+        Assert.False(_store.HasKey(PreferenceService.LAST_TIME_SEE_VIDEO_ADS));
+        Assert.False(_store.HasKey(PreferenceService.PREF_DEVICE_ID));
+
+        if (loadingFrames > 0)
+        {
+            GameStartup.Register(Host, Data);
+            GameStartup.GameLoaded();
+        }
+        var loaded = Host.Clock.UnscaledTimeSeconds;
+        for (var frames = 0; !MainSceneUp(); frames++)
+        {
+            Assert.True(frames < 600, "the splash never goes on");
+            Tick();
+        }
+        // The splash's own timing, counted from the loading's end: at least its shortest delay or one pass of the bar.
+        Assert.InRange(Host.Clock.UnscaledTimeSeconds - loaded, 0.5 - 2 * Frame, Splash.FirstLoadDelayMax + 4 * Frame);
+        Assert.True(_store.HasKey(PreferenceService.LAST_TIME_SEE_VIDEO_ADS));
+        Assert.True(_store.HasKey(PreferenceService.PREF_DEVICE_ID));
+    }
+
     [Fact]
     public void A_new_player_starts_on_the_play_screen_with_a_settled_identifier_that_the_next_start_reuses()
     {

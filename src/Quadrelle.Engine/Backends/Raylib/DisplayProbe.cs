@@ -10,16 +10,35 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
+    /// <summary>
+    /// Runs <see cref="Problem()"/> on a worker thread, to be started before anything else so the
+    /// window does not wait for it; the X handshake loads the libraries the window opens with anyway.
+    /// </summary>
+    public static Task<string?> Start() => Task.Run(Problem);
+
+    /// <summary>
+    /// Closes the connection the check kept open; called once the window has its own (or will not
+    /// get one), so the server sees the two overlap instead of one opening just after the other closed.
+    /// </summary>
+    public static void Release()
+    {
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Handshake.ReleaseHeld();
+    }
+
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
     public static string? Problem() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"),
-                CanConnectToLocalX, X11Handshake.Problem)
+                ConnectToLocalX, X11Handshake.Problem)
             : null;
 
-    /// <param name="connect">Tries the local X server of a display number.</param>
+    /// <param name="connect">Connects to the local X server of a display number; null when none answers.</param>
     /// <param name="handshake">Opens a connection to a display: null when it opens, otherwise why not.</param>
-    public static string? Problem(string? display, string? waylandDisplay, Func<int, bool> connect, Func<string, string?> handshake)
+    /// <remarks>
+    /// The socket stays connected until the handshake is over: an X server left without clients
+    /// resets itself, and a connection that comes meanwhile waits tens of milliseconds for it.
+    /// </remarks>
+    public static string? Problem(string? display, string? waylandDisplay, Func<int, IDisposable?> connect, Func<string, string?> handshake)
     {
         if (string.IsNullOrEmpty(display))
             return string.IsNullOrEmpty(waylandDisplay)
@@ -32,12 +51,30 @@ public static class DisplayProbe
             var dot = number.IndexOf('.');
             if (dot >= 0) number = number[..dot];
             if (!int.TryParse(number, out var n)) return $"DISPLAY \"{display}\" is not a display name";
-            if (!connect(n)) return $"no X server answers on display {display}";
+            using var socket = connect(n);
+            if (socket == null) return $"no X server answers on display {display}";
+            return handshake(display);
         }
         return handshake(display);
     }
 
-    private static bool CanConnectToLocalX(int display) => CanConnect($"/tmp/.X11-unix/X{display}");
+    private static IDisposable? ConnectToLocalX(int display)
+    {
+        var path = $"/tmp/.X11-unix/X{display}";
+        if (!OperatingSystem.IsLinux()) return CanConnect(path) ? new Connected(-1) : null;
+        if (!File.Exists(path)) return null;
+        var fd = UnixSocketProbe.Open(path);
+        return fd >= 0 ? new Connected(fd) : null;
+    }
+
+    /// <summary>A socket held connected (-1: one already closed).</summary>
+    private sealed class Connected(int fd) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (fd >= 0) UnixSocketProbe.Release(fd);
+        }
+    }
 
     /// <summary>Whether something listens on the Unix socket at <paramref name="path"/> (a stale socket file does not).</summary>
     internal static bool CanConnect(string path)

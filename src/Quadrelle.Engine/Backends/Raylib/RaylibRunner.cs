@@ -58,6 +58,7 @@ public sealed class RaylibRunner
         var last = watch.Elapsed.TotalSeconds;
         var step = 1.0 / Math.Max(1, _window.Options.TargetFps == 0 ? 60 : _window.Options.TargetFps);
         if (FollowTargetFrameRate) _host.Clock.TargetFrameRate = _window.FrameCap;
+        StartupTimeline.Mark("runner started");
         while (!ShouldStop())
         {
             _window.Refresh();
@@ -68,12 +69,14 @@ public sealed class RaylibRunner
             var delta = _host.Clock.FrameCount == 0 ? step : Math.Min(elapsed, MaxFrameSeconds);
             last = now;
             var presented = _renderer.FramesPresented;
+            if (!_firstFrameShown) StartupTimeline.Mark("tick started");
             _host.Tick(delta);
             if (_renderer.FramesPresented == presented) PresentEmptyFrame();
             else if (!_firstFrameShown && _renderer.CommandsLastFrame > 0) ReportFirstFrame();
             var frameSeconds = watch.Elapsed.TotalSeconds - now;
             Stats.EndFrame(frameSeconds);
             FrameCompleted?.Invoke(frameSeconds);
+            if (Stats.Frames == 1) _window.HandOverIcon();
         }
         if (ScreenshotPath != null) SaveLastFrame(ScreenshotPath);
         _host.Quit();
@@ -83,8 +86,10 @@ public sealed class RaylibRunner
     private void ReportFirstFrame()
     {
         _firstFrameShown = true;
+        StartupTimeline.Mark("first frame presented");
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         Log.Info(FormattableString.Invariant($"{FirstFrameMessage} {sinceStart.TotalMilliseconds:0} ms after the process started (frame {_host.Clock.FrameCount})"));
+        StartupTimeline.Mark("first frame logged");
     }
 
     private bool ShouldStop() =>

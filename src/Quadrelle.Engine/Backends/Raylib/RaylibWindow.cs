@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Logging;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -16,6 +17,7 @@ namespace Quadrelle.Engine.Backends.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
+    private Task<Raylib_cs.Image?>? _icon;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -32,37 +34,58 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
 
     /// <summary>Opens the window; null (with one logged line) when raylib cannot be loaded or no display can be reached.</summary>
-    public static RaylibWindow? Open(WindowOptions options)
+    public static RaylibWindow? Open(WindowOptions options) => Open(options, null);
+
+    /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
+    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck)
     {
+        try
+        {
+            return OpenChecked(options, displayCheck);
+        }
+        finally
+        {
+            DisplayProbe.Release();
+        }
+    }
+
+    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck)
+    {
+        StartupTimeline.Mark("window opening");
         if (RaylibLibrary.Problem() is { } missing)
         {
             Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
+            // A check started ahead is over before its connection is let go.
+            if (displayCheck != null) ((IAsyncResult)displayCheck).AsyncWaitHandle.WaitOne();
             return null;
         }
-        if (DisplayProbe.Problem() is { } problem)
+        StartupTimeline.Mark("raylib library found");
+        if ((displayCheck != null ? displayCheck.GetAwaiter().GetResult() : DisplayProbe.Problem()) is { } problem)
         {
             Log.Error($"The window cannot open ({problem}); run with --headless instead");
             return null;
         }
+        StartupTimeline.Mark("display probed");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The icon is decoded while the window opens; only handing it over waits for the window.
+        // The icon is decoded while the window opens and handed over after the first frame (see HandOverIcon).
         var icon = Task.Run(() => LoadIcon(options.IconFile));
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        StartupTimeline.Mark("raylib window initialised");
         if (!RL.IsWindowReady())
         {
             FreeIcon(icon);
             Log.Error("The window could not be opened (no display?)");
             return null;
         }
-        var window = new RaylibWindow(options) { _open = true };
+        var window = new RaylibWindow(options) { _open = true, _icon = icon };
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
-        SetIcon(icon);
         window.SetFrameCap(options.TargetFps);
         Rlgl.DisableBackfaceCulling();
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         window.Refresh();
+        StartupTimeline.Mark("window open");
         return window;
     }
 
@@ -84,8 +107,14 @@ public sealed class RaylibWindow : IDisposable
         return image;
     }
 
-    private static void SetIcon(Task<Raylib_cs.Image?> icon)
+    /// <summary>
+    /// Gives the window its icon, once; the runner calls it after the first frame, which then does
+    /// not wait for the icon's pixels to be sent to the window system.
+    /// </summary>
+    public void HandOverIcon()
     {
+        if (_icon is not { } icon) return;
+        _icon = null;
         if (icon.GetAwaiter().GetResult() is not { } image) return;
         // raylib copies the pixels into the window system's icon, so the image is ours to free at once.
         RL.SetWindowIcon(image);
@@ -131,6 +160,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (!_open) return;
         _open = false;
+        if (_icon is { } icon) FreeIcon(icon);
+        _icon = null;
         RL.CloseWindow();
     }
 }

@@ -13,23 +13,29 @@ internal static unsafe partial class UnixSocketProbe
 
     public static bool CanConnect(string path)
     {
-        var bytes = Encoding.UTF8.GetBytes(path);
-        if (bytes.Length >= PathCapacity) return false;
-        var fd = Socket(AfUnix, SockStream | SockCloexec, 0);
+        var fd = Open(path);
         if (fd < 0) return false;
-        try
-        {
-            var address = stackalloc byte[2 + PathCapacity];
-            new Span<byte>(address, 2 + PathCapacity).Clear();
-            *(ushort*)address = AfUnix;
-            bytes.CopyTo(new Span<byte>(address + 2, PathCapacity));
-            return Connect(fd, address, 2 + bytes.Length + 1) == 0;
-        }
-        finally
-        {
-            Close(fd);
-        }
+        Release(fd);
+        return true;
     }
+
+    /// <summary>A connected socket to <paramref name="path"/> (give it back with <see cref="Release"/>), or -1 when nothing listens there.</summary>
+    public static int Open(string path)
+    {
+        var bytes = Encoding.UTF8.GetBytes(path);
+        if (bytes.Length >= PathCapacity) return -1;
+        var fd = Socket(AfUnix, SockStream | SockCloexec, 0);
+        if (fd < 0) return -1;
+        var address = stackalloc byte[2 + PathCapacity];
+        new Span<byte>(address, 2 + PathCapacity).Clear();
+        *(ushort*)address = AfUnix;
+        bytes.CopyTo(new Span<byte>(address + 2, PathCapacity));
+        if (Connect(fd, address, 2 + bytes.Length + 1) == 0) return fd;
+        Close(fd);
+        return -1;
+    }
+
+    public static void Release(int fd) => Close(fd);
 
     [LibraryImport("libc", EntryPoint = "socket")]
     private static partial int Socket(int domain, int type, int protocol);

@@ -18,7 +18,16 @@ internal static unsafe class X11Handshake
     private const int Attempts = 3;
     private const int PauseMilliseconds = 50;
 
-    /// <summary>Null when <paramref name="display"/> accepts a connection; otherwise why not.</summary>
+    private static readonly object Gate = new();
+    private static nint _held;
+    private static nint _heldClose;
+
+    /// <summary>
+    /// Null when <paramref name="display"/> accepts a connection; otherwise why not. The connection
+    /// that answered stays open until <see cref="ReleaseHeld"/>: an X server holds back (or refuses)
+    /// a connection that comes within tens of milliseconds of another one closing, and the window's
+    /// own connection comes right after this one.
+    /// </summary>
     public static string? Problem(string display)
     {
         // The windowing layer loads this same library; without it no window can open either.
@@ -34,11 +43,34 @@ internal static unsafe class X11Handshake
             fixed (byte* p = name) connection = ((delegate* unmanaged<byte*, nint>)open)(p);
             if (connection != 0)
             {
-                ((delegate* unmanaged<nint, int>)close)(connection);
+                lock (Gate)
+                {
+                    ReleaseHeldLocked();
+                    (_held, _heldClose) = (connection, close);
+                }
                 return null;
             }
             if (attempt < Attempts) Thread.Sleep(PauseMilliseconds);
         }
         return $"the X server on display {display} refuses a connection: all its client slots are taken, or this user is not authorised";
+    }
+
+    /// <summary>Closes the connection the last handshake kept open, if any.</summary>
+    public static void ReleaseHeld()
+    {
+        lock (Gate) ReleaseHeldLocked();
+    }
+
+    /// <summary>True while a handshake's connection is kept open.</summary>
+    public static bool Holding
+    {
+        get { lock (Gate) return _held != 0; }
+    }
+
+    private static void ReleaseHeldLocked()
+    {
+        if (_held == 0) return;
+        ((delegate* unmanaged<nint, int>)_heldClose)(_held);
+        _held = 0;
     }
 }

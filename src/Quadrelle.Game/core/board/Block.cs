@@ -71,6 +71,20 @@ public sealed class Block : MonoBehaviour
         }
     }
 
+    /// <summary>Back to the state of a new copy of <paramref name="original"/>, for a cell kept for the next board.</summary>
+    public void RestoreFrom(Block original)
+    {
+        rowID = original.rowID;
+        columnID = original.columnID;
+        isFilled = original.isFilled;
+        isHightLighed = original.isHightLighed;
+        blockID = original.blockID;
+        blockSpriteNotHightligh = original.blockSpriteNotHightligh;
+        blockFlowerTemp = original.blockFlowerTemp;
+        blockFlowerHighLightOnDrag = original.blockFlowerHighLightOnDrag;
+        _coinFrom = default;
+    }
+
     public void enablesau(bool enable) => sau?.SetActive(enable);
 
     public void enablebee(bool enable) => bee?.SetActive(enable);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Physics2D;
 using Quadrelle.Engine.Resources;
@@ -109,7 +110,7 @@ public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
 
     public GameObject GenerateNewBlock(int rowIndex, int columnIndex)
     {
-        var cell = Instantiate(emptyBlockTemplate!);
+        var cell = BoardCellPool.Take(emptyBlockTemplate!);
         var rect = (RectTransform)cell.transform;
         rect.sizeDelta = new Vector2(blockWidth, blockHeight);
         // The hit area covers the whole pitch, gap included: a probe between two cells finds the nearer one.
@@ -117,8 +118,31 @@ public sealed class GameBoardGenerator : PlayScreenSingleton<GameBoardGenerator>
         rect.SetParent(BoardContent, false);
         rect.localScale = Vector3.One;
         rect.SetAsLastSibling();
-        cell.name = "Block-" + rowIndex.ToString(CultureInfo.InvariantCulture) + "-" + columnIndex.ToString(CultureInfo.InvariantCulture);
+        cell.name = CellName(rowIndex, columnIndex);
         return cell;
+    }
+
+    /// <summary>Hands the board's cells to the pool before the screen goes, so the next board takes them.</summary>
+    public void ReleaseCells(List<Block> cells)
+    {
+        if (emptyBlockTemplate != null) BoardCellPool.Return(cells, emptyBlockTemplate);
+        cells.Clear();
+    }
+
+    // Names made once: a kept cell is named again by every board that takes it.
+    private static readonly Dictionary<(int Row, int Column), string> CellNames = new();
+
+    static GameBoardGenerator()
+    {
+        EngineHost.RegisterStaticReset(static () => CellNames.Clear());
+    }
+
+    private static string CellName(int row, int column)
+    {
+        if (CellNames.TryGetValue((row, column), out var name)) return name;
+        name = "Block-" + row.ToString(CultureInfo.InvariantCulture) + "-" + column.ToString(CultureInfo.InvariantCulture);
+        CellNames[(row, column)] = name;
+        return name;
     }
 
     public Vector3 GetPredictNewPosition(int rowid, int columnid) =>

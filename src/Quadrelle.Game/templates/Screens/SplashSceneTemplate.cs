@@ -42,6 +42,8 @@ public static class SplashSceneTemplate
         bar.SetActive(false);
 
         var holder = new GameObject(nameof(Splash));
+        // The splash's start (the bar, the timing, the store) waits, inactive, until the game is loaded.
+        if (GameStartup.WaitingForGame) holder.SetActive(false);
         var splash = holder.AddComponent<Splash>();
         splash.textAsset = Engine.Resources.Resources.Load<TextAsset>(AssetPaths.LevelDesign);
         holder.AddComponent<AnimationBase>().progressBar = sequence;

@@ -4,6 +4,14 @@ namespace Quadrelle.Engine.Tests.Backends.Raylib;
 
 public class DisplayProbeTests
 {
+    /// <summary>A socket to a server that is up (or null for none), noting when it is closed.</summary>
+    private sealed class Socket(List<string>? events = null) : IDisposable
+    {
+        public void Dispose() => events?.Add("socket closed");
+    }
+
+    private static Func<int, IDisposable?> Server(bool up) => _ => up ? new Socket() : null;
+
     [Theory]
     [InlineData(null, null, true, "DISPLAY is not set")]
     [InlineData("", null, true, "DISPLAY is not set")]
@@ -11,7 +19,7 @@ public class DisplayProbeTests
     [InlineData(":x", null, true, "not a display name")]
     public void A_window_is_not_tried_without_a_reachable_display(string? display, string? wayland, bool serverUp, string reason)
     {
-        var problem = DisplayProbe.Problem(display, wayland, _ => serverUp, _ => null);
+        var problem = DisplayProbe.Problem(display, wayland, Server(serverUp), _ => null);
 
         Assert.NotNull(problem);
         Assert.Contains(reason, problem);
@@ -26,7 +34,7 @@ public class DisplayProbeTests
     {
         var probed = new List<int>();
 
-        Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return true; }, _ => null));
+        Assert.Null(DisplayProbe.Problem(display, wayland, n => { probed.Add(n); return new Socket(); }, _ => null));
         if (display?.StartsWith(':') == true) Assert.Equal([7], probed);
     }
 
@@ -37,7 +45,7 @@ public class DisplayProbeTests
     {
         var handshakes = new List<string>();
 
-        var problem = DisplayProbe.Problem(display, null, _ => true, d => { handshakes.Add(d); return "refused"; });
+        var problem = DisplayProbe.Problem(display, null, Server(true), d => { handshakes.Add(d); return "refused"; });
 
         Assert.Equal("refused", problem);
         Assert.Equal([display], handshakes);
@@ -46,7 +54,22 @@ public class DisplayProbeTests
     [Fact]
     public void No_handshake_is_tried_where_no_server_answers()
     {
-        Assert.NotNull(DisplayProbe.Problem(":7", null, _ => false, _ => throw new InvalidOperationException("handshake tried")));
+        Assert.NotNull(DisplayProbe.Problem(":7", null, Server(false), _ => throw new InvalidOperationException("handshake tried")));
+    }
+
+    [Fact]
+    public void The_socket_stays_connected_until_the_handshake_is_over()
+    {
+        // Closed first, it could leave the server without clients, and a server that resets then holds the handshake back.
+        var events = new List<string>();
+
+        DisplayProbe.Problem(":7", null, _ => new Socket(events), _ =>
+        {
+            events.Add("handshake");
+            return null;
+        });
+
+        Assert.Equal(["handshake", "socket closed"], events);
     }
 
     [Fact]
