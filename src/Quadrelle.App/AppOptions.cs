@@ -30,6 +30,8 @@ public sealed class AppOptions
           --gallery            show the widget gallery instead of the game
           --no-picture-cache   draw every layer every frame, also those kept as pictures
                                (to compare or measure)
+          --check-redraw       also draw every frame whole and log an error wherever it
+                               differs from the frame drawn in its changed parts (slow)
           --screenshot-straight FILE
                                with --screenshot, also save the last frame drawn without
                                kept pictures
@@ -56,6 +58,7 @@ public sealed class AppOptions
     public double? FrameBlocks { get; private set; }
     public bool Gallery { get; private set; }
     public bool NoPictureCache { get; private set; }
+    public bool CheckRedraw { get; private set; }
     public string? StraightScreenshot { get; private set; }
     public string? Screen { get; private set; }
     public bool? Ads { get; private set; }
@@ -109,6 +112,7 @@ public sealed class AppOptions
                 case "--frame-blocks": options.FrameBlocks = PositiveSeconds(name, Value()); break;
                 case "--gallery": NoValue(); options.Gallery = true; break;
                 case "--no-picture-cache": NoValue(); options.NoPictureCache = true; break;
+                case "--check-redraw": NoValue(); options.CheckRedraw = true; break;
                 case "--screen": options.Screen = NonEmpty(name, Value()); break;
                 case "--ads": options.Ads = OnOff(name, Value()); break;
                 case "--help" or "-h": NoValue(); options.Help = true; break;

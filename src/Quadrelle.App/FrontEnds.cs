@@ -21,8 +21,8 @@ public static class FrontEnds
     {
         if (options.Screen is not (null or PlayScreen or HomeScreen))
             return $"--screen {options.Screen} is not a screen; the screens that can be opened are \"{PlayScreen}\" and \"{HomeScreen}\"";
-        if (options.Headless && (options.Gallery || options.Screenshot != null || options.StraightScreenshot != null || options.Window != null || options.Fullscreen))
-            return "--gallery, --screenshot, --window and --fullscreen need the window; leave out --headless";
+        if (options.Headless && (options.Gallery || options.Screenshot != null || options.StraightScreenshot != null || options.CheckRedraw || options.Window != null || options.Fullscreen))
+            return "--gallery, --screenshot, --check-redraw, --window and --fullscreen need the window; leave out --headless";
         return null;
     }
 }

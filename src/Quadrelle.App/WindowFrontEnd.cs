@@ -109,6 +109,7 @@ public sealed class WindowFrontEnd : IFrontEnd
         host.InputBackend = new RaylibInputBackend(window);
         PresentationSetup.Install(host, renderer);
         if (_options.NoPictureCache && host.Renderer is SceneRenderer scene) scene.cachePictures = false;
+        renderer.VerifyRedraw = _options.CheckRedraw;
         launch.OpenFirstScene();
 
         var runner = new RaylibRunner(host, window, renderer)

@@ -116,7 +116,8 @@ public sealed class CliRunTests : IDisposable
     [InlineData("--data-dir needs a non-empty value", "--headless", "--data-dir", " ")]
     [InlineData("--exit-after needs a number of seconds", "--headless", "--exit-after", "soon")]
     [InlineData("--screen HomeScreen is not a screen", "--headless", "--screen", "HomeScreen")]
-    [InlineData("--gallery, --screenshot, --window and --fullscreen need the window", "--headless", "--gallery")]
+    [InlineData("--gallery, --screenshot, --check-redraw, --window and --fullscreen need the window", "--headless", "--gallery")]
+    [InlineData("--gallery, --screenshot, --check-redraw, --window and --fullscreen need the window", "--headless", "--check-redraw")]
     public void Bad_or_unavailable_command_lines_exit_with_code_2_and_one_message(string message, params string[] args)
     {
         var run = CliApp.Run(args.Append("--data-dir").Append(_data).ToArray());

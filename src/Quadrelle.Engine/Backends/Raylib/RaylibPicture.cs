@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quadrelle.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
 using RenderTexture2D = Raylib_cs.RenderTexture2D;
 using Texture2D = Raylib_cs.Texture2D;
@@ -10,10 +11,11 @@ using FramebufferAttachTextureType = Raylib_cs.FramebufferAttachTextureType;
 namespace Quadrelle.Engine.Backends.Raylib;
 
 /// <summary>
-/// One kept picture: an off-screen target the size of the window, and the letterbox it was drawn
-/// for, so a resize or a moved letterbox makes it unusable.
+/// One kept image (the frame, or a picture of cached layers): an off-screen target the size of the
+/// window, the letterbox it was drawn for, so a resize or a moved letterbox makes it unusable, and
+/// the draws it holds, so only what changed is drawn again.
 /// </summary>
-internal sealed class RaylibPicture : IDisposable
+internal sealed class RaylibPicture(ITextExtent text) : IDisposable
 {
     private RenderTexture2D _target;
     private bool _loaded;
@@ -22,13 +24,16 @@ internal sealed class RaylibPicture : IDisposable
 
     public RenderTexture2D Target => _target;
 
-    /// <summary>The window pixels its draws cover (nothing shows outside them).</summary>
-    public (int x, int y, int width, int height) Covered { get; set; }
+    /// <summary>What the target shows, draw by draw, and the tiles that changed when it was last drawn.</summary>
+    public DrawList Draws { get; } = new(text);
 
     public bool Fits(int width, int height, in Letterbox box) =>
         _loaded && _target.Texture.Width == width && _target.Texture.Height == height && _offset == box.Offset && _scale == box.Scale;
 
-    /// <summary>Makes the target fit the window, keeping it when its size is already right.</summary>
+    /// <summary>
+    /// Makes the target fit the window, keeping it when its size is already right; a new target
+    /// holds nothing its draws can vouch for.
+    /// </summary>
     public void Prepare(int width, int height, in Letterbox box)
     {
         if (!_loaded || _target.Texture.Width != width || _target.Texture.Height != height)
@@ -36,6 +41,7 @@ internal sealed class RaylibPicture : IDisposable
             Dispose();
             _target = LoadColourTarget(width, height);
             _loaded = true;
+            Draws.Regions.Invalidate();
         }
         _offset = box.Offset;
         _scale = box.Scale;

@@ -22,10 +22,20 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// end, so what is drawn straight and what is drawn into a picture are rasterised alike, down to
 /// the pixels an edge passes exactly through the centre of (the window's rows are laid out the
 /// other way up from an off-screen target's, and the rasteriser settles such ties by the layout).</para>
+/// <para>The frame's target is kept from one frame to the next. Commands are gathered while the
+/// frame is submitted and drawn at its end, only in the parts whose pixels can differ from the last
+/// frame (<see cref="ChangedRegions"/>): under a software rasteriser the cost follows the area
+/// filled, and at rest only the moving scenery is. A picture drawn again is likewise redrawn only
+/// where its commands changed.</para>
 /// </summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, ITextExtent, IDisposable
 {
-    private const int MaxClipDepth = 32;
+    /// <summary>
+    /// The most parts a frame is drawn in: each is a scissor change and a batch flush, so past a
+    /// few it is cheaper to fill a little more of the window in fewer of them.
+    /// </summary>
+    public const int MaxRegions = 8;
+
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
     private static readonly RlColor Transparent = new(0, 0, 0, 0);
     private static readonly RlColor White = new(255, 255, 255, 255);
@@ -35,7 +45,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     // the pixels of drawing it straight. Any other picture starts transparent and lets coverage
     // add up, which leaves it premultiplied, so showing it with (one, one − source alpha) gives
     // what drawing straight would, to the rounding of one 8-bit step.
-    private const int GlZero = 0;
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -46,16 +55,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
 
     private readonly RaylibWindow _window;
     private readonly RaylibTextPainter _text;
-    private readonly Rect[] _clips = new Rect[MaxClipDepth];
     private readonly Vector2[] _fan = new Vector2[8];
     private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
+    private readonly PixelRect[] _regions = new PixelRect[MaxRegions];
     private readonly List<RaylibPicture> _pictures = new();
-    private readonly RaylibPicture _frame = new();
+    private readonly RaylibPicture _frame;
+    private RaylibPicture? _check;
     private RlColor _clearColor;
-    private bool _clearPending;
+    private Color _clear;
     private int _flippedHeight;
-    private int _clipDepth;
-    private int _overflowDepth;
+    private uint _targetId;
+    private PixelRect _scissor;
     private int _commands;
     private string? _screenshotPath;
     private bool _inFrame;
@@ -74,6 +84,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     {
         _window = window;
         _text = new RaylibTextPainter(loadFonts);
+        _frame = new RaylibPicture(this);
         Textures = textures ?? new RaylibTextureStore();
     }
 
@@ -90,6 +101,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
     /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
     public long FramesPresented { get; private set; }
 
+    /// <summary>
+    /// When set, every frame is also drawn whole into a second target and the two compared; a
+    /// difference is logged as an error. For tests: it reads both frames back from the GPU.
+    /// </summary>
+    public bool VerifyRedraw { get; set; }
+
+    /// <summary>Frames compared with a whole redraw since <see cref="VerifyRedraw"/> was set, and how many of them differed.</summary>
+    public (long Frames, long Differing) RedrawChecks { get; private set; }
+
     /// <summary>Saves the next finished frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -102,48 +122,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         RL.BeginDrawing();
         var (width, height) = box.WindowPixels;
         _frame.Prepare(Math.Max(1, width), Math.Max(1, height), box);
-        BeginTarget(_frame);
-        _clearColor = RaylibColors.ToRaylib(clearColor.WithAlpha(1f));
-        _clearPending = true;
-        Rlgl.DisableBackfaceCulling();
-        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-        _clipDepth = 0;
-        _overflowDepth = 0;
+        _clear = clearColor.WithAlpha(1f);
+        _clearColor = RaylibColors.ToRaylib(_clear);
+        _frame.Draws.Begin(box, DrawHash.Mix(DrawHash.Seed, _clear));
         _commands = 0;
         _inFrame = true;
-        ApplyScissor(new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y));
     }
 
     public void Submit(in DrawCommand command)
     {
         if (!_inFrame) return;
-        if (_clearPending) Clear(canvasToo: true);
         _commands++;
-        switch (command.Kind)
-        {
-            case DrawKind.Quad:
-                DrawQuad(command);
-                break;
-            case DrawKind.Text:
-                _text.Draw(command, _window.Letterbox.Scale);
-                break;
-            case DrawKind.PushClip:
-                PushClip(command.Clip);
-                break;
-            case DrawKind.PopClip:
-                PopClip();
-                break;
-        }
+        Textures.Touch(command.Texture);
+        _frame.Draws.Add(command);
     }
 
     public void EndFrame()
     {
         if (!_inFrame) return;
-        if (_clearPending) Clear(canvasToo: true);
         _inFrame = false;
-        RL.EndMode2D();
+        var draws = _frame.Draws;
+        var count = draws.Finish(_regions);
+        BeginTarget(_frame);
+        Replay(draws, _regions.AsSpan(0, count), Base.Frame);
         RL.EndScissorMode();
         RL.EndTextureMode();
+        if (VerifyRedraw) Verify();
         // The frame's rows run as the window's do in memory; in the window's own coordinates that
         // is upside down, so the copy turns it over.
         var target = _frame.Target.Texture;
@@ -167,69 +171,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         // the canvas clip keeps the bars out when it is shown.
         var (width, height) = box.WindowPixels;
         if (width <= 0 || height <= 0) return;
-        while (_pictures.Count <= slot) _pictures.Add(new RaylibPicture());
+        while (_pictures.Count <= slot) _pictures.Add(new RaylibPicture(this));
         var picture = _pictures[slot];
         if (changed || !picture.Fits(width, height, box)) Record(picture, width, height, commands, atBottom);
-
-        if (atBottom)
-        {
-            // The picture holds every pixel of the canvas, clear colour included: copied over it,
-            // it leaves nothing for a clear to do but the bars.
-            if (_clearPending) Clear(canvasToo: false);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.BindFramebuffer(GlReadFramebuffer, picture.Target.Id);
-            Rlgl.BindFramebuffer(GlDrawFramebuffer, _frame.Target.Id);
-            // Corners, not sizes; picture and frame lie the same way up. The canvas's scissor box
-            // keeps the copy off the bars.
-            RlglBlit.Blit(0, 0, width, height, 0, 0, width, height, GlColorBufferBit);
-            Rlgl.EnableFramebuffer(_frame.Target.Id);
-            return;
-        }
-        if (_clearPending) Clear(canvasToo: true);
-        RL.EndMode2D();
-        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Only the part the picture's draws cover: the rest of it is transparent, and under a
-        // software rasteriser a window-sized quad costs as much as the scenery.
-        var (x, y, w, h) = picture.Covered;
-        RL.DrawTextureRec(picture.Target.Texture, new RlRectangle(x, y, w, h), new Vector2(x, y), White);
-        RL.EndBlendMode();
-        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-    }
-
-    /// <summary>
-    /// The frame's clear, done when the first thing is drawn: the bars where the window has them,
-    /// and the canvas to the scene's colour unless a picture is about to cover it. Under a software
-    /// rasteriser every full-window fill costs as much as the scenery itself.
-    /// </summary>
-    private void Clear(bool canvasToo)
-    {
-        _clearPending = false;
-        var box = _window.Letterbox;
-        RL.EndMode2D();
-        RL.EndScissorMode();
-        if (canvasToo) RL.ClearBackground(_clearColor);
-        var bars = box.Bars(_bars);
-        for (var i = 0; i < bars; i++)
-        {
-            var (x, y, w, h) = _bars[i];
-            RL.DrawRectangle(x, y, w, h, BarColor);
-        }
-        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-        ApplyScissor(_clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1]);
+        _frame.Draws.AddPicture(slot, atBottom, picture.Draws.Covered, picture.Draws.Regions);
     }
 
     public void ReleasePictures(int firstUnused)
     {
         if (firstUnused >= _pictures.Count) return;
-        // Freeing a target leaves no target bound: what is batched goes into the frame first, and
-        // the frame is bound again after.
-        if (_inFrame) Rlgl.DrawRenderBatchActive();
         for (var i = _pictures.Count - 1; i >= firstUnused && i >= 0; i--)
         {
             _pictures[i].Dispose();
             _pictures.RemoveAt(i);
         }
-        if (_inFrame) Rlgl.EnableFramebuffer(_frame.Target.Id);
+        _frame.Draws.Regions.Invalidate();
     }
 
     /// <summary>
@@ -245,64 +201,167 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         Rlgl.Ortho(0, target.Target.Texture.Width, 0, height, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         _flippedHeight = height;
+        _targetId = target.Target.Id;
     }
 
-    /// <summary>Draws the commands into the picture exactly as they would go onto the frame.</summary>
+    /// <summary>Draws the commands into the picture exactly as they would go onto the frame, where they changed.</summary>
     private void Record(RaylibPicture picture, int width, int height, ReadOnlySpan<DrawCommand> commands, bool atBottom)
     {
         var box = _window.Letterbox;
-        var canvas = new Rect(0, 0, box.CanvasSize.X, box.CanvasSize.Y);
-        RL.EndMode2D();
-        RL.EndScissorMode();
         picture.Prepare(width, height, box);
-        RL.EndTextureMode();
+        var draws = picture.Draws;
+        draws.Begin(box, atBottom ? DrawHash.Mix(DrawHash.Mix(DrawHash.Seed, 1UL), _clear) : DrawHash.Mix(DrawHash.Seed, 2UL));
+        foreach (ref readonly var c in commands) draws.Add(c);
+        var count = draws.Finish(_regions);
         BeginTarget(picture);
-        RL.ClearBackground(atBottom ? _clearColor : Transparent);
-        if (!atBottom)
+        Replay(draws, _regions.AsSpan(0, count), atBottom ? Base.ClearColour : Base.Transparent);
+        RL.EndScissorMode();
+        RL.EndTextureMode();
+        PicturesRedrawn++;
+    }
+
+    private enum Base
+    {
+        /// <summary>The frame: the bars, and the clear colour unless a picture at the bottom covers the canvas.</summary>
+        Frame,
+        /// <summary>A picture at the bottom of the frame, which starts from the clear colour.</summary>
+        ClearColour,
+        /// <summary>Any other picture: transparent, its draws' coverage adding up.</summary>
+        Transparent,
+    }
+
+    /// <summary>
+    /// Draws the given parts of the bound target again: first the base of every part, then every
+    /// draw that meets each part, in order. Copying a picture into the target waits for the
+    /// rasteriser to finish what it was given for that target, so all the copies go before any drawing.
+    /// </summary>
+    private void Replay(DrawList draws, ReadOnlySpan<PixelRect> parts, Base start)
+    {
+        var entries = draws.Entries;
+        // A picture at the bottom is the first thing drawn: it is part of the base.
+        var bottom = start == Base.Frame && entries.Length > 0 && entries[0] is { Kind: DrawEntryKind.Picture, AtBottom: true };
+        // Under a software rasteriser every fill costs as much as the scenery itself: a picture
+        // copied over the canvas leaves nothing for a clear to do but the bars.
+        var cleared = start != Base.Frame || !bottom || entries[0].Bounds != draws.CanvasPixels;
+        foreach (var part in parts)
+        {
+            SetScissor(part, force: true);
+            if (cleared) RL.ClearBackground(start == Base.Transparent ? Transparent : _clearColor);
+            if (bottom && entries[0].Bounds.Overlaps(part)) CopyBottomPicture(entries[0], PixelRect.Intersect(part, entries[0].Bounds));
+        }
+        if (start == Base.Frame)
+        {
+            var bars = _window.Letterbox.Bars(_bars);
+            foreach (var part in parts)
+            {
+                SetScissor(part, force: false);
+                for (var i = 0; i < bars; i++)
+                {
+                    var (x, y, w, h) = _bars[i];
+                    if (part.Overlaps(new PixelRect(x, y, x + w, y + h))) RL.DrawRectangle(x, y, w, h, BarColor);
+                }
+            }
+        }
+        if (start == Base.Transparent)
         {
             Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
         }
+        var box = _window.Letterbox;
         RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-        ApplyScissor(canvas);
-        foreach (ref readonly var c in commands) Submit(c);
-        picture.Covered = Covered(commands, width, height);
-        _clipDepth = 0;
-        _overflowDepth = 0;
+        foreach (var part in parts)
+        {
+            for (var i = bottom ? 1 : 0; i < entries.Length; i++)
+            {
+                ref readonly var entry = ref entries[i];
+                if (!entry.Bounds.Overlaps(part)) continue;
+                SetScissor(PixelRect.Intersect(part, entry.Scissor), force: false);
+                if (entry.Kind == DrawEntryKind.Picture)
+                {
+                    ShowPicture(entry, PixelRect.Intersect(part, entry.Bounds));
+                    continue;
+                }
+                ref readonly var c = ref draws.CommandOf(entry);
+                if (c.Kind == DrawKind.Quad) DrawQuad(c);
+                else _text.Draw(c, box.Scale);
+            }
+        }
         RL.EndMode2D();
-        RL.EndScissorMode();
-        RL.EndBlendMode();
-        RL.EndTextureMode();
-        BeginTarget(_frame);
-        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
-        ApplyScissor(canvas);
-        PicturesRedrawn++;
+        if (start == Base.Transparent) RL.EndBlendMode();
     }
 
     /// <summary>
-    /// The window pixels <paramref name="commands"/> can touch, a pixel to spare on each side; the
-    /// whole window when text is among them (glyphs may reach past their rectangle).
+    /// Copies <paramref name="area"/> of the picture at the bottom into the bound target. It holds
+    /// every pixel of the canvas, clear colour included, and lies the same way up as the frame: the
+    /// copy gives exactly the pixels of drawing it straight.
     /// </summary>
-    private (int x, int y, int width, int height) Covered(ReadOnlySpan<DrawCommand> commands, int width, int height)
+    private void CopyBottomPicture(in DrawEntry entry, in PixelRect area)
     {
-        var any = false;
-        var covered = default(Rect);
-        foreach (ref readonly var c in commands)
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _pictures[entry.Slot].Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, _targetId);
+        RlglBlit.Blit(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, GlColorBufferBit);
+        Rlgl.EnableFramebuffer(_targetId);
+    }
+
+    /// <summary>Shows <paramref name="area"/> of a kept picture over the bound target.</summary>
+    private void ShowPicture(in DrawEntry entry, in PixelRect area)
+    {
+        var picture = _pictures[entry.Slot];
+        if (entry.AtBottom)
         {
-            if (c.Kind == DrawKind.Text) return (0, 0, width, height);
-            if (c.Kind != DrawKind.Quad) continue;
-            var bounds = RenderQueue.Bounds(c.Local, c.Transform);
-            covered = any ? Rect.MinMax(MathF.Min(covered.xMin, bounds.xMin), MathF.Min(covered.yMin, bounds.yMin),
-                MathF.Max(covered.xMax, bounds.xMax), MathF.Max(covered.yMax, bounds.yMax)) : bounds;
-            any = true;
+            CopyBottomPicture(entry, area);
+            return;
         }
-        if (!any) return (0, 0, 0, 0);
-        var (x, y, w, h) = _window.Letterbox.CanvasRectToScreen(covered);
-        var x0 = Math.Clamp(x - 1, 0, width);
-        var y0 = Math.Clamp(y - 1, 0, height);
-        var x1 = Math.Clamp(x + w + 1, 0, width);
-        var y1 = Math.Clamp(y + h + 1, 0, height);
-        return (x0, y0, x1 - x0, y1 - y0);
+        var box = _window.Letterbox;
+        RL.EndMode2D();
+        RL.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Only the part its draws cover: the rest of it is transparent, and under a software
+        // rasteriser a window-sized quad costs as much as the scenery.
+        RL.DrawTextureRec(picture.Target.Texture, new RlRectangle(area.X0, area.Y0, area.Width, area.Height), new Vector2(area.X0, area.Y0), White);
+        RL.EndBlendMode();
+        RL.BeginMode2D(new Camera2D(box.Offset, Vector2.Zero, 0f, box.Scale));
+    }
+
+    /// <summary>A scissor box in window pixels (rows from the top); raylib counts a target's rows from its first one, so it is turned over.</summary>
+    private void SetScissor(in PixelRect box, bool force)
+    {
+        if (!force && box == _scissor) return;
+        _scissor = box;
+        RL.BeginScissorMode(box.X0, _flippedHeight - box.Y1, Math.Max(0, box.Width), Math.Max(0, box.Height));
+    }
+
+    /// <summary>Draws the frame whole into a second target and counts the pixels that differ from the frame drawn in parts.</summary>
+    private unsafe void Verify()
+    {
+        var frame = _frame.Target.Texture;
+        _check ??= new RaylibPicture(this);
+        _check.Prepare(frame.Width, frame.Height, _window.Letterbox);
+        BeginTarget(_check);
+        _regions[0] = new PixelRect(0, 0, frame.Width, frame.Height);
+        Replay(_frame.Draws, _regions.AsSpan(0, 1), Base.Frame);
+        RL.EndScissorMode();
+        RL.EndTextureMode();
+        var parts = RL.LoadImageFromTexture(frame);
+        var whole = RL.LoadImageFromTexture(_check.Target.Texture);
+        var length = frame.Width * frame.Height;
+        var a = new ReadOnlySpan<uint>(parts.Data, length);
+        var b = new ReadOnlySpan<uint>(whole.Data, length);
+        var differing = 0;
+        var first = -1;
+        for (var i = 0; i < length; i++)
+        {
+            if (a[i] == b[i]) continue;
+            if (first < 0) first = i;
+            differing++;
+        }
+        RL.UnloadImage(parts);
+        RL.UnloadImage(whole);
+        var (frames, bad) = RedrawChecks;
+        RedrawChecks = (frames + 1, bad + (differing > 0 ? 1 : 0));
+        if (differing > 0)
+            Log.Error(FormattableString.Invariant(
+                $"Frame {FramesPresented}: {differing} pixels drawn in parts differ from a whole redraw, the first at ({first % frame.Width}, {first / frame.Width})"));
     }
 
     public Vector2 MeasureText(string text, float fontSize) =>
@@ -348,39 +407,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         }
     }
 
-    private void PushClip(Rect clip)
-    {
-        if (_clipDepth >= MaxClipDepth)
-        {
-            _overflowDepth++;
-            return;
-        }
-        var outer = _clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1];
-        var inner = Rect.Intersect(outer, clip);
-        _clips[_clipDepth++] = inner;
-        ApplyScissor(inner);
-    }
-
-    private void PopClip()
-    {
-        if (_overflowDepth > 0)
-        {
-            _overflowDepth--;
-            return;
-        }
-        if (_clipDepth == 0) return;
-        _clipDepth--;
-        ApplyScissor(_clipDepth == 0 ? new Rect(0, 0, CanvasSize.X, CanvasSize.Y) : _clips[_clipDepth - 1]);
-    }
-
-    private void ApplyScissor(Rect canvasRect)
-    {
-        var (x, y, w, h) = _window.Letterbox.CanvasRectToScreen(canvasRect);
-        // raylib counts scissor rows from the top of a target drawn top-down; a flipped one counts from its first row.
-        if (_flippedHeight > 0) y = _flippedHeight - y - h;
-        RL.BeginScissorMode(x, y, w, h);
-    }
-
     private void SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
@@ -402,10 +428,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IDisp
         ScreenshotSaved?.Invoke(path, ok);
     }
 
+    float ITextExtent.LineWidth(in DrawCommand text, ReadOnlySpan<char> line)
+    {
+        // The atlas the painter will draw from, whose advances are the ones laid out.
+        ref readonly var m = ref text.Transform;
+        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        var atlas = Fonts.PickAtlas(text.FontSize * _window.Letterbox.Scale * transformScale);
+        return Fonts.MeasureLine(line, text.FontSize, atlas);
+    }
+
+    float ITextExtent.LineSpacing => RaylibTextPainter.LineSpacing;
+
     public void Dispose()
     {
+        if (RedrawChecks.Frames > 0)
+            Log.Info(FormattableString.Invariant($"Redraw check: {RedrawChecks.Frames} frames drawn in parts, {RedrawChecks.Differing} differing from a whole redraw"));
         ReleasePictures(0);
         _frame.Dispose();
+        _check?.Dispose();
         Textures.Dispose();
         _text.LoadedFonts?.Dispose();
     }

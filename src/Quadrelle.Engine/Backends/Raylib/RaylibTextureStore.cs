@@ -107,6 +107,16 @@ public sealed class RaylibTextureStore : IDisposable
 
     public void Prepare(Texture2D texture) => Get(texture);
 
+    /// <summary>
+    /// Counts a picture as shown although it is not drawn again: the frame keeps its pixels where
+    /// nothing over it changed. Only pictures off the screen are freed, never one a small change
+    /// over it would need at once.
+    /// </summary>
+    internal void Touch(Texture2D? texture)
+    {
+        if (texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = _clockMs();
+    }
+
     /// <summary>A 1 × 1 white texture, for untextured quads and missing pictures.</summary>
     internal RlTexture Blank => (_blank ??= CreateBlank()).Texture;
 

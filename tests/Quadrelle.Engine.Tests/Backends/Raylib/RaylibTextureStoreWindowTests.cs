@@ -29,8 +29,9 @@ public class RaylibTextureStoreWindowTests
         store.Prepare(missing);
         Assert.Equal(2, store.LoadedCount);
 
+        // The board stays on screen undrawn (nothing over it changed), the splash is gone.
         now = Unused - 1;
-        store.Prepare(board);
+        store.Touch(board);
         now = Unused;
         store.Prepare(board);
         Assert.Null(splash.NativeHandle);
