@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Logging;
 
@@ -67,7 +68,7 @@ public sealed class SoundOpening
         {
             if (_taken) throw new InvalidOperationException("the sound output was already taken");
             _taken = true;
-            if (_failure != null) throw _failure;
+            if (_failure != null) ExceptionDispatchInfo.Throw(_failure);
             if (_output != null) return _inUse = _output;
             _abandoned = true;
         }
