@@ -135,6 +135,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     {
         if (!_inFrame) return;
         _commands++;
+        Textures.Touch(command.Texture);
         _frame.Draws.Add(command);
     }
 

@@ -6,4 +6,7 @@ namespace Quadrelle.Engine.Backends.Raylib;
 internal sealed class RaylibTextureHandle(RlTexture texture)
 {
     public readonly RlTexture Texture = texture;
+
+    /// <summary>When it was last drawn, on the store's clock (milliseconds).</summary>
+    public long LastDrawnMs;
 }

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Logging;
+using Quadrelle.Engine.Memory;
 using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -15,13 +16,32 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// <para>Pictures the first screen shows can be decoded ahead on worker threads while the window
 /// opens (<see cref="DecodeAhead"/>); only the upload, which needs the window, is left to their
 /// first draw.</para>
+/// <para>A picture not drawn for <see cref="UnusedFreeMs"/> (the splash's, the home screen's
+/// during play) is freed and uploaded again from its file when next drawn: under a software
+/// renderer every texture lives in process memory.</para>
 /// </summary>
 public sealed class RaylibTextureStore : IDisposable
 {
     private readonly List<RlTexture> _owned = new();
     private readonly List<Texture2D> _prepared = new();
     private readonly Dictionary<Texture2D, Task<RlImage>> _decoding = new();
+    private readonly Func<long> _clockMs;
     private RaylibTextureHandle? _blank;
+    private long _nextSweepMs;
+
+    /// <summary>How long a picture may go undrawn before it is freed.</summary>
+    public const long UnusedFreeMs = 30_000;
+
+    public RaylibTextureStore()
+        : this(() => Environment.TickCount64)
+    {
+    }
+
+    internal RaylibTextureStore(Func<long> clockMs)
+    {
+        _clockMs = clockMs;
+        _nextSweepMs = clockMs() + UnusedFreeMs;
+    }
 
     public int LoadedCount => _owned.Count;
 
@@ -51,14 +71,51 @@ public sealed class RaylibTextureStore : IDisposable
     /// <summary>The GPU texture for <paramref name="texture"/>, loading it if needed.</summary>
     internal RlTexture Get(Texture2D texture)
     {
-        if (texture.NativeHandle is RaylibTextureHandle handle) return handle.Texture;
-        handle = Load(texture);
-        texture.NativeHandle = handle;
-        _prepared.Add(texture);
+        var now = _clockMs();
+        if (now >= _nextSweepMs) FreeUnused(now);
+        if (texture.NativeHandle is not RaylibTextureHandle handle)
+        {
+            handle = Load(texture);
+            texture.NativeHandle = handle;
+            _prepared.Add(texture);
+        }
+        handle.LastDrawnMs = now;
         return handle.Texture;
     }
 
+    /// <summary>
+    /// Frees the pictures not drawn for <see cref="UnusedFreeMs"/>; their next draw loads them from
+    /// their files again. Missing pictures keep the shared blank, so they are not warned about twice.
+    /// </summary>
+    private void FreeUnused(long now)
+    {
+        _nextSweepMs = now + UnusedFreeMs / 3;
+        var freed = 0;
+        for (var i = _prepared.Count - 1; i >= 0; i--)
+        {
+            var texture = _prepared[i];
+            if (texture.NativeHandle is not RaylibTextureHandle handle || handle == _blank || now - handle.LastDrawnMs < UnusedFreeMs) continue;
+            RL.UnloadTexture(handle.Texture);
+            _owned.RemoveAt(_owned.FindLastIndex(t => t.Id == handle.Texture.Id));
+            texture.NativeHandle = null;
+            _prepared.RemoveAt(i);
+            freed++;
+        }
+        // The driver frees texture memory into the C heap, which keeps it without a trim.
+        if (freed > 0) NativeHeap.Process.Trim();
+    }
+
     public void Prepare(Texture2D texture) => Get(texture);
+
+    /// <summary>
+    /// Counts a picture as shown although it is not drawn again: the frame keeps its pixels where
+    /// nothing over it changed. Only pictures off the screen are freed, never one a small change
+    /// over it would need at once.
+    /// </summary>
+    internal void Touch(Texture2D? texture)
+    {
+        if (texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = _clockMs();
+    }
 
     /// <summary>A 1 × 1 white texture, for untextured quads and missing pictures.</summary>
     internal RlTexture Blank => (_blank ??= CreateBlank()).Texture;
@@ -68,7 +125,8 @@ public sealed class RaylibTextureStore : IDisposable
         if (string.IsNullOrEmpty(texture.filePath))
             return BlankHandle();
         Task<RlImage>? ahead;
-        lock (_decoding) _decoding.Remove(texture, out ahead);
+        bool lastAhead;
+        lock (_decoding) lastAhead = _decoding.Remove(texture, out ahead) && _decoding.Count == 0;
         if (ahead == null && !File.Exists(texture.filePath))
         {
             Log.Warning($"Texture {texture.path} not found at {texture.filePath}; drawing it blank");
@@ -84,6 +142,8 @@ public sealed class RaylibTextureStore : IDisposable
                 RL.UnloadImage(image);
             }
         }
+        // The decoding threads' arenas hold only freed pictures once the last one is uploaded.
+        if (lastAhead) NativeHeap.Process.Trim();
         if (gpu.Id == 0)
         {
             Log.Warning($"Texture {texture.path} could not be decoded ({texture.filePath}); drawing it blank");

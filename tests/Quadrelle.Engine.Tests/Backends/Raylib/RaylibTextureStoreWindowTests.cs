@@ -1,0 +1,62 @@
+using Quadrelle.Engine.Backends.Raylib;
+using Quadrelle.Engine.Resources;
+using Quadrelle.Engine.Tests.Storage;
+
+namespace Quadrelle.Engine.Tests.Backends.Raylib;
+
+// Alone: raylib has one window per process, and the log is process-wide.
+[Collection(StorageCollection.Name)]
+public class RaylibTextureStoreWindowTests
+{
+    private const long Unused = RaylibTextureStore.UnusedFreeMs;
+
+    [Fact]
+    public void A_picture_not_drawn_for_a_while_is_freed_and_loaded_again_when_drawn()
+    {
+        // Textures need a real window; the test scripts give one under a virtual display.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var log = new LogCapture("/no-such-picture.png");
+        using var window = RaylibWindow.Open(new WindowOptions { Title = "texture store" });
+        Assert.NotNull(window);
+        var now = 0L;
+        using var store = new RaylibTextureStore(() => now);
+        var splash = Picture("0");
+        var board = Picture("1");
+        var missing = new Texture2D("missing", "/no-such-picture.png", 4, 4);
+
+        store.Prepare(splash);
+        store.Prepare(board);
+        store.Prepare(missing);
+        Assert.Equal(2, store.LoadedCount);
+
+        // The board stays on screen undrawn (nothing over it changed), the splash is gone.
+        now = Unused - 1;
+        store.Touch(board);
+        now = Unused;
+        store.Prepare(board);
+        Assert.Null(splash.NativeHandle);
+        Assert.NotNull(board.NativeHandle);
+        Assert.NotNull(missing.NativeHandle);
+        Assert.Equal(1, store.LoadedCount);
+
+        now++;
+        store.Prepare(splash);
+        Assert.NotNull(splash.NativeHandle);
+        Assert.Equal(2, store.LoadedCount);
+
+        // Long after, the board goes too; the missing picture keeps its blank and is not warned about again.
+        now += 2 * Unused;
+        store.Prepare(splash);
+        Assert.Null(board.NativeHandle);
+        Assert.Equal(1, store.LoadedCount);
+        Assert.Single(log.Lines);
+    }
+
+    private static Texture2D Picture(string name)
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir.FullName, "Quadrelle.sln"))) dir = dir.Parent!;
+        var file = Path.Combine(dir.FullName, "assets", "sprite_assets", "Backgrounds", "Spring", name + ".png");
+        return new Texture2D($"Backgrounds/Spring/{name}", file, 540, 384);
+    }
+}
