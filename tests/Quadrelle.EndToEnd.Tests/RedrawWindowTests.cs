@@ -9,7 +9,8 @@ namespace Quadrelle.EndToEnd.Tests;
 /// App draws every frame a second time, whole, and compares the two pixel for pixel: over frames
 /// where shapes are dragged and dropped, effects fade, texts count and scroll views move their
 /// clipped content, not one pixel may differ, in the default window and in one whose letterbox
-/// sits at a fractional offset.
+/// sits at a fractional offset. The check also reads the window back: it must show the frame as
+/// drawn, since screenshots are taken from it.
 /// </summary>
 [Collection(ProcessCollection.Name)]
 public sealed partial class RedrawWindowTests : IDisposable

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Diagnostics;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
@@ -120,6 +121,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     {
         var box = _window.Letterbox;
         RL.BeginDrawing();
+        if (FramesPresented == 0) StartupTimeline.Mark("first frame begun");
         var (width, height) = box.WindowPixels;
         _frame.Prepare(Math.Max(1, width), Math.Max(1, height), box);
         _clear = clearColor.WithAlpha(1f);
@@ -143,23 +145,40 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         _inFrame = false;
         var draws = _frame.Draws;
         var count = draws.Finish(_regions);
+        var first = FramesPresented == 0;
         BeginTarget(_frame);
         Replay(draws, _regions.AsSpan(0, count), Base.Frame);
         RL.EndScissorMode();
         RL.EndTextureMode();
+        if (first) StartupTimeline.Mark("first frame drawn off screen");
         if (VerifyRedraw) Verify();
-        // The frame's rows run as the window's do in memory; in the window's own coordinates that
-        // is upside down, so the copy turns it over.
-        var target = _frame.Target.Texture;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, _frame.Target.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
-        RlglBlit.Blit(0, 0, target.Width, target.Height, 0, target.Height, target.Width, 0, GlColorBufferBit);
-        Rlgl.DisableFramebuffer();
+        Present();
+        if (first) StartupTimeline.Mark("first frame copied to the window");
+        if (VerifyRedraw) VerifyPresented();
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
         _screenshotPath = null;
         CommandsLastFrame = _commands;
         RL.EndDrawing();
+        if (first) StartupTimeline.Mark("first frame swapped");
         FramesPresented++;
+    }
+
+    /// <summary>
+    /// Puts the frame onto the window as one textured quad with raylib's default shader, which is
+    /// built with the window: a framebuffer blit between the frame's format and the window's goes
+    /// through a copy shader of the driver's own, which a software renderer compiles on first use
+    /// (tens of milliseconds on the first frame). Blending is off and the texture sampled nearest
+    /// at exactly one texel a pixel, so the window gets the frame's pixels as they are.
+    /// </summary>
+    private void Present()
+    {
+        // The frame's first row holds the canvas's top, as the window's top row does on screen, so
+        // the texture is drawn the right way up with the screen's y-down mapping.
+        var frame = _frame.Target.Texture;
+        Rlgl.DisableColorBlend();
+        RL.DrawTextureRec(frame, new RlRectangle(0, 0, frame.Width, frame.Height), Vector2.Zero, White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void DrawPicture(int slot, ReadOnlySpan<DrawCommand> commands, bool changed, bool atBottom)
@@ -362,6 +381,41 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         if (differing > 0)
             Log.Error(FormattableString.Invariant(
                 $"Frame {FramesPresented}: {differing} pixels drawn in parts differ from a whole redraw, the first at ({first % frame.Width}, {first / frame.Width})"));
+    }
+
+    /// <summary>
+    /// Reads the window back and logs an error where it is not the frame: a screenshot is taken
+    /// from the window, so it must hold the frame's pixels exactly. The window keeps no alpha (a
+    /// read gives it opaque), so colour alone is compared.
+    /// </summary>
+    private unsafe void VerifyPresented()
+    {
+        var frame = _frame.Target.Texture;
+        var window = RL.LoadImageFromScreen();
+        var drawn = RL.LoadImageFromTexture(frame);
+        var differing = 0;
+        var first = -1;
+        if (window.Width == frame.Width && window.Height == frame.Height)
+        {
+            var length = frame.Width * frame.Height;
+            var shown = new ReadOnlySpan<uint>(window.Data, length);
+            var kept = new ReadOnlySpan<uint>(drawn.Data, length);
+            for (var i = 0; i < length; i++)
+            {
+                if ((shown[i] & 0xFFFFFFu) == (kept[i] & 0xFFFFFFu)) continue;
+                if (first < 0) first = i;
+                differing++;
+            }
+        }
+        else
+        {
+            Log.Error(FormattableString.Invariant($"Frame {FramesPresented}: the window reads {window.Width} x {window.Height} pixels, the frame is {frame.Width} x {frame.Height}"));
+        }
+        RL.UnloadImage(window);
+        RL.UnloadImage(drawn);
+        if (differing > 0)
+            Log.Error(FormattableString.Invariant(
+                $"Frame {FramesPresented}: {differing} pixels on the window differ from the frame, the first at ({first % frame.Width}, {first / frame.Width})"));
     }
 
     public Vector2 MeasureText(string text, float fontSize) =>

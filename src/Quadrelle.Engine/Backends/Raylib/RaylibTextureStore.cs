@@ -6,6 +6,7 @@ using RlColor = Raylib_cs.Color;
 using RlImage = Raylib_cs.Image;
 using RlTexture = Raylib_cs.Texture2D;
 using TextureFilter = Raylib_cs.TextureFilter;
+using PixelFormat = Raylib_cs.PixelFormat;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
@@ -63,9 +64,22 @@ public sealed class RaylibTextureStore : IDisposable
             {
                 if (texture.NativeHandle != null || string.IsNullOrEmpty(texture.filePath) || _decoding.ContainsKey(texture)) continue;
                 var file = texture.filePath;
-                _decoding[texture] = Task.Run(() => RL.LoadImage(file));
+                _decoding[texture] = Task.Run(() => DecodeForUpload(file));
             }
         }
+    }
+
+    /// <summary>
+    /// Decodes a picture into four bytes a pixel, the layout the renderer keeps textures in, so
+    /// that the upload on the first frame is a plain copy rather than a conversion (pictures
+    /// without alpha decode to three).
+    /// </summary>
+    private static unsafe RlImage DecodeForUpload(string file)
+    {
+        var image = RL.LoadImage(file);
+        if (image.Data != null && image.Format != PixelFormat.UncompressedR8G8B8A8)
+            RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return image;
     }
 
     /// <summary>The GPU texture for <paramref name="texture"/>, loading it if needed.</summary>
