@@ -29,8 +29,6 @@ public static class StartupTimeline
     private static readonly DateTime Origin = On ? ProcessOrigin() : default;
     private static bool _printed;
 
-    public static bool Enabled => On;
-
     public static void Mark(string step)
     {
         if (!On) return;

@@ -61,12 +61,6 @@ internal static unsafe class X11Handshake
         lock (Gate) ReleaseHeldLocked();
     }
 
-    /// <summary>True while a handshake's connection is kept open.</summary>
-    public static bool Holding
-    {
-        get { lock (Gate) return _held != 0; }
-    }
-
     private static void ReleaseHeldLocked()
     {
         if (_held == 0) return;
