@@ -58,44 +58,44 @@ public static class DisplayProbe
         return handshake(display);
     }
 
-    private static IDisposable? ConnectToLocalX(int display)
-    {
-        var path = $"/tmp/.X11-unix/X{display}";
-        if (!OperatingSystem.IsLinux()) return CanConnect(path) ? new Connected(-1) : null;
-        if (!File.Exists(path)) return null;
-        var fd = UnixSocketProbe.Open(path);
-        return fd >= 0 ? new Connected(fd) : null;
-    }
-
-    /// <summary>A socket held connected (-1: one already closed).</summary>
-    private sealed class Connected(int fd) : IDisposable
-    {
-        public void Dispose()
-        {
-            if (fd >= 0) UnixSocketProbe.Release(fd);
-        }
-    }
+    private static IDisposable? ConnectToLocalX(int display) => Connect($"/tmp/.X11-unix/X{display}");
 
     /// <summary>Whether something listens on the Unix socket at <paramref name="path"/> (a stale socket file does not).</summary>
     internal static bool CanConnect(string path)
     {
-        if (!File.Exists(path)) return false;
-        // On Linux through libc: the probe stands before the window opens, and the managed socket
-        // stack costs the first frame tens of milliseconds to start up for this one call.
-        return OperatingSystem.IsLinux() ? UnixSocketProbe.CanConnect(path) : CanConnectManaged(path);
+        using var connection = Connect(path);
+        return connection != null;
     }
 
-    private static bool CanConnectManaged(string path)
+    /// <summary>A connection to the Unix socket at <paramref name="path"/>, held until disposed; null when nothing listens there.</summary>
+    private static IDisposable? Connect(string path)
     {
+        if (!File.Exists(path)) return null;
+        // On Linux through libc: the probe stands before the window opens, and the managed socket
+        // stack costs the first frame tens of milliseconds to start up for this one call.
+        if (!OperatingSystem.IsLinux()) return ConnectManaged(path);
+        var fd = UnixSocketProbe.Open(path);
+        return fd >= 0 ? new Connected(fd) : null;
+    }
+
+    private static Socket? ConnectManaged(string path)
+    {
+        var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             socket.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            return socket;
         }
         catch (SocketException)
         {
-            return false;
+            socket.Dispose();
+            return null;
         }
+    }
+
+    /// <summary>A socket opened through libc, held connected.</summary>
+    private sealed class Connected(int fd) : IDisposable
+    {
+        public void Dispose() => UnixSocketProbe.Release(fd);
     }
 }

@@ -11,14 +11,6 @@ internal static unsafe partial class UnixSocketProbe
     private const int SockCloexec = 0x80000;
     private const int PathCapacity = 108;
 
-    public static bool CanConnect(string path)
-    {
-        var fd = Open(path);
-        if (fd < 0) return false;
-        Release(fd);
-        return true;
-    }
-
     /// <summary>A connected socket to <paramref name="path"/> (give it back with <see cref="Release"/>), or -1 when nothing listens there.</summary>
     public static int Open(string path)
     {
