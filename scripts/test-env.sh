@@ -56,6 +56,9 @@ quadrelle_env_display() {
       export DISPLAY=":$n"
       return 0
     fi
+    # A server of ours still starting would be left behind, unknown to quadrelle_env_stop.
+    kill "$quadrelle_env_xvfb_pid" 2>/dev/null
+    quadrelle_env_xvfb_pid=""
     n=$((n + 1))
   done
   echo "test-env: Xvfb did not start (see $quadrelle_env_log)"
