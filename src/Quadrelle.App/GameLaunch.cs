@@ -22,16 +22,14 @@ public sealed class GameLaunch(Action openFirstScene, Func<Action> load)
     public void LoadHere()
     {
         if (_loading != null) return;
-        var source = new TaskCompletionSource<Action>();
         try
         {
-            source.SetResult(load());
+            _loading = Task.FromResult(load());
         }
         catch (Exception e)
         {
-            source.SetException(e);
+            _loading = Task.FromException<Action>(e);
         }
-        _loading = source.Task;
     }
 
     /// <summary>True once the loading has ended, well or not.</summary>
