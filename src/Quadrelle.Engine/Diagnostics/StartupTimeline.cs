@@ -7,9 +7,9 @@ namespace Quadrelle.Engine.Diagnostics;
 /// <summary>
 /// With <c>QUADRELLE_STARTUP_TIMELINE=1</c> in the environment, the steps of start-up are stamped in
 /// milliseconds since the process started (the runtime's own start-up included) and printed on
-/// standard error once the first frame is shown, to see what that frame waits for. Stamping is
-/// thread-safe, since the loading, the sound and the window open on different threads; without
-/// the variable every call returns at once.
+/// standard error once, when the caller asks (the window front end: once the loaded game is in
+/// place), to see what the first frame waits for. Stamping is thread-safe, since the loading, the
+/// sound and the window open on different threads; without the variable every call returns at once.
 /// </summary>
 public static class StartupTimeline
 {
