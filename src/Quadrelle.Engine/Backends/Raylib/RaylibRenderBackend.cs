@@ -364,16 +364,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         var parts = RL.LoadImageFromTexture(frame);
         var whole = RL.LoadImageFromTexture(_check.Target.Texture);
         var length = frame.Width * frame.Height;
-        var a = new ReadOnlySpan<uint>(parts.Data, length);
-        var b = new ReadOnlySpan<uint>(whole.Data, length);
-        var differing = 0;
-        var first = -1;
-        for (var i = 0; i < length; i++)
-        {
-            if (a[i] == b[i]) continue;
-            if (first < 0) first = i;
-            differing++;
-        }
+        var (differing, first) = Differing(new ReadOnlySpan<uint>(parts.Data, length), new ReadOnlySpan<uint>(whole.Data, length), 0xFFFFFFFFu);
         RL.UnloadImage(parts);
         RL.UnloadImage(whole);
         var (frames, bad) = RedrawChecks;
@@ -398,14 +389,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         if (window.Width == frame.Width && window.Height == frame.Height)
         {
             var length = frame.Width * frame.Height;
-            var shown = new ReadOnlySpan<uint>(window.Data, length);
-            var kept = new ReadOnlySpan<uint>(drawn.Data, length);
-            for (var i = 0; i < length; i++)
-            {
-                if ((shown[i] & 0xFFFFFFu) == (kept[i] & 0xFFFFFFu)) continue;
-                if (first < 0) first = i;
-                differing++;
-            }
+            (differing, first) = Differing(new ReadOnlySpan<uint>(window.Data, length), new ReadOnlySpan<uint>(drawn.Data, length), 0xFFFFFFu);
         }
         else
         {
@@ -416,6 +400,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         if (differing > 0)
             Log.Error(FormattableString.Invariant(
                 $"Frame {FramesPresented}: {differing} pixels on the window differ from the frame, the first at ({first % frame.Width}, {first / frame.Width})"));
+    }
+
+    /// <summary>How many pixels differ in the bits of <paramref name="mask"/>, and the index of the first (−1 when none).</summary>
+    private static (int Count, int First) Differing(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, uint mask)
+    {
+        var count = 0;
+        var first = -1;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (((a[i] ^ b[i]) & mask) == 0) continue;
+            if (first < 0) first = i;
+            count++;
+        }
+        return (count, first);
     }
 
     public Vector2 MeasureText(string text, float fontSize) =>
