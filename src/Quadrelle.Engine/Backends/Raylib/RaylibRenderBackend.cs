@@ -480,14 +480,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         ScreenshotSaved?.Invoke(path, ok);
     }
 
-    float ITextExtent.LineWidth(in DrawCommand text, ReadOnlySpan<char> line)
-    {
-        // The atlas the painter will draw from, whose advances are the ones laid out.
-        ref readonly var m = ref text.Transform;
-        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        var atlas = Fonts.PickAtlas(text.FontSize * _window.Letterbox.Scale * transformScale);
-        return Fonts.MeasureLine(line, text.FontSize, atlas);
-    }
+    float ITextExtent.LineWidth(in DrawCommand text, ReadOnlySpan<char> line) => _text.LineWidth(text, line, _window.Letterbox.Scale);
 
     float ITextExtent.LineSpacing => RaylibTextPainter.LineSpacing;
 

@@ -45,9 +45,7 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
     {
         var text = command.Text.AsSpan();
         if (text.IsEmpty || command.FontSize <= 0f) return;
-        ref readonly var m = ref command.Transform;
-        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        var atlas = Fonts.PickAtlas(command.FontSize * screenScale * transformScale);
+        var atlas = AtlasFor(command, screenScale);
 
         if (command.OutlineWidth > 0f && command.OutlineColor.a > 0f)
         {
@@ -56,6 +54,21 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
                 DrawBlock(command, text, atlas, d * command.OutlineWidth, outline);
         }
         DrawBlock(command, text, atlas, Vector2.Zero, RaylibColors.ToRaylib(command.Color));
+    }
+
+    /// <summary>
+    /// Width in canvas pixels of one line of <paramref name="command"/>'s text as it is drawn: with
+    /// the advances of the atlas its glyphs come from.
+    /// </summary>
+    public float LineWidth(in DrawCommand command, ReadOnlySpan<char> line, float screenScale) =>
+        Fonts.MeasureLine(line, command.FontSize, AtlasFor(command, screenScale));
+
+    /// <summary>The sharpest atlas for the size the command's glyphs reach on screen.</summary>
+    private int AtlasFor(in DrawCommand command, float screenScale)
+    {
+        ref readonly var m = ref command.Transform;
+        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        return Fonts.PickAtlas(command.FontSize * screenScale * transformScale);
     }
 
     private void DrawBlock(in DrawCommand command, ReadOnlySpan<char> text, int atlas, Vector2 shift, RlColor color)
