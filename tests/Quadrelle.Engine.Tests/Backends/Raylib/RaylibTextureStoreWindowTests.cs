@@ -98,11 +98,6 @@ public class RaylibTextureStoreWindowTests
         Transform = Matrix3x2.CreateTranslation(cx, cy), Color = Color.white,
     };
 
-    private static Texture2D Picture(string name)
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Quadrelle.sln"))) dir = dir.Parent!;
-        var file = Path.Combine(dir.FullName, "assets", "sprite_assets", "Backgrounds", "Spring", name + ".png");
-        return new Texture2D($"Backgrounds/Spring/{name}", file, 540, 384);
-    }
+    private static Texture2D Picture(string name) =>
+        new($"Backgrounds/Spring/{name}", RepositoryFiles.AssetFile($"sprite_assets/Backgrounds/Spring/{name}.png"), 540, 384);
 }
