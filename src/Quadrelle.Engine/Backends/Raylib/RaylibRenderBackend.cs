@@ -423,9 +423,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
 
     public void PrepareTexture(Texture2D texture) => Textures.Prepare(texture);
 
+    /// <summary>A quad of a draw list, which has already left out those that draw nothing.</summary>
     private void DrawQuad(in DrawCommand c)
     {
-        if (c.Color.a <= 0f || c.Local.width == 0f || c.Local.height == 0f) return;
         var texture = c.Texture != null ? Textures.Get(c.Texture) : Textures.Blank;
         var source = c.Texture != null && c.Source.width != 0 && c.Source.height != 0
             ? c.Source
