@@ -193,7 +193,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         while (_pictures.Count <= slot) _pictures.Add(new RaylibPicture(this));
         var picture = _pictures[slot];
         // Shown from the picture, its commands still need their textures the moment a part of it is drawn again.
-        foreach (ref readonly var c in commands) Textures.Touch(c.Texture);
+        Textures.Touch(commands);
         if (changed || !picture.Fits(width, height, box)) Record(picture, width, height, commands, atBottom);
         _frame.Draws.AddPicture(slot, atBottom, picture.Draws.Covered, picture.Draws.Regions);
     }

@@ -1,5 +1,6 @@
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Memory;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -128,6 +129,16 @@ public sealed class RaylibTextureStore : IDisposable
     internal void Touch(Texture2D? texture)
     {
         if (texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = _clockMs();
+    }
+
+    /// <summary>Counts the pictures of a layer's commands as shown, on one reading of the clock.</summary>
+    internal void Touch(ReadOnlySpan<DrawCommand> commands)
+    {
+        var now = _clockMs();
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = now;
+        }
     }
 
     /// <summary>A 1 × 1 white texture, for untextured quads and missing pictures.</summary>
