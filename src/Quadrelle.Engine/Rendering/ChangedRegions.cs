@@ -27,12 +27,6 @@ public sealed class ChangedRegions
     public int Rows { get; private set; }
 
     /// <summary>
-    /// The fingerprints of the last finished frame, tile by tile (row after row), so a picture's
-    /// tiles can stand for it in the frame that shows it.
-    /// </summary>
-    public ReadOnlySpan<ulong> Tiles => _last;
-
-    /// <summary>
     /// Starts a frame of <paramref name="width"/> × <paramref name="height"/> pixels drawn over a base
     /// described by <paramref name="baseKey"/> (the clear colour, the letterbox): a new size or base
     /// makes everything change.

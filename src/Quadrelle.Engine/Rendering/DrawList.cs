@@ -162,27 +162,14 @@ public sealed class DrawList
         var text = c.Text.AsSpan();
         var size = c.FontSize;
         var local = c.Local;
-        var lines = text.Count('\n') + 1;
-        var height = size + (lines - 1) * size * _text.LineSpacing;
-        var vertical = (int)c.Alignment / 3;
-        var horizontal = (int)c.Alignment % 3;
-        var top = vertical switch
-        {
-            0 => local.yMin,
-            1 => local.yMin + (local.height - height) * 0.5f,
-            _ => local.yMax - height,
-        };
+        var height = TextPlacement.BlockHeight(text.Count('\n') + 1, size, _text.LineSpacing);
+        var top = TextPlacement.Top(local, c.Alignment, height);
         var left = float.MaxValue;
         var right = float.MinValue;
         foreach (var range in text.Split('\n'))
         {
             var width = _text.LineWidth(c, text[range]);
-            var x = horizontal switch
-            {
-                0 => local.xMin,
-                1 => local.xMin + (local.width - width) * 0.5f,
-                _ => local.xMax - width,
-            };
+            var x = TextPlacement.Left(local, c.Alignment, width);
             left = MathF.Min(left, x);
             right = MathF.Max(right, x + width);
         }

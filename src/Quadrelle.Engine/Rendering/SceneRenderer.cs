@@ -118,6 +118,6 @@ public sealed class SceneRenderer : IFrameRenderer
         var use = _pictures.EndRun(atBottom, clear, out var slot, out var commands, out var pictured);
         _shownBefore = true;
         if (use != PictureUse.Straight) pictures.DrawPicture(slot, commands[..pictured], use == PictureUse.Redraw, atBottom);
-        foreach (ref readonly var c in commands[(use == PictureUse.Straight ? 0 : pictured)..]) Backend.Submit(c);
+        foreach (ref readonly var c in commands[pictured..]) Backend.Submit(c);
     }
 }

@@ -192,6 +192,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         if (width <= 0 || height <= 0) return;
         while (_pictures.Count <= slot) _pictures.Add(new RaylibPicture(this));
         var picture = _pictures[slot];
+        // Shown from the picture, its commands still need their textures the moment a part of it is drawn again.
+        Textures.Touch(commands);
         if (changed || !picture.Fits(width, height, box)) Record(picture, width, height, commands, atBottom);
         _frame.Draws.AddPicture(slot, atBottom, picture.Draws.Covered, picture.Draws.Regions);
     }
@@ -364,16 +366,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         var parts = RL.LoadImageFromTexture(frame);
         var whole = RL.LoadImageFromTexture(_check.Target.Texture);
         var length = frame.Width * frame.Height;
-        var a = new ReadOnlySpan<uint>(parts.Data, length);
-        var b = new ReadOnlySpan<uint>(whole.Data, length);
-        var differing = 0;
-        var first = -1;
-        for (var i = 0; i < length; i++)
-        {
-            if (a[i] == b[i]) continue;
-            if (first < 0) first = i;
-            differing++;
-        }
+        var (differing, first) = Differing(new ReadOnlySpan<uint>(parts.Data, length), new ReadOnlySpan<uint>(whole.Data, length), 0xFFFFFFFFu);
         RL.UnloadImage(parts);
         RL.UnloadImage(whole);
         var (frames, bad) = RedrawChecks;
@@ -398,14 +391,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         if (window.Width == frame.Width && window.Height == frame.Height)
         {
             var length = frame.Width * frame.Height;
-            var shown = new ReadOnlySpan<uint>(window.Data, length);
-            var kept = new ReadOnlySpan<uint>(drawn.Data, length);
-            for (var i = 0; i < length; i++)
-            {
-                if ((shown[i] & 0xFFFFFFu) == (kept[i] & 0xFFFFFFu)) continue;
-                if (first < 0) first = i;
-                differing++;
-            }
+            (differing, first) = Differing(new ReadOnlySpan<uint>(window.Data, length), new ReadOnlySpan<uint>(drawn.Data, length), 0xFFFFFFu);
         }
         else
         {
@@ -418,14 +404,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
                 $"Frame {FramesPresented}: {differing} pixels on the window differ from the frame, the first at ({first % frame.Width}, {first / frame.Width})"));
     }
 
+    /// <summary>How many pixels differ in the bits of <paramref name="mask"/>, and the index of the first (−1 when none).</summary>
+    private static (int Count, int First) Differing(ReadOnlySpan<uint> a, ReadOnlySpan<uint> b, uint mask)
+    {
+        var count = 0;
+        var first = -1;
+        for (var i = 0; i < a.Length; i++)
+        {
+            if (((a[i] ^ b[i]) & mask) == 0) continue;
+            if (first < 0) first = i;
+            count++;
+        }
+        return (count, first);
+    }
+
     public Vector2 MeasureText(string text, float fontSize) =>
         string.IsNullOrEmpty(text) ? new Vector2(0, fontSize) : _text.Measure(text, fontSize);
 
     public void PrepareTexture(Texture2D texture) => Textures.Prepare(texture);
 
+    /// <summary>A quad of a draw list, which has already left out those that draw nothing.</summary>
     private void DrawQuad(in DrawCommand c)
     {
-        if (c.Color.a <= 0f || c.Local.width == 0f || c.Local.height == 0f) return;
         var texture = c.Texture != null ? Textures.Get(c.Texture) : Textures.Blank;
         var source = c.Texture != null && c.Source.width != 0 && c.Source.height != 0
             ? c.Source
@@ -482,14 +482,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         ScreenshotSaved?.Invoke(path, ok);
     }
 
-    float ITextExtent.LineWidth(in DrawCommand text, ReadOnlySpan<char> line)
-    {
-        // The atlas the painter will draw from, whose advances are the ones laid out.
-        ref readonly var m = ref text.Transform;
-        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        var atlas = Fonts.PickAtlas(text.FontSize * _window.Letterbox.Scale * transformScale);
-        return Fonts.MeasureLine(line, text.FontSize, atlas);
-    }
+    float ITextExtent.LineWidth(in DrawCommand text, ReadOnlySpan<char> line) => _text.LineWidth(text, line, _window.Letterbox.Scale);
 
     float ITextExtent.LineSpacing => RaylibTextPainter.LineSpacing;
 

@@ -37,7 +37,7 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
             lines++;
             widest = MathF.Max(widest, Fonts.MeasureLine(text[range], fontSize));
         }
-        return new Vector2(widest, BlockHeight(lines, fontSize));
+        return new Vector2(widest, TextPlacement.BlockHeight(lines, fontSize, LineSpacing));
     }
 
     /// <param name="screenScale">Screen pixels per canvas pixel, to pick the sharpest atlas.</param>
@@ -45,9 +45,7 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
     {
         var text = command.Text.AsSpan();
         if (text.IsEmpty || command.FontSize <= 0f) return;
-        ref readonly var m = ref command.Transform;
-        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
-        var atlas = Fonts.PickAtlas(command.FontSize * screenScale * transformScale);
+        var atlas = AtlasFor(command, screenScale);
 
         if (command.OutlineWidth > 0f && command.OutlineColor.a > 0f)
         {
@@ -58,29 +56,32 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
         DrawBlock(command, text, atlas, Vector2.Zero, RaylibColors.ToRaylib(command.Color));
     }
 
+    /// <summary>
+    /// Width in canvas pixels of one line of <paramref name="command"/>'s text as it is drawn: with
+    /// the advances of the atlas its glyphs come from.
+    /// </summary>
+    public float LineWidth(in DrawCommand command, ReadOnlySpan<char> line, float screenScale) =>
+        Fonts.MeasureLine(line, command.FontSize, AtlasFor(command, screenScale));
+
+    /// <summary>The sharpest atlas for the size the command's glyphs reach on screen.</summary>
+    private int AtlasFor(in DrawCommand command, float screenScale)
+    {
+        ref readonly var m = ref command.Transform;
+        var transformScale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+        return Fonts.PickAtlas(command.FontSize * screenScale * transformScale);
+    }
+
     private void DrawBlock(in DrawCommand command, ReadOnlySpan<char> text, int atlas, Vector2 shift, RlColor color)
     {
         var size = command.FontSize;
         var local = command.Local;
-        var lines = text.Count('\n') + 1;
-        var top = VerticalAlign(command.Alignment) switch
-        {
-            0 => local.yMin,
-            1 => local.yMin + (local.height - BlockHeight(lines, size)) * 0.5f,
-            _ => local.yMax - BlockHeight(lines, size),
-        };
-        var horizontal = HorizontalAlign(command.Alignment);
+        var top = TextPlacement.Top(local, command.Alignment, TextPlacement.BlockHeight(text.Count('\n') + 1, size, LineSpacing));
         var y = top + shift.Y;
         foreach (var range in text.Split('\n'))
         {
             var line = text[range];
             var width = Fonts.MeasureLine(line, size, atlas);
-            var x = horizontal switch
-            {
-                0 => local.xMin,
-                1 => local.xMin + (local.width - width) * 0.5f,
-                _ => local.xMax - width,
-            } + shift.X;
+            var x = TextPlacement.Left(local, command.Alignment, width) + shift.X;
             DrawLine(line, atlas, new Vector2(x, y), size, command.Transform, color);
             y += size * LineSpacing;
         }
@@ -106,10 +107,4 @@ internal sealed unsafe class RaylibTextPainter(Func<RaylibFontSet> loadFonts)
             pen.X += Fonts.Advance(atlas, g, size);
         }
     }
-
-    private static float BlockHeight(int lines, float size) => lines <= 0 ? 0f : size + (lines - 1) * size * LineSpacing;
-
-    private static int HorizontalAlign(TextAlignment a) => (int)a % 3;
-
-    private static int VerticalAlign(TextAlignment a) => (int)a / 3;
 }

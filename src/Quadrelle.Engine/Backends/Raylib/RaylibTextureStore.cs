@@ -1,5 +1,6 @@
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Memory;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using RL = Raylib_cs.Raylib;
 using RlColor = Raylib_cs.Color;
@@ -23,7 +24,6 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// </summary>
 public sealed class RaylibTextureStore : IDisposable
 {
-    private readonly List<RlTexture> _owned = new();
     private readonly List<Texture2D> _prepared = new();
     private readonly Dictionary<Texture2D, Task<RlImage>> _decoding = new();
     private readonly Func<long> _clockMs;
@@ -44,7 +44,8 @@ public sealed class RaylibTextureStore : IDisposable
         _nextSweepMs = clockMs() + UnusedFreeMs;
     }
 
-    public int LoadedCount => _owned.Count;
+    /// <summary>Pictures uploaded and not freed (missing ones, drawn with the shared blank, do not count).</summary>
+    public int LoadedCount => _prepared.Count(t => Owned(t) != null);
 
     /// <summary>Pictures decoded ahead and not drawn yet.</summary>
     public int DecodedAheadCount
@@ -108,9 +109,8 @@ public sealed class RaylibTextureStore : IDisposable
         for (var i = _prepared.Count - 1; i >= 0; i--)
         {
             var texture = _prepared[i];
-            if (texture.NativeHandle is not RaylibTextureHandle handle || handle == _blank || now - handle.LastDrawnMs < UnusedFreeMs) continue;
+            if (Owned(texture) is not { } handle || now - handle.LastDrawnMs < UnusedFreeMs) continue;
             RL.UnloadTexture(handle.Texture);
-            _owned.RemoveAt(_owned.FindLastIndex(t => t.Id == handle.Texture.Id));
             texture.NativeHandle = null;
             _prepared.RemoveAt(i);
             freed++;
@@ -129,6 +129,16 @@ public sealed class RaylibTextureStore : IDisposable
     internal void Touch(Texture2D? texture)
     {
         if (texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = _clockMs();
+    }
+
+    /// <summary>Counts the pictures of a layer's commands as shown, on one reading of the clock.</summary>
+    internal void Touch(ReadOnlySpan<DrawCommand> commands)
+    {
+        var now = _clockMs();
+        foreach (ref readonly var c in commands)
+        {
+            if (c.Texture?.NativeHandle is RaylibTextureHandle handle) handle.LastDrawnMs = now;
+        }
     }
 
     /// <summary>A 1 × 1 white texture, for untextured quads and missing pictures.</summary>
@@ -164,9 +174,12 @@ public sealed class RaylibTextureStore : IDisposable
             return BlankHandle();
         }
         RL.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        _owned.Add(gpu);
         return new RaylibTextureHandle(gpu);
     }
+
+    /// <summary>The texture's own upload, which this store frees; null for the shared blank or when not uploaded.</summary>
+    private RaylibTextureHandle? Owned(Texture2D texture) =>
+        texture.NativeHandle is RaylibTextureHandle handle && handle != _blank ? handle : null;
 
     private RaylibTextureHandle BlankHandle() => _blank ??= CreateBlank();
 
@@ -180,10 +193,12 @@ public sealed class RaylibTextureStore : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _owned) RL.UnloadTexture(t);
-        _owned.Clear();
         // A later window must upload again rather than draw with freed ids.
-        foreach (var t in _prepared) t.NativeHandle = null;
+        foreach (var t in _prepared)
+        {
+            if (Owned(t) is { } handle) RL.UnloadTexture(handle.Texture);
+            t.NativeHandle = null;
+        }
         _prepared.Clear();
         if (_blank != null) RL.UnloadTexture(_blank.Texture);
         _blank = null;

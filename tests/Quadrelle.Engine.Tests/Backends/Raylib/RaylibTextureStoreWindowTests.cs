@@ -1,4 +1,7 @@
+using System.Numerics;
 using Quadrelle.Engine.Backends.Raylib;
+using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.Tests.Storage;
 
@@ -52,11 +55,49 @@ public class RaylibTextureStoreWindowTests
         Assert.Single(log.Lines);
     }
 
-    private static Texture2D Picture(string name)
+    [Fact]
+    public void A_picture_shown_only_through_a_kept_layer_stays_loaded()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir.FullName, "Quadrelle.sln"))) dir = dir.Parent!;
-        var file = Path.Combine(dir.FullName, "assets", "sprite_assets", "Backgrounds", "Spring", name + ".png");
-        return new Texture2D($"Backgrounds/Spring/{name}", file, 540, 384);
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var window = RaylibWindow.Open(new WindowOptions { Title = "texture store" });
+        Assert.NotNull(window);
+        var now = 0L;
+        using var backend = new RaylibRenderBackend(window, () => throw new InvalidOperationException("nothing here draws text"),
+            new RaylibTextureStore(() => now));
+        var board = Picture("1");
+        var splash = Picture("0");
+        DrawCommand[] layer = [Quad(board, 540, 960)];
+
+        Frame(backend, () => backend.DrawPicture(0, layer, changed: true, atBottom: false));
+        // The layer is unchanged and shown from its picture; its texture is not drawn again.
+        now = Unused - 1;
+        Frame(backend, () => backend.DrawPicture(0, layer, changed: false, atBottom: false));
+        // Another picture drawn later runs the sweep for what went undrawn.
+        now = Unused;
+        Frame(backend, () =>
+        {
+            backend.DrawPicture(0, layer, changed: false, atBottom: false);
+            backend.Submit(Quad(splash, 200, 200));
+        });
+
+        Assert.NotNull(splash.NativeHandle);
+        Assert.NotNull(board.NativeHandle);
+        Assert.Equal(2, backend.Textures.LoadedCount);
     }
+
+    private static void Frame(RaylibRenderBackend backend, Action draw)
+    {
+        backend.BeginFrame(Color.black);
+        draw();
+        backend.EndFrame();
+    }
+
+    private static DrawCommand Quad(Texture2D texture, float cx, float cy) => new()
+    {
+        Kind = DrawKind.Quad, Texture = texture, Source = new Rect(0, 0, 540, 384), Local = new Rect(-135, -96, 270, 192),
+        Transform = Matrix3x2.CreateTranslation(cx, cy), Color = Color.white,
+    };
+
+    private static Texture2D Picture(string name) =>
+        new($"Backgrounds/Spring/{name}", RepositoryFiles.AssetFile($"sprite_assets/Backgrounds/Spring/{name}.png"), 540, 384);
 }
