@@ -28,33 +28,30 @@ public sealed class Coroutine
     internal long _unscaledCursor;
     internal int _lastStepFrame;
 
-    internal Coroutine(CoroutineScheduler scheduler, MonoBehaviour owner, IEnumerator routine)
+    internal Coroutine(CoroutineScheduler scheduler, MonoBehaviour owner, IEnumerator routine, bool reusable)
     {
         _scheduler = scheduler;
-        _owner = owner;
-        _root = routine;
-        _stack.Add(routine);
+        _reusable = reusable;
+        Set(owner, routine);
     }
 
     public MonoBehaviour owner => _owner!;
 
     /// <summary>Started without a handle given out, so once it has ended the scheduler may use it again.</summary>
-    internal bool _reusable;
+    internal readonly bool _reusable;
 
-    /// <summary>Makes an ended task new again for another routine.</summary>
-    internal Coroutine Reuse(MonoBehaviour owner, IEnumerator routine)
+    /// <summary>
+    /// Points the task at its owner and routine, not yet done. The rest of its bookkeeping needs no reset:
+    /// the wait and due time are written by the first step before anything reads them, and the links to
+    /// other tasks and instructions were let go when it ended (<see cref="Release"/>).
+    /// </summary>
+    internal Coroutine Set(MonoBehaviour owner, IEnumerator routine)
     {
         _owner = owner;
         _root = routine;
         _stack.Clear();
         _stack.Add(routine);
         IsDone = false;
-        _waiters = null;
-        _wait = TaskWait.NextFrame;
-        _due = 0;
-        _instruction = null;
-        _awaited = null;
-        _lastStepFrame = 0;
         return this;
     }
 

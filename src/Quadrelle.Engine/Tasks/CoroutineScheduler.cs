@@ -49,16 +49,14 @@ public sealed class CoroutineScheduler : IHostSystem
     public Coroutine Start(MonoBehaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        return Begin(new Coroutine(this, owner, routine));
+        return Begin(new Coroutine(this, owner, routine, reusable: false));
     }
 
     /// <summary>Starts a task as <see cref="Start"/> does but gives no handle, so its bookkeeping is used again once it ends.</summary>
     public void Run(MonoBehaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var task = _spare.Count > 0 ? _spare.Pop().Reuse(owner, routine) : new Coroutine(this, owner, routine);
-        task._reusable = true;
-        Begin(task);
+        Begin(_spare.Count > 0 ? _spare.Pop().Set(owner, routine) : new Coroutine(this, owner, routine, reusable: true));
     }
 
     private Coroutine Begin(Coroutine task)

@@ -45,6 +45,23 @@ public sealed class HandlelessTaskTests : HostTest
         Assert.Equal(["by routine@0", "with object@0", "with object@1", "reused@13"], _probe.steps);
     }
 
+    /// <summary>The ended task's bookkeeping goes to the next run: the task its old routine waited for must not wake it.</summary>
+    [Fact]
+    public void A_reused_task_is_not_woken_by_what_its_previous_routine_waited_for()
+    {
+        var awaited = _probe.StartCoroutine(Steps("awaited"));
+        var waiting = WaitingFor(awaited);
+        _probe.RunCoroutine(waiting);
+        Tick();
+        _probe.StopCoroutine(waiting);
+        Tick();
+        _probe.RunCoroutine(Steps("reused"));
+        Tick(12);
+
+        Assert.Equal(["awaited@0", "waiting@0", "awaited@1", "reused@2", "reused@3", "awaited@6", "reused@8",
+            "awaited@11", "reused@13"], _probe.steps);
+    }
+
     /// <summary>A routine that can be run again (as the game's per-move tasks are) and a handle-less task: nothing allocated per run.</summary>
     [Fact]
     public void Running_a_reusable_routine_every_frame_allocates_nothing_once_warm()
@@ -76,6 +93,13 @@ public sealed class HandlelessTaskTests : HostTest
         _probe.Note(name);
         yield return new WaitForSeconds(0.1f);
         _probe.Note(name);
+    }
+
+    private IEnumerator WaitingFor(Coroutine other)
+    {
+        _probe.Note("waiting");
+        yield return other;
+        _probe.Note("woken");
     }
 
     private sealed class CountDown : IEnumerator
