@@ -148,9 +148,9 @@ public sealed class PlayAllocationTests : PlayWorld
     [Fact]
     public void The_screen_of_a_new_session_is_built_within_its_budget()
     {
-        GoHome();
+        LeaveForHome();
         WaitForNewScreen(ShowPlayScreen);
-        GoHome();
+        LeaveForHome();
 
         var allocated = WaitForNewScreen(ShowPlayScreen);
 
@@ -240,13 +240,6 @@ public sealed class PlayAllocationTests : PlayWorld
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
-    }
-
-    /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
-    private static void GoHome()
-    {
-        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
-        Tick(2);
     }
 
     /// <summary>A new play screen, as the home screen's Play button opens it.</summary>
