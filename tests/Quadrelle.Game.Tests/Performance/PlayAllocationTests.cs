@@ -218,25 +218,27 @@ public sealed class PlayAllocationTests : PlayWorld
     /// </summary>
     private void Step()
     {
-        Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
         var play = GamePlay.Instance;
         var sessions = RunStats.sessions;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Tick(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = TickMeasured();
         if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
-        _bytes += allocated;
-        _frames++;
-        if (allocated == 0) _freeFrames++;
+        Count(allocated);
     }
 
     /// <summary>One frame, whatever is on screen, counted.</summary>
-    private void TickCountingAll()
+    private void TickCountingAll() => Count(TickMeasured());
+
+    /// <summary>One frame; the bytes it allocated on the frame thread.</summary>
+    private static long TickMeasured()
     {
         Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Count(long allocated)
+    {
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
