@@ -76,7 +76,6 @@ internal static class ObjectCloner
             var component = (Component)Activator.CreateInstance(sourceComponent.GetType(), nonPublic: true)!;
             component._gameObject = copy;
             copy._components.Add(component);
-            copy._renderRoles = null;
             map.Add(sourceComponent, component);
             pairs.Add((sourceComponent, component));
         }

@@ -21,9 +21,13 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
     private bool _failing;
     // Events come during play (a skill press); each line is written from one reused buffer.
     private readonly ArrayBufferWriter<byte> _line = new(256);
-    private Utf8JsonWriter? _writer;
+    private readonly Utf8JsonWriter _writer;
 
-    public LocalAnalyticsService(string filePath) => FilePath = filePath;
+    public LocalAnalyticsService(string filePath)
+    {
+        FilePath = filePath;
+        _writer = new Utf8JsonWriter(_line);
+    }
 
     public string FilePath { get; }
 
@@ -34,8 +38,7 @@ public sealed class LocalAnalyticsService : IAnalyticsService, IDisposable
         lock (_gate)
         {
             _line.ResetWrittenCount();
-            if (_writer == null) _writer = new Utf8JsonWriter(_line);
-            else _writer.Reset(_line);
+            _writer.Reset(_line);
             WriteLine(_writer, name, parameters);
             try
             {

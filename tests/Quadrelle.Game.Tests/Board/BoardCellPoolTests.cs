@@ -80,7 +80,7 @@ public sealed class BoardCellPoolTests : PlayWorld
             + $"{b.blockImage?.sprite?.name} {b.blockImage?.color} sibling {b.transform.GetSiblingIndex()}")
         .ToList();
 
-    /// <summary>Puts the cells through every change a session makes, as the play controller makes them.</summary>
+    /// <summary>Puts the cells through every change a session makes, as the play controller makes them; the blossom and the bursts are still running at its end.</summary>
     private void UseEveryCellState()
     {
         var picture = GlobalInfo.lstspriteBlock[2];
@@ -100,12 +100,5 @@ public sealed class BoardCellPoolTests : PlayWorld
         Advance(0.3, Frame);
         DropDominoClearingTwoRowsAndAColumn();
         Advance(0.2, Frame);
-    }
-
-    /// <summary>Leaves the session mid-way (blossom and bursts still running) for the home screen.</summary>
-    private static void LeaveForHome()
-    {
-        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
-        Tick(2);
     }
 }

@@ -62,6 +62,13 @@ public abstract class PlayWorld : CleanWorld
         Advance(0.6, Frame);
     }
 
+    /// <summary>Leaves the play screen for the home screen, as the end of a session does; the play screen is destroyed.</summary>
+    protected static void LeaveForHome()
+    {
+        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
+        Tick(2);
+    }
+
     protected static bool HomeIsShown => Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen);
 
     protected static GameData Data => _data ??= GameData.Load(RepositoryFiles.Assets);

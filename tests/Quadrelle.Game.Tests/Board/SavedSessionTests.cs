@@ -50,6 +50,9 @@ public sealed class SavedSessionTests : PlayWorld
                                 "{\"rowid\":7,\"columnid\":7,\"blockid\":12,\"blockname\":\"Fl_4\",\"skinid\":0}]," +
                                 "\"lstShapeInfo\":[5,12],\"lstindexFlower\":[-1,2]}";
         Assert.Equal(expected, Stored);
+        // The record is written field by field, not through the serialiser: it must stay the serialiser's form
+        // of the record types, so a field added to them later is stored too.
+        Assert.Equal(StoredJson.Serialize(StoredJson.Deserialize<SaveProgressInfo>(Stored)!), Stored);
 
         GoHome();
         Assert.Equal(expected, Stored);

@@ -148,9 +148,9 @@ public sealed class PlayAllocationTests : PlayWorld
     [Fact]
     public void The_screen_of_a_new_session_is_built_within_its_budget()
     {
-        GoHome();
+        LeaveForHome();
         WaitForNewScreen(ShowPlayScreen);
-        GoHome();
+        LeaveForHome();
 
         var allocated = WaitForNewScreen(ShowPlayScreen);
 
@@ -218,35 +218,30 @@ public sealed class PlayAllocationTests : PlayWorld
     /// </summary>
     private void Step()
     {
-        Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
         var play = GamePlay.Instance;
         var sessions = RunStats.sessions;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Tick(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = TickMeasured();
         if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
-        _bytes += allocated;
-        _frames++;
-        if (allocated == 0) _freeFrames++;
+        Count(allocated);
     }
 
     /// <summary>One frame, whatever is on screen, counted.</summary>
-    private void TickCountingAll()
+    private void TickCountingAll() => Count(TickMeasured());
+
+    /// <summary>One frame; the bytes it allocated on the frame thread.</summary>
+    private static long TickMeasured()
     {
         Assert.True(Host.Clock.FrameCount < FrameLimit, "play stalled");
         var before = GC.GetAllocatedBytesForCurrentThread();
         Host.Tick(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Count(long allocated)
+    {
         _bytes += allocated;
         _frames++;
         if (allocated == 0) _freeFrames++;
-    }
-
-    /// <summary>Leaves the play screen for the home screen, which destroys it.</summary>
-    private static void GoHome()
-    {
-        Quadrelle.Game.UI.Screen.GetScreen(ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
-        Tick(2);
     }
 
     /// <summary>A new play screen, as the home screen's Play button opens it.</summary>

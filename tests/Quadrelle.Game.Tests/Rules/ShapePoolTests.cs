@@ -61,8 +61,7 @@ public sealed class ShapePoolTests : PlayWorld
         Advance(0.5, Frame);
         var oldSpawner = Spawner;
 
-        Quadrelle.Game.UI.Screen.GetScreen(Quadrelle.Game.UI.ScreenType.HomeScreen, -1).Show(false, null, 2, 2);
-        Tick(2);
+        LeaveForHome();
         PressPlay();
 
         Assert.NotSame(oldSpawner, Spawner);

@@ -33,12 +33,14 @@ public sealed partial class GamePlay
     [NonSerialized] private int _cursorColumn;
     [NonSerialized] private int _keySlot = -1;
     [NonSerialized] private bool _keyLifted;
-    [NonSerialized] private bool _keyReleasing;
     [NonSerialized] private int _keyReleaseMoves;
+    // The shape Enter let go, until the controller has settled its release.
     [NonSerialized] private ShapeInfo? _keyReleased;
     [NonSerialized] private bool _keyItemHeld;
     [NonSerialized] private int _keyEscapeFrame = -1;
     [NonSerialized] private Vector2 _keyDragAt;
+
+    private bool KeyReleasing => _keyReleased is not null;
 
     /// <summary>The cursor cell (row, column); (-1, 0) until the keyboard is first used.</summary>
     public (int Row, int Column) KeyCursorCell => (_cursorRow, _cursorColumn);
@@ -76,14 +78,14 @@ public sealed partial class GamePlay
     /// <summary>A hold the controller ended by itself (a drop, a return, a second finger) is no longer the keyboard's.</summary>
     private void ForgetFinishedKeyHold()
     {
-        if (_keyReleasing) FollowKeyRelease();
+        if (KeyReleasing) FollowKeyRelease();
         if (_keySlot >= 0 && _keyLifted && currentShape == null)
         {
             _keySlot = -1;
             _keyLifted = false;
         }
         // A shape chosen for turning is let go when rotate mode ends.
-        if (_keySlot >= 0 && !_keyLifted && !_keyReleasing && !isActiveRotate) _keySlot = -1;
+        if (_keySlot >= 0 && !_keyLifted && !KeyReleasing && !isActiveRotate) _keySlot = -1;
         if (_keyItemHeld && currentItem == null) _keyItemHeld = false;
     }
 
@@ -94,7 +96,6 @@ public sealed partial class GamePlay
     private void FollowKeyRelease()
     {
         if (currentShape != null || disabletouch) return;
-        _keyReleasing = false;
         var returned = MoveCount == _keyReleaseMoves && _keySlot >= 0 && ReferenceEquals(SlotShape(_keySlot), _keyReleased);
         _keyReleased = null;
         if (returned) LiftPickedShape();
@@ -109,7 +110,7 @@ public sealed partial class GamePlay
         _cursorColumn = Math.Clamp(_cursorColumn + columns, 0, generator.TotalColumns - 1);
         PlaceCursorMark();
         // The shape on its way back follows the cursor once it is picked again.
-        if (_keyReleasing) return;
+        if (KeyReleasing) return;
         if (_keyItemHeld && currentItem != null) DragTo(PointerForItem());
         else if (_keySlot >= 0 && !_keyLifted && isActiveRotate) LiftPickedShape();
         else if (_keyLifted && currentShape != null) DragTo(PointerForShape(currentShape));
@@ -118,7 +119,7 @@ public sealed partial class GamePlay
     /// <summary>Picks the tray shape of <paramref name="slot"/>; in rotate mode it is only chosen, so R can turn it in its slot.</summary>
     private void PickSlot(int slot)
     {
-        if (slot < 0 || _keyLifted || _keyReleasing || _keyItemHeld || currentItem != null || disabletouch) return;
+        if (slot < 0 || _keyLifted || KeyReleasing || _keyItemHeld || currentItem != null || disabletouch) return;
         if (SlotShape(slot) is not { } shape) return;
         ShowCursor();
         if (currentShape != null && !ReferenceEquals(currentShape, shape)) return;
@@ -142,7 +143,7 @@ public sealed partial class GamePlay
     /// <summary>R in rotate mode taps the chosen shape in its slot, which turns it.</summary>
     private void TurnPickedShape()
     {
-        if (!isActiveRotate || _keyLifted || _keyReleasing || _keySlot < 0 || SlotShape(_keySlot) is not { } shape) return;
+        if (!isActiveRotate || _keyLifted || KeyReleasing || _keySlot < 0 || SlotShape(_keySlot) is not { } shape) return;
         Press(shape.gameObject, PointerForShape(shape));
         if (ReferenceEquals(currentShape, shape)) OnPointerUp(KeyPointer(PointerForShape(shape)));
     }
@@ -150,13 +151,12 @@ public sealed partial class GamePlay
     private void PlaceAtCursor()
     {
         // A second Enter while the release runs would release the returning shape once more.
-        if (_keyReleasing) return;
+        if (KeyReleasing) return;
         if (_keySlot >= 0 && !_keyLifted && isActiveRotate) LiftPickedShape();
         if (_keyLifted && currentShape != null)
         {
             _keyReleaseMoves = MoveCount;
             _keyReleased = currentShape;
-            _keyReleasing = true;
             _keyLifted = false;
             OnPointerUp(KeyPointer(PointerForShape(currentShape)));
             return;
@@ -186,7 +186,6 @@ public sealed partial class GamePlay
         _keySlot = -1;
         _keyLifted = false;
         // A shape already on its way back is not picked again.
-        _keyReleasing = false;
         _keyReleased = null;
     }
 
@@ -200,7 +199,7 @@ public sealed partial class GamePlay
             3 => ActionBtnBomb,
             _ => ActionBtnMagnectic,
         };
-        if (_keyLifted || _keyReleasing || skill?.btnAction is not { } button) return;
+        if (_keyLifted || KeyReleasing || skill?.btnAction is not { } button) return;
         button.OnPointerClick(KeyPointer(PointerForWorld(button.transform.position)));
     }
 

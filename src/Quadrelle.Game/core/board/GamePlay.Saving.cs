@@ -18,11 +18,17 @@ public sealed partial class GamePlay
     [NonSerialized] private bool _moveInFlight;
     [NonSerialized] private bool _settledSavePending;
     // Made with the screen, so the first save of a session (a frame of play) allocates nothing either.
-    [NonSerialized] private readonly ArrayBufferWriter<byte> _recordText = new(RecordBufferBytes);
-    [NonSerialized] private Utf8JsonWriter? _recordWriter;
+    [NonSerialized] private readonly ArrayBufferWriter<byte> _recordText;
+    [NonSerialized] private readonly Utf8JsonWriter _recordWriter;
 
     /// <summary>Room for a full board and tray, so the buffer does not grow in play.</summary>
     private const int RecordBufferBytes = 8 * 1024;
+
+    public GamePlay()
+    {
+        _recordText = new ArrayBufferWriter<byte>(RecordBufferBytes);
+        _recordWriter = new Utf8JsonWriter(_recordText, StoredJson.WriterOptions);
+    }
 
     /// <summary>
     /// Stores the filled cells and the tray under "SaveProgress". Nothing is written once the session
@@ -41,9 +47,6 @@ public sealed partial class GamePlay
     /// step): the board and tray are settled, and the record follows as it does after a board check.
     /// </summary>
     public void SaveProgressAtSettledPoint() => MarkSettledPoint(0f);
-
-    /// <summary>The record's writer, made as the screen wakes rather than at the first save.</summary>
-    private void PrepareRecordWriter() => _recordWriter ??= new Utf8JsonWriter(_recordText, StoredJson.WriterOptions);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {
@@ -84,8 +87,7 @@ public sealed partial class GamePlay
     {
         var text = _recordText;
         text.ResetWrittenCount();
-        PrepareRecordWriter();
-        _recordWriter!.Reset(text);
+        _recordWriter.Reset(text);
         WriteRecordJson(_recordWriter);
         _recordWriter.Flush();
         if (announce)

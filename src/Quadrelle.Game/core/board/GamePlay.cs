@@ -91,7 +91,6 @@ public sealed partial class GamePlay : MonoBehaviour,
     protected override void Awake()
     {
         Instance = this;
-        PrepareRecordWriter();
         if (transform.parent == null) DontDestroyOnLoad(gameObject);
         if (GetComponent<Canvas>() is { renderMode: RenderMode.ScreenSpaceCamera, worldCamera: null } canvas)
         {
