@@ -21,28 +21,29 @@ internal static unsafe class WindowOrderStorage
     private const int GlBgra = 0x80E1;
     private const int GlUnsignedByte = 0x1401;
 
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D = Find();
+    // Where raylib's loader keeps the function, not the function itself: the loader fills it
+    // again for each window's context, so it is read at each use.
+    private static readonly nint Slot = FindSlot();
 
-    /// <summary>Whether targets can be given the window's order on this raylib build.</summary>
-    public static bool Available => TexImage2D != null;
+    /// <summary>Whether targets can be given the window's order with the current window's context.</summary>
+    public static bool Available => Slot != 0 && *(nint*)Slot != 0;
 
     /// <summary>Gives <paramref name="texture"/> <paramref name="width"/> × <paramref name="height"/> pixels in the window's order, where <see cref="Available"/>.</summary>
     public static void Apply(uint texture, int width, int height)
     {
-        if (TexImage2D == null) return;
+        if (!Available) return;
+        var texImage2D = (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)*(nint*)Slot;
         Raylib_cs.Rlgl.EnableTexture(texture);
-        TexImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, null);
+        texImage2D(GlTexture2D, 0, GlRgba, width, height, 0, GlBgra, GlUnsignedByte, null);
         Raylib_cs.Rlgl.DisableTexture();
     }
 
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> Find()
+    private static nint FindSlot()
     {
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
-            || !NativeLibrary.TryGetExport(library, "glad_glTexImage2D", out var slot))
-        {
-            Log.Info("Off-screen targets keep raylib's byte order: this raylib build does not export its GL loader's functions");
-            return null;
-        }
-        return (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)*(nint*)slot;
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "glad_glTexImage2D", out var slot))
+            return slot;
+        Log.Info("Off-screen targets keep raylib's byte order: this raylib build does not export its GL loader's functions");
+        return 0;
     }
 }
