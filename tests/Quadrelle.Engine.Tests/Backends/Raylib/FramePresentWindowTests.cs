@@ -20,11 +20,10 @@ public class FramePresentWindowTests
     [Fact]
     public void The_mirror_takes_over_on_the_first_frame_that_changed_nothing_and_shows_every_change_after()
     {
+        // Textures need a real window; the test scripts give one under a virtual display.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var window = RaylibWindow.Open(new WindowOptions { Title = "present" });
-        Assert.NotNull(window);
         using var backend = Backend(window);
-        var board = Picture();
 
         for (var i = 0; i < 3; i++) Frame(backend, Quad(board, 200 + 10 * i, 300));
         Assert.Equal(0, backend.FramesCopiedInWindowOrder);
@@ -44,11 +43,10 @@ public class FramePresentWindowTests
     [Fact]
     public void A_scene_that_never_rests_is_copied_from_the_mirror_from_the_deadline_on()
     {
+        // Textures need a real window; the test scripts give one under a virtual display.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var window = RaylibWindow.Open(new WindowOptions { Title = "present" });
-        Assert.NotNull(window);
         using var backend = Backend(window);
-        var board = Picture();
 
         for (var i = 0; i < RaylibRenderBackend.ConverterDeadline; i++) Frame(backend, Quad(board, 200 + 5 * i, 300 + 7 * i));
         Assert.Equal(0, backend.FramesCopiedInWindowOrder);
@@ -59,11 +57,17 @@ public class FramePresentWindowTests
         Assert.Equal(0L, backend.RedrawChecks.Differing);
     }
 
-    private static RaylibRenderBackend Backend(RaylibWindow window) =>
-        new(window, () => throw new InvalidOperationException("nothing here draws text"), new RaylibTextureStore(() => 0))
+    private readonly Texture2D board =
+        new("Backgrounds/Spring/1", RepositoryFiles.AssetFile("sprite_assets/Backgrounds/Spring/1.png"), 540, 384);
+
+    private static RaylibRenderBackend Backend(RaylibWindow? window)
+    {
+        Assert.NotNull(window);
+        return new RaylibRenderBackend(window, () => throw new InvalidOperationException("nothing here draws text"), new RaylibTextureStore(() => 0))
         {
             VerifyRedraw = true,
         };
+    }
 
     private static void Frame(RaylibRenderBackend backend, params DrawCommand[] quads)
     {
@@ -77,7 +81,4 @@ public class FramePresentWindowTests
         Kind = DrawKind.Quad, Texture = texture, Source = new Rect(0, 0, 540, 384), Local = new Rect(-135, -96, 270, 192),
         Transform = Matrix3x2.CreateTranslation(cx, cy), Color = Color.white,
     };
-
-    private static Texture2D Picture() =>
-        new("Backgrounds/Spring/1", RepositoryFiles.AssetFile("sprite_assets/Backgrounds/Spring/1.png"), 540, 384);
 }
