@@ -14,8 +14,10 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// One kept image (the frame, or a picture of cached layers): an off-screen target the size of the
 /// window, the letterbox it was drawn for, so a resize or a moved letterbox makes it unusable, and
 /// the draws it holds, so only what changed is drawn again. A target in the window's byte order
-/// (<see cref="WindowOrderStorage"/>) is only copied into, never drawn into: the rasteriser draws
-/// into that order by other code than into raylib's, whose results can differ by a step.
+/// (<see cref="WindowOrderStorage"/>) only gets another target's pixels carried over (blending
+/// off, one texel a pixel), never a frame's draws: the rasteriser blends into that order by other
+/// code than into raylib's, whose results can differ by a step between a frame drawn in parts and
+/// drawn whole.
 /// </summary>
 internal sealed class RaylibPicture(ITextExtent text, bool windowOrder = false) : IDisposable
 {

@@ -38,8 +38,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     public const int MaxRegions = 8;
 
     /// <summary>
-    /// The frame by which the frame is shown through its window-order copy even if no frame so far
-    /// left the window unchanged (see <see cref="Present"/>).
+    /// The frame from which the window is filled from the frame's window-order mirror even if no
+    /// frame so far changed nothing (see <see cref="Present"/>).
     /// </summary>
     public const int ConverterDeadline = 30;
 
@@ -179,14 +179,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
 
     /// <summary>
     /// Puts the frame onto the window. The window's pixels are in another byte order than the
-    /// frame's, and a copy between the two goes through a converting shader of the driver's own,
-    /// which a software renderer builds on first use (tens of milliseconds) and runs over every
-    /// pixel copied. So the frame is mirrored in a target of the window's order, converted only
-    /// where <paramref name="changed"/>, and that target is copied onto the window as it is, a copy
-    /// of rows (the window's back buffer is not kept across a swap).
-    /// <para>Until the mirror is first filled the frame goes on as a quad instead (see
-    /// <see cref="DrawFrameQuad"/>), and it is first filled on a frame that changed nothing, so the
-    /// pause of building the shader shows nothing late: the first frame stays quick.</para>
+    /// frame's, and a framebuffer blit between the two goes through a converting shader of the
+    /// driver's own, which a software renderer builds on first use (tens of milliseconds) and runs
+    /// slowly. So the frame is mirrored in a target of the window's order, brought up to date only
+    /// where <paramref name="changed"/> by drawing those parts of the frame into it, and the mirror
+    /// is copied onto the window as it is, a copy of rows (the window's back buffer is not kept
+    /// across a swap). The parts are drawn with blending off, sampled nearest at one texel a
+    /// pixel, which carries the frame's pixels over as they are.
+    /// <para>Drawing into the mirror's order wants code the rasteriser builds on first use too, so
+    /// until the mirror is first filled the frame goes onto the window as a quad instead (see
+    /// <see cref="DrawFrameQuad"/>); it is first filled on a frame that changed nothing (or at
+    /// <see cref="ConverterDeadline"/>), so that pause shows nothing late and the first frame stays
+    /// quick.</para>
     /// </summary>
     private void Present(ReadOnlySpan<PixelRect> changed)
     {
@@ -202,15 +206,18 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
             return;
         }
         if (_shown.Prepare(frame.Texture.Width, frame.Texture.Height, _window.Letterbox)) _shownCurrent = false;
-        Rlgl.BindFramebuffer(GlReadFramebuffer, frame.Id);
-        Rlgl.BindFramebuffer(GlDrawFramebuffer, _shown.Target.Id);
         if (!_shownCurrent)
         {
             _whole[0] = new PixelRect(0, 0, frame.Texture.Width, frame.Texture.Height);
             changed = _whole;
         }
+        BeginTarget(_shown);
+        Rlgl.DisableColorBlend();
         foreach (var area in changed)
-            RlglBlit.Blit(area.X0, area.Y0, area.X1, area.Y1, area.X0, area.Y0, area.X1, area.Y1, GlColorBufferBit);
+            RL.DrawTextureRec(frame.Texture, new RlRectangle(area.X0, area.Y0, area.Width, area.Height), new Vector2(area.X0, area.Y0), White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
         _shownCurrent = _converterBuilt = true;
         FramesCopiedInWindowOrder++;
         // The frame's first row holds the canvas's top, as the window's top row does on screen;
@@ -226,7 +233,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     /// Draws the frame onto the window as one textured quad with raylib's default shader, built
     /// with the window. Blending is off and the texture sampled nearest at exactly one texel a
     /// pixel, so the window gets the frame's pixels as they are; it costs about a millisecond a
-    /// frame more than copying the mirror under a software renderer.
+    /// frame more than updating and copying the mirror under a software renderer.
     /// </summary>
     private void DrawFrameQuad()
     {
