@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Diagnostics;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -34,14 +35,20 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
 
     /// <summary>Opens the window; null (with one logged line) when raylib cannot be loaded or no display can be reached.</summary>
-    public static RaylibWindow? Open(WindowOptions options) => Open(options, null);
+    public static RaylibWindow? Open(WindowOptions options) => Open(options, null, RealTimeWait.Instance, null);
 
     /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
-    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck)
+    /// <param name="wait">Bounds the waits for the display (<see cref="DisplayProbe.AnswerBound"/>).</param>
+    /// <param name="stalled">
+    /// Runs on a watch thread, after one logged line, when the window system has not let the window
+    /// open within the bound (the X server stopped answering after the check): the opening call
+    /// never returns then, so only the caller can end the run. Null leaves it waiting.
+    /// </param>
+    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck, IBoundedWait wait, Action? stalled)
     {
         try
         {
-            return OpenChecked(options, displayCheck);
+            return OpenChecked(options, displayCheck, wait, stalled);
         }
         finally
         {
@@ -49,44 +56,55 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck)
+    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck, IBoundedWait wait, Action? stalled)
     {
         StartupTimeline.Mark("window opening");
         if (RaylibLibrary.Problem() is { } missing)
         {
             Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
-            // A check started ahead is over before its connection is let go.
-            if (displayCheck != null) ((IAsyncResult)displayCheck).AsyncWaitHandle.WaitOne();
+            // A check started ahead is over before its connection is let go (or left to let go of it itself).
+            if (displayCheck != null) wait.Wait(displayCheck, DisplayProbe.AnswerBound);
             return null;
         }
         StartupTimeline.Mark("raylib library found");
-        if ((displayCheck != null ? displayCheck.GetAwaiter().GetResult() : DisplayProbe.Problem()) is { } problem)
+        if ((displayCheck != null ? DisplayProbe.Verdict(displayCheck, wait, DisplayProbe.AnswerBound) : DisplayProbe.Problem()) is { } problem)
         {
             Log.Error($"The window cannot open ({problem}); run with --headless instead");
             return null;
         }
         StartupTimeline.Mark("display probed");
+        DisplayProbe.StopOnLostConnection();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The icon is decoded while the window opens and handed over after the first frame (see HandOverIcon).
         var icon = Task.Run(() => LoadIcon(options.IconFile));
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
-        StartupTimeline.Mark("raylib window initialised");
-        if (!RL.IsWindowReady())
+        using (new StallWatch(DisplayProbe.AnswerBound, () => WindowStalled(stalled), wait))
         {
-            FreeIcon(icon);
-            Log.Error("The window could not be opened (no display?)");
-            return null;
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+            RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+            StartupTimeline.Mark("raylib window initialised");
+            if (!RL.IsWindowReady())
+            {
+                FreeIcon(icon);
+                Log.Error("The window could not be opened (no display?)");
+                return null;
+            }
+            var window = new RaylibWindow(options) { _open = true, _icon = icon };
+            RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+            RL.SetExitKey(KeyboardKey.Null);
+            window.SetFrameCap(options.TargetFps);
+            Rlgl.DisableBackfaceCulling();
+            if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+            window.Refresh();
+            StartupTimeline.Mark("window open");
+            return window;
         }
-        var window = new RaylibWindow(options) { _open = true, _icon = icon };
-        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
-        RL.SetExitKey(KeyboardKey.Null);
-        window.SetFrameCap(options.TargetFps);
-        Rlgl.DisableBackfaceCulling();
-        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
-        window.Refresh();
-        StartupTimeline.Mark("window open");
-        return window;
+    }
+
+    private static void WindowStalled(Action? stalled)
+    {
+        Log.Error(FormattableString.Invariant(
+            $"The window cannot open (the X server on display {Environment.GetEnvironmentVariable("DISPLAY")} stopped answering: the window system gave no reply within {DisplayProbe.AnswerBound.TotalSeconds:0.#} s)"));
+        stalled?.Invoke();
     }
 
     private static Raylib_cs.Image? LoadIcon(string? file)
