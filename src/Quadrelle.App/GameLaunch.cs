@@ -93,11 +93,12 @@ public sealed class GameLaunch(Action openFirstScene, Func<LoadedGame> load)
     {
         if (_installed) return;
         if (_loading == null) throw new InvalidOperationException("the game's loading was never started");
+        // Exclusive with Abandon, which a watch thread may call while the main thread puts the game in place.
         lock (_gate)
         {
             if (_abandoned) throw new InvalidOperationException("the game's loading was abandoned");
+            _installed = true;
         }
-        _installed = true;
         _loading.GetAwaiter().GetResult().Install();
     }
 
@@ -114,7 +115,7 @@ public sealed class GameLaunch(Action openFirstScene, Func<LoadedGame> load)
         LoadedGame? loaded;
         lock (_gate)
         {
-            if (_abandoned) return;
+            if (_abandoned || _installed) return;
             _abandoned = true;
             loaded = _loaded;
         }

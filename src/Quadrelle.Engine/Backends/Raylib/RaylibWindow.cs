@@ -19,6 +19,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
     private Task<Raylib_cs.Image?>? _icon;
+    private StallWatch? _openingWatch;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -40,9 +41,10 @@ public sealed class RaylibWindow : IDisposable
     /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
     /// <param name="wait">Bounds the waits for the display (<see cref="DisplayProbe.AnswerBound"/>).</param>
     /// <param name="stalled">
-    /// Runs on a watch thread, after one logged line, when the window system has not let the window
-    /// open within the bound (the X server stopped answering after the check): the opening call
-    /// never returns then, so only the caller can end the run. Null leaves it waiting.
+    /// Runs on a watch thread, after one logged line, when the window is not open and its first frame
+    /// shown (<see cref="FirstFramePresented"/>) within the bound: the X server stopped answering
+    /// after the check, and the window system's call that waits for it never returns, so only the
+    /// caller can end the run. Null leaves it waiting, and watches only the opening.
     /// </param>
     public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck, IBoundedWait wait, Action? stalled)
     {
@@ -75,35 +77,37 @@ public sealed class RaylibWindow : IDisposable
         StartupTimeline.Mark("display probed");
         DisplayProbe.StopOnLostConnection();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The icon is decoded while the window opens and handed over after the first frame (see HandOverIcon).
+        // The icon is decoded while the window opens and handed over after the first frame (see FirstFramePresented).
         var icon = Task.Run(() => LoadIcon(options.IconFile));
-        using (new StallWatch(DisplayProbe.AnswerBound, () => WindowStalled(stalled), wait))
+        var watch = new StallWatch(DisplayProbe.AnswerBound, () => WindowStalled(stalled), wait);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
+        StartupTimeline.Mark("raylib window initialised");
+        if (!RL.IsWindowReady())
         {
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-            RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
-            StartupTimeline.Mark("raylib window initialised");
-            if (!RL.IsWindowReady())
-            {
-                FreeIcon(icon);
-                Log.Error("The window could not be opened (no display?)");
-                return null;
-            }
-            var window = new RaylibWindow(options) { _open = true, _icon = icon };
-            RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
-            RL.SetExitKey(KeyboardKey.Null);
-            window.SetFrameCap(options.TargetFps);
-            Rlgl.DisableBackfaceCulling();
-            if (options.Fullscreen) RL.ToggleBorderlessWindowed();
-            window.Refresh();
-            StartupTimeline.Mark("window open");
-            return window;
+            watch.Dispose();
+            FreeIcon(icon);
+            Log.Error("The window could not be opened (no display?)");
+            return null;
         }
+        var window = new RaylibWindow(options) { _open = true, _icon = icon };
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
+        RL.SetExitKey(KeyboardKey.Null);
+        window.SetFrameCap(options.TargetFps);
+        Rlgl.DisableBackfaceCulling();
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        window.Refresh();
+        StartupTimeline.Mark("window open");
+        // A caller that can end the run has the first frame watched too: showing it talks to the server as well.
+        if (stalled != null) window._openingWatch = watch;
+        else watch.Dispose();
+        return window;
     }
 
     private static void WindowStalled(Action? stalled)
     {
         Log.Error(FormattableString.Invariant(
-            $"The window cannot open (the X server on display {Environment.GetEnvironmentVariable("DISPLAY")} stopped answering: the window system gave no reply within {DisplayProbe.AnswerBound.TotalSeconds:0.#} s)"));
+            $"The window cannot open (the X server on display {Environment.GetEnvironmentVariable("DISPLAY")} stopped answering: the window and its first frame were not up within {DisplayProbe.AnswerBound.TotalSeconds:0.#} s)"));
         stalled?.Invoke();
     }
 
@@ -126,11 +130,13 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Gives the window its icon, once; the runner calls it after the first frame, which then does
-    /// not wait for the icon's pixels to be sent to the window system.
+    /// Called by the runner after the first frame: the window's start is over (its watch ends), and
+    /// the window gets its icon, once; the first frame then did not wait for the icon's pixels to
+    /// be sent to the window system.
     /// </summary>
-    public void HandOverIcon()
+    public void FirstFramePresented()
     {
+        EndOpeningWatch();
         if (_icon is not { } icon) return;
         _icon = null;
         if (icon.GetAwaiter().GetResult() is not { } image) return;
@@ -174,8 +180,15 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 
+    private void EndOpeningWatch()
+    {
+        _openingWatch?.Dispose();
+        _openingWatch = null;
+    }
+
     public void Dispose()
     {
+        EndOpeningWatch();
         if (!_open) return;
         _open = false;
         if (_icon is { } icon) FreeIcon(icon);
