@@ -45,6 +45,8 @@ public sealed class ScreenReuseTests : HomeWorld
         Advance(0.5, Frame);
         Click(HomeObj.BtnSetting!);
         Advance(0.5, Frame);
+        var dialog = Stack.PeekWindow()!;
+        Assert.Equal(WindowNames.Paused, dialog.name);
         Stack.OnBackButtonPressed();
         Advance(0.5, Frame);
 
@@ -52,21 +54,25 @@ public sealed class ScreenReuseTests : HomeWorld
         Tick(2);
         Assert.False(used.IsAlive);
 
-        var template = Template("ui/Quadrelle/UIScreens/HomeScreen");
+        Assert.False(dialog.IsAlive);
+
+        ReusedAsNew(WindowNames.Folder + "HomeScreen", used);
+        ReusedAsNew(WindowNames.Folder + WindowNames.Paused, dialog);
+    }
+
+    /// <summary>
+    /// The next copy of the template at <paramref name="path"/> is made of <paramref name="used"/> and holds
+    /// what a new copy holds, both parked under an inactive object so that no lifecycle call runs on either.
+    /// </summary>
+    internal static void ReusedAsNew(string path, GameObject used)
+    {
+        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path)!;
         var holder = new GameObject("holder");
         holder.SetActive(false);
         var reused = EngineObject.InstantiateReusing(template, holder.transform);
         var fresh = EngineObject.Instantiate(template, holder.transform);
 
         Assert.Same(used, reused);
-        Same(fresh, reused);
-    }
-
-    private static GameObject Template(string path) =>
-        ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path)!;
-
-    private static void Same(GameObject fresh, GameObject reused)
-    {
         var want = ObjectTreeState.Describe(fresh, NotState);
         var got = ObjectTreeState.Describe(reused, NotState);
         var differences = got.Except(want).Concat(want.Except(got).Select(l => "new copy: " + l)).ToList();
