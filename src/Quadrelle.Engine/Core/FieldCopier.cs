@@ -144,8 +144,9 @@ internal static class FieldCopier
 
     /// <summary>
     /// The fields below the engine base classes that the default copy into a component of
-    /// <paramref name="type"/> does not write: the [NonSerialized] ones. (A copy of its own starts
-    /// with the default copy and then sets fields of its choice.)
+    /// <paramref name="type"/> does not write: the [NonSerialized] ones, but for those its own copy
+    /// puts back itself ([KeepOnReuse]). (A copy of its own starts with the default copy and then
+    /// sets fields of its choice.)
     /// </summary>
     internal static List<FieldInfo> LeftByCopy(Type type)
     {
@@ -154,7 +155,8 @@ internal static class FieldCopier
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(field);
+                if (field.IsDefined(typeof(NonSerializedAttribute), false) && !field.IsDefined(typeof(KeepOnReuseAttribute), false))
+                    fields.Add(field);
             }
         }
         return fields;

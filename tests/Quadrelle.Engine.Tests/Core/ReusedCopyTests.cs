@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Effects;
+using Quadrelle.Engine.UI;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
 
@@ -146,6 +148,40 @@ public class ReusedCopyTests : HostTest
         Assert.Null(reused.GetComponent<LifecycleRecorder>());
         Assert.False(added.IsAlive || part.IsAlive);
         Assert.Null(added.transform.parent);
+    }
+
+    [Fact]
+    public void A_reused_effect_emits_and_a_reused_label_lays_out_as_new_copies_do()
+    {
+        var effect = new GameObject("Sparks");
+        effect.transform.SetParent(_template.transform, false);
+        var sparks = effect.AddComponent<ParticleSystem>();
+        sparks.maxParticles = 40;
+        sparks.rateOverTime = 30f;
+        sparks.bursts = [new ParticleBurst(0f, 5)];
+        var caption = new GameObject("Caption", typeof(RectTransform));
+        caption.transform.SetParent(_template.transform, false);
+        caption.AddComponent<Text>().text = "ready";
+        var used = Show();
+        Tick(30);
+        used.GetComponentInChildren<Text>()!.text = "a longer caption that wraps onto more lines than one";
+        Assert.True(used.GetComponentInChildren<Text>()!.preferredHeight > 0f);
+        Leave(used);
+        Tick();
+
+        var reused = Show();
+        var fresh = EngineObject.Instantiate(_template);
+        fresh.SetActive(true);
+        Tick(20);
+
+        Assert.Same(used, reused);
+        var (kept, made) = (reused.GetComponentInChildren<ParticleSystem>()!, fresh.GetComponentInChildren<ParticleSystem>()!);
+        Assert.Equal(made.particleCount, kept.particleCount);
+        Assert.True(made.particles.SequenceEqual(kept.particles), "the reused effect's particles differ from a new copy's");
+        var (label, newLabel) = (reused.GetComponentInChildren<Text>()!, fresh.GetComponentInChildren<Text>()!);
+        Assert.Equal(newLabel.text, label.text);
+        Assert.Equal(newLabel.preferredHeight, label.preferredHeight);
+        Assert.Equal(newLabel.runs.Count, label.runs.Count);
     }
 
     public static TheoryData<string> Misfits => ["child destroyed", "part destroyed", "part not restorable", "still alive"];
