@@ -102,6 +102,14 @@ internal static class CopyReuse
         return copy;
     }
 
+    /// <summary>Works out, once per type, how each part of the tree under <paramref name="source"/> is put back.</summary>
+    public static void LearnParts(GameObject source)
+    {
+        var parts = source._components;
+        for (var i = 1; i < parts.Count; i++) FreshState.Of(parts[i].GetType());
+        foreach (var child in source._transform._children) LearnParts(child.gameObject);
+    }
+
     /// <summary>The copy of <paramref name="original"/> among the children of <paramref name="parent"/>.</summary>
     private static GameObject? CopyOf(GameObject original, Transform parent)
     {

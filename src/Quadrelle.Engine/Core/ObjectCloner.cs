@@ -38,6 +38,8 @@ internal static class ObjectCloner
             var copyRoot = released is not null && mismatch is null
                 ? CopyReuse.Refill(sourceRoot, released, null, scenes.Detached, map, pairs)
                 : CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
+            // Learnt with the new copy, whose frame builds a whole screen anyway, rather than in the later frame it is reused in.
+            if (reuse && released is null) CopyReuse.LearnParts(sourceRoot);
             if (reuse) copyRoot._reuseOf = sourceRoot;
             foreach (var (source, copy) in pairs)
             {
