@@ -127,19 +127,9 @@ internal sealed class FreshState
     private static bool Shared(Type fieldType, object? a, object? b)
     {
         if (a is null || b is null) return a is null && b is null;
-        if (!fieldType.IsValueType) return ReferenceEquals(a, b) || a is string;
-        return !ContainsReferences(fieldType) || a.Equals(b);
-    }
-
-    private static bool ContainsReferences(Type type)
-    {
-        if (type.IsPrimitive || type.IsEnum || type.IsPointer) return false;
-        if (!type.IsValueType) return true;
-        foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if (ContainsReferences(field.FieldType)) return true;
-        }
-        return false;
+        if (!fieldType.IsValueType) return ReferenceEquals(a, b) || (a is string && a.Equals(b));
+        // A number each instance is given (a serial, a seed) differs between the two and is not shared.
+        return a.Equals(b);
     }
 
     private static bool BoundToItself(Delegate d, object instance) =>

@@ -184,13 +184,15 @@ public class ReusedCopyTests : HostTest
         Assert.Equal(newLabel.runs.Count, label.runs.Count);
     }
 
-    public static TheoryData<string> Misfits => ["child destroyed", "part destroyed", "part not restorable", "still alive"];
+    public static TheoryData<string> Misfits =>
+        ["child destroyed", "part destroyed", "part not restorable", "part numbered by its constructor", "still alive"];
 
     [Theory]
     [MemberData(nameof(Misfits))]
     public void A_copy_that_no_longer_fits_its_template_is_not_reused(string change)
     {
         if (change == "part not restorable") _template.AddComponent<Unrestorable>();
+        if (change == "part numbered by its constructor") _template.AddComponent<Numbered>();
         var used = Show();
         Tick();
         if (change == "child destroyed") EngineObject.DestroyImmediate(used.transform.GetChild(0).gameObject);
@@ -251,6 +253,14 @@ public class ReusedCopyTests : HostTest
         public int Count;
 
         public void Renew() => Count = 0;
+    }
+
+    /// <summary>Each instance gets a number of its own, which a reused one could not be given back.</summary>
+    public sealed class Numbered : MonoBehaviour
+    {
+        private static int s_made;
+
+        [NonSerialized] public readonly int serial = ++s_made;
     }
 
     /// <summary>Holds an object of its own the engine cannot put back.</summary>
