@@ -28,9 +28,18 @@ public static class MainScene
     {
         var database = rankings.Open(PlatformServices.Clock);
         StartupTimeline.Mark("rankings open");
-        var data = GameData.Load(assetsRoot);
-        StartupTimeline.Mark("game data read");
-        return new Loaded(dataFolder, rankings, database, data);
+        try
+        {
+            var data = GameData.Load(assetsRoot);
+            StartupTimeline.Mark("game data read");
+            return new Loaded(dataFolder, rankings, database, data);
+        }
+        catch
+        {
+            // Never put in place, so nothing else would close it.
+            database.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Puts the loaded game in place and lets the splash (already showing, or still queued) go on; on the main thread, between frames.</summary>

@@ -142,8 +142,8 @@ public sealed class QuadrelleApp
         return new GameLaunch(_options.Gallery ? MainScene.OpenEmpty : GameStartup.OpenSplash, () => LoadGame(dataFolder, assetsRoot));
     }
 
-    /// <summary>Reads and opens what the game needs, off the main thread; the step it returns puts it all in place.</summary>
-    private Action LoadGame(string dataFolder, string assetsRoot)
+    /// <summary>Reads and opens what the game needs, off the main thread; what it returns puts it all in place, or closes it.</summary>
+    private LoadedGame LoadGame(string dataFolder, string assetsRoot)
     {
         var settings = GameSettings.LoadOrCreate(_options.SettingsFile ?? Path.Combine(dataFolder, GameSettings.FileName));
         Log.Info($"Using {settings}");
@@ -154,7 +154,11 @@ public sealed class QuadrelleApp
         {
             var game = _options.Gallery ? null : MainScene.Load(dataFolder, assetsRoot, Rankings(settings, dataFolder));
             StartupTimeline.Mark("game loaded");
-            return () => Install(settings, store, game);
+            return new LoadedGame(() => Install(settings, store, game), () =>
+            {
+                store.Dispose();
+                game?.RankingDatabase.Dispose();
+            });
         }
         catch
         {

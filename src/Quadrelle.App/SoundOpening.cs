@@ -25,6 +25,7 @@ public sealed class SoundOpening
     private IAudioBackend? _output;
     private Exception? _failure;
     private bool _abandoned;
+    private bool _opening;
     private bool _taken;
     private bool _closed;
     private IAudioBackend? _inUse;
@@ -83,15 +84,18 @@ public sealed class SoundOpening
     public void Close(TimeSpan bound)
     {
         IAudioBackend? output;
+        bool opening;
         lock (_gate)
         {
             if (_closed) return;
             _closed = true;
             output = _inUse ?? _output;
+            opening = _opening;
             if (!_taken) _taken = _abandoned = true;
         }
         if (output != null) Close(output, bound);
-        else if (!IsOpen) Log.Warning("The sound output never opened (the sound server does not answer); left behind");
+        // Still waiting for the display check, the sound server is not to blame, and it will not be asked now.
+        else if (!IsOpen && opening) Log.Warning("The sound output never opened (the sound server does not answer); left behind");
     }
 
     /// <summary>
@@ -131,7 +135,9 @@ public sealed class SoundOpening
         try
         {
             if (after != null) ((IAsyncResult)after).AsyncWaitHandle.WaitOne();
-            output = open();
+            bool go;
+            lock (_gate) go = _opening = !_abandoned;
+            if (go) output = open();
         }
         catch (Exception e)
         {

@@ -70,7 +70,7 @@ public sealed class WindowFrontEnd : IFrontEnd
                 IconFile = AssetsLocator.Find(null, AppContext.BaseDirectory) is { } assets
                     ? Path.Combine(assets, "app", "icon.png")
                     : null,
-            }, _display);
+            }, _display, RealTimeWait.Instance, () => WindowStalled(launch));
             if (window == null) throw new NoWindowException();
             fontFile = Task.Run(FontResolver.FindSystemFont);
             renderer = new RaylibRenderBackend(window, () => RaylibFontSet.Load(fontFile.GetAwaiter().GetResult()), textures);
@@ -79,8 +79,9 @@ public sealed class WindowFrontEnd : IFrontEnd
         }
         finally
         {
-            // Whatever went wrong here, the loading is over before the caller shuts the game down.
-            launch.WaitForLoading();
+            // Whatever went wrong here, the loading is over (or left to close itself) before the caller
+            // shuts the game down, and a game never put in place has its store closed.
+            launch.Abandon(RealTimeWait.Instance, GameLaunch.DefaultAbandonBound);
             WaitFor(decoding);
             if (fontFile != null) WaitFor(fontFile);
             // Never waited for beyond a bound: a stalled sound server can hold its client's calls forever.
@@ -89,6 +90,16 @@ public sealed class WindowFrontEnd : IFrontEnd
             else textures.Dispose();
             window?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The window system stopped answering while the window opened: that call never returns, so the
+    /// run ends from the watch's thread, through the quit sequence, as for a window that cannot open.
+    /// </summary>
+    private static void WindowStalled(GameLaunch launch)
+    {
+        launch.Abandon(RealTimeWait.Instance, GameLaunch.DefaultAbandonBound);
+        Environment.Exit(QuadrelleApp.ExitFailure);
     }
 
     private static IEnumerable<Texture2D> FirstTextures(EngineHost host, IReadOnlyList<string> paths)
@@ -124,7 +135,7 @@ public sealed class WindowFrontEnd : IFrontEnd
         putInPlace = _ =>
         {
             // Between two frames, so the next one is the first to see the loaded game.
-            if (!launch.IsLoaded || !sound.CanTake()) return;
+            if (!launch.IsReady(host.Clock.UnscaledTimeSeconds) || !sound.CanTake()) return;
             runner.FrameCompleted -= putInPlace;
             AudioSystem.Install(host, sound.Take());
             launch.Install();

@@ -121,6 +121,25 @@ public sealed class SoundOpeningTests : IDisposable
     }
 
     [Fact]
+    public void A_run_that_ends_while_the_display_check_is_still_going_neither_blames_the_sound_server_nor_opens_the_output()
+    {
+        var opened = 0;
+        var display = new TaskCompletionSource<string?>();
+        var opening = new SoundOpening(() =>
+        {
+            Interlocked.Increment(ref opened);
+            return new FakeOutput(_closeMayReturn);
+        }, display.Task, () => _now);
+
+        opening.Close(TimeSpan.FromSeconds(2));
+        display.SetResult(null);
+
+        Assert.True(SpinWait.SpinUntil(() => opening.IsOpen, Broken));
+        Assert.Equal(0, opened);
+        Assert.Empty(Warnings());
+    }
+
+    [Fact]
     public void An_opening_that_fails_throws_its_own_exception_where_the_output_is_taken()
     {
         var opening = new SoundOpening(() => throw new DllNotFoundException("raylib"), null, () => _now);

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using Quadrelle.Engine.Hosting;
 
 namespace Quadrelle.Engine.Backends.Raylib;
 
@@ -10,6 +11,12 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
+    /// <summary>
+    /// How long the start-up waits for the X server to answer: far beyond what a loaded machine
+    /// takes, since a server that was stopped (or something else listening on its socket) never answers.
+    /// </summary>
+    public static readonly TimeSpan AnswerBound = TimeSpan.FromSeconds(15);
+
     /// <summary>
     /// Runs <see cref="Problem()"/> on a worker thread, to be started before anything else so the
     /// window does not wait for it; the X handshake loads the libraries the window opens with anyway.
@@ -24,6 +31,32 @@ public static class DisplayProbe
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) X11Handshake.ReleaseHeld();
     }
+
+    /// <summary>
+    /// The verdict of a check started ahead, waited for at most <paramref name="bound"/>: null when a
+    /// window can be tried; otherwise why it cannot (a server that never answered, or one that went
+    /// away since it did).
+    /// </summary>
+    public static string? Verdict(Task<string?> check, IBoundedWait wait, TimeSpan bound) =>
+        Verdict(check, wait, bound, Environment.GetEnvironmentVariable("DISPLAY"), HeldConnectionLost);
+
+    /// <param name="display">The display's name, for the message.</param>
+    /// <param name="lost">Whether the connection the check holds was hung up since.</param>
+    public static string? Verdict(Task<string?> check, IBoundedWait wait, TimeSpan bound, string? display, Func<bool> lost)
+    {
+        if (!wait.Wait(check, bound))
+            return FormattableString.Invariant($"the X server on display {display} does not answer: no reply within {bound.TotalSeconds:0.#} s");
+        if (check.GetAwaiter().GetResult() is { } problem) return problem;
+        return lost() ? $"the X server on display {display} went away after it answered" : null;
+    }
+
+    /// <summary>A broken X connection from now on logs one line and ends the process (see <see cref="X11Handshake.StopOnLostConnection"/>).</summary>
+    public static void StopOnLostConnection()
+    {
+        if (OperatingSystem.IsLinux()) X11Handshake.StopOnLostConnection();
+    }
+
+    private static bool HeldConnectionLost() => OperatingSystem.IsLinux() && X11Handshake.HeldConnectionLost();
 
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
     public static string? Problem() =>

@@ -76,7 +76,7 @@ public sealed class RaylibRunner
             var frameSeconds = watch.Elapsed.TotalSeconds - now;
             Stats.EndFrame(frameSeconds);
             FrameCompleted?.Invoke(frameSeconds);
-            if (Stats.Frames == 1) _window.HandOverIcon();
+            if (Stats.Frames == 1) _window.FirstFramePresented();
         }
         if (ScreenshotPath != null) SaveLastFrame(ScreenshotPath);
         _host.Quit();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quadrelle.Engine.Diagnostics;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
@@ -18,6 +19,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private bool _open;
     private Task<Raylib_cs.Image?>? _icon;
+    private StallWatch? _openingWatch;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -34,14 +36,21 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowState(ConfigFlags.FullscreenMode);
 
     /// <summary>Opens the window; null (with one logged line) when raylib cannot be loaded or no display can be reached.</summary>
-    public static RaylibWindow? Open(WindowOptions options) => Open(options, null);
+    public static RaylibWindow? Open(WindowOptions options) => Open(options, null, RealTimeWait.Instance, null);
 
     /// <param name="displayCheck">The display check (<see cref="DisplayProbe.Start"/>) when the caller started it ahead; null checks here.</param>
-    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck)
+    /// <param name="wait">Bounds the waits for the display (<see cref="DisplayProbe.AnswerBound"/>).</param>
+    /// <param name="stalled">
+    /// Runs on a watch thread, after one logged line, when the window is not open and its first frame
+    /// shown (<see cref="FirstFramePresented"/>) within the bound: the X server stopped answering
+    /// after the check, and the window system's call that waits for it never returns, so only the
+    /// caller can end the run. Null leaves it waiting, and watches only the opening.
+    /// </param>
+    public static RaylibWindow? Open(WindowOptions options, Task<string?>? displayCheck, IBoundedWait wait, Action? stalled)
     {
         try
         {
-            return OpenChecked(options, displayCheck);
+            return OpenChecked(options, displayCheck, wait, stalled);
         }
         finally
         {
@@ -49,31 +58,34 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck)
+    private static RaylibWindow? OpenChecked(WindowOptions options, Task<string?>? displayCheck, IBoundedWait wait, Action? stalled)
     {
         StartupTimeline.Mark("window opening");
         if (RaylibLibrary.Problem() is { } missing)
         {
             Log.Error($"The window cannot open: {missing}; run with --headless to play without a window");
-            // A check started ahead is over before its connection is let go.
-            if (displayCheck != null) ((IAsyncResult)displayCheck).AsyncWaitHandle.WaitOne();
+            // A check started ahead is over before its connection is let go (or left to let go of it itself).
+            if (displayCheck != null) wait.Wait(displayCheck, DisplayProbe.AnswerBound);
             return null;
         }
         StartupTimeline.Mark("raylib library found");
-        if ((displayCheck != null ? displayCheck.GetAwaiter().GetResult() : DisplayProbe.Problem()) is { } problem)
+        if ((displayCheck != null ? DisplayProbe.Verdict(displayCheck, wait, DisplayProbe.AnswerBound) : DisplayProbe.Problem()) is { } problem)
         {
             Log.Error($"The window cannot open ({problem}); run with --headless instead");
             return null;
         }
         StartupTimeline.Mark("display probed");
+        DisplayProbe.StopOnLostConnection();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The icon is decoded while the window opens and handed over after the first frame (see HandOverIcon).
+        // The icon is decoded while the window opens and handed over after the first frame (see FirstFramePresented).
         var icon = Task.Run(() => LoadIcon(options.IconFile));
+        var watch = new StallWatch(DisplayProbe.AnswerBound, () => WindowStalled(stalled), wait);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         RL.InitWindow(Math.Max(options.Width, options.MinWidth), Math.Max(options.Height, options.MinHeight), options.Title);
         StartupTimeline.Mark("raylib window initialised");
         if (!RL.IsWindowReady())
         {
+            watch.Dispose();
             FreeIcon(icon);
             Log.Error("The window could not be opened (no display?)");
             return null;
@@ -86,7 +98,17 @@ public sealed class RaylibWindow : IDisposable
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         window.Refresh();
         StartupTimeline.Mark("window open");
+        // A caller that can end the run has the first frame watched too: showing it talks to the server as well.
+        if (stalled != null) window._openingWatch = watch;
+        else watch.Dispose();
         return window;
+    }
+
+    private static void WindowStalled(Action? stalled)
+    {
+        Log.Error(FormattableString.Invariant(
+            $"The window cannot open (the X server on display {Environment.GetEnvironmentVariable("DISPLAY")} stopped answering: the window and its first frame were not up within {DisplayProbe.AnswerBound.TotalSeconds:0.#} s)"));
+        stalled?.Invoke();
     }
 
     private static Raylib_cs.Image? LoadIcon(string? file)
@@ -108,11 +130,13 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Gives the window its icon, once; the runner calls it after the first frame, which then does
-    /// not wait for the icon's pixels to be sent to the window system.
+    /// Called by the runner after the first frame: the window's start is over (its watch ends), and
+    /// the window gets its icon, once; the first frame then did not wait for the icon's pixels to
+    /// be sent to the window system.
     /// </summary>
-    public void HandOverIcon()
+    public void FirstFramePresented()
     {
+        EndOpeningWatch();
         if (_icon is not { } icon) return;
         _icon = null;
         if (icon.GetAwaiter().GetResult() is not { } image) return;
@@ -156,8 +180,15 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void ToggleFullscreen() => RL.ToggleBorderlessWindowed();
 
+    private void EndOpeningWatch()
+    {
+        _openingWatch?.Dispose();
+        _openingWatch = null;
+    }
+
     public void Dispose()
     {
+        EndOpeningWatch();
         if (!_open) return;
         _open = false;
         if (_icon is { } icon) FreeIcon(icon);

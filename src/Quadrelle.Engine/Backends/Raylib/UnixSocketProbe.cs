@@ -10,6 +10,12 @@ internal static unsafe partial class UnixSocketProbe
     private const int SockStream = 1;
     private const int SockCloexec = 0x80000;
     private const int PathCapacity = 108;
+    private const short PollIn = 0x1;
+    private const short PollErr = 0x8;
+    private const short PollHup = 0x10;
+    private const short PollRdHup = 0x2000;
+    private const int MsgPeek = 0x2;
+    private const int MsgDontWait = 0x40;
 
     /// <summary>A connected socket to <paramref name="path"/> (give it back with <see cref="Release"/>), or -1 when nothing listens there.</summary>
     public static int Open(string path)
@@ -28,6 +34,30 @@ internal static unsafe partial class UnixSocketProbe
     }
 
     public static void Release(int fd) => Close(fd);
+
+    /// <summary>True when the other end of the connected socket <paramref name="fd"/> has closed it; never waits.</summary>
+    public static bool HungUp(int fd)
+    {
+        var entry = new PollEntry { Fd = fd, Events = PollIn | PollRdHup };
+        if (Poll(&entry, 1, 0) <= 0) return false;
+        if ((entry.ReturnedEvents & (PollHup | PollErr | PollRdHup)) != 0) return true;
+        // Readable: bytes waiting, or the end of the stream.
+        byte peeked;
+        return (entry.ReturnedEvents & PollIn) != 0 && Receive(fd, &peeked, 1, MsgPeek | MsgDontWait) == 0;
+    }
+
+    private struct PollEntry
+    {
+        public int Fd;
+        public short Events;
+        public short ReturnedEvents;
+    }
+
+    [LibraryImport("libc", EntryPoint = "poll")]
+    private static partial int Poll(PollEntry* entries, nuint count, int timeoutMs);
+
+    [LibraryImport("libc", EntryPoint = "recv")]
+    private static partial nint Receive(int fd, byte* buffer, nuint length, int flags);
 
     [LibraryImport("libc", EntryPoint = "socket")]
     private static partial int Socket(int domain, int type, int protocol);

@@ -72,6 +72,51 @@ public class DisplayProbeTests
         Assert.Equal(["handshake", "socket closed"], events);
     }
 
+    [Theory]
+    [InlineData(false, null, false, "the X server on display :7 does not answer: no reply within 15 s")]
+    [InlineData(true, "refused", false, "refused")]
+    [InlineData(true, null, true, "the X server on display :7 went away after it answered")]
+    [InlineData(true, null, false, null)]
+    public void A_check_started_ahead_is_waited_for_within_the_bound_and_a_server_gone_since_is_caught(bool answers, string? problem,
+        bool lostSince, string? verdict)
+    {
+        var check = new TaskCompletionSource<string?>();
+        if (answers) check.SetResult(problem);
+        var wait = new HandWait();
+
+        Assert.Equal(verdict, DisplayProbe.Verdict(check.Task, wait, DisplayProbe.AnswerBound, ":7", () => lostSince));
+        Assert.Equal(answers ? [] : [DisplayProbe.AnswerBound], wait.Passed);
+    }
+
+    [Fact]
+    public void A_connection_counts_as_hung_up_only_once_the_other_end_closed_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("quadrelle-probe-").FullName;
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream,
+            System.Net.Sockets.ProtocolType.Unspecified);
+        var fd = -1;
+        try
+        {
+            var path = Path.Combine(folder, "X0");
+            listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            listener.Listen(1);
+            fd = UnixSocketProbe.Open(path);
+            Assert.True(fd >= 0);
+            var server = listener.Accept();
+            Assert.False(UnixSocketProbe.HungUp(fd));
+            // Bytes waiting to be read are a live server talking, not a hang-up.
+            server.Send([1, 2, 3]);
+            Assert.False(UnixSocketProbe.HungUp(fd));
+            server.Dispose();
+            Assert.True(UnixSocketProbe.HungUp(fd));
+        }
+        finally
+        {
+            if (fd >= 0) UnixSocketProbe.Release(fd);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_handshake_names_a_display_nothing_serves()
     {
