@@ -12,6 +12,7 @@ public sealed class SoundOpeningTests : IDisposable
 
     private readonly List<string> _warnings = new();
     private readonly ManualResetEventSlim _openMayReturn = new();
+    private readonly ManualResetEventSlim _openAsked = new();
     private readonly ManualResetEventSlim _closeMayReturn = new(true);
     private double _now;
 
@@ -38,6 +39,7 @@ public sealed class SoundOpeningTests : IDisposable
     private SoundOpening Opening(FakeOutput output, Task? after = null) =>
         new(() =>
         {
+            _openAsked.Set();
             _openMayReturn.Wait();
             return output;
         }, after, () => _now);
@@ -47,6 +49,8 @@ public sealed class SoundOpeningTests : IDisposable
     {
         var output = new FakeOutput(_closeMayReturn);
         var opening = Opening(output);
+        // The server has been asked: before that, a close is not the server's fault.
+        Assert.True(_openAsked.Wait(Broken));
 
         _now = 10.0;
         Assert.False(opening.CanTake());
@@ -111,6 +115,7 @@ public sealed class SoundOpeningTests : IDisposable
     {
         var output = new FakeOutput(_closeMayReturn);
         var opening = Opening(output);
+        Assert.True(_openAsked.Wait(Broken));
 
         opening.Close(TimeSpan.FromSeconds(2));
 

@@ -18,17 +18,7 @@ internal static class CompiledFieldCopy
 
     public static Copy Build(Type type, FieldInfo[] fields)
     {
-        var method = new DynamicMethod("CopyFields_" + type.Name, typeof(void),
-            [typeof(object), typeof(object), typeof(CloneMap)], typeof(CompiledFieldCopy).Module, skipVisibility: true);
-        var il = method.GetILGenerator();
-        var source = il.DeclareLocal(type);
-        var target = il.DeclareLocal(type);
-        il.Emit(OpCodes.Ldarg_0);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, source);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Castclass, type);
-        il.Emit(OpCodes.Stloc, target);
+        var (method, il, source, target) = Begin("CopyFields_" + type.Name, type, [typeof(object), typeof(object), typeof(CloneMap)]);
 
         foreach (var field in fields)
         {
@@ -56,6 +46,26 @@ internal static class CompiledFieldCopy
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Copy>();
+    }
+
+    /// <summary>
+    /// A method whose first two arguments are instances of <paramref name="type"/> passed as objects,
+    /// cast once into the two locals returned.
+    /// </summary>
+    internal static (DynamicMethod Method, ILGenerator IL, LocalBuilder First, LocalBuilder Second) Begin(string name, Type type,
+        Type[] parameters)
+    {
+        var method = new DynamicMethod(name, typeof(void), parameters, typeof(CompiledFieldCopy).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        var first = il.DeclareLocal(type);
+        var second = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, first);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, second);
+        return (method, il, first, second);
     }
 
     private static void LoadField(ILGenerator il, LocalBuilder source, FieldInfo field)

@@ -45,7 +45,9 @@ public abstract class Component : EngineObject
     /// Fills this fresh copy from <paramref name="source"/> during Instantiate. The default copies
     /// every field declared below the engine base classes: references to objects of the copied tree
     /// go through <paramref name="map"/>, lists and arrays are new containers, and instances of the
-    /// game's own [Serializable] classes are copied deeply. Override to copy by hand.
+    /// game's own [Serializable] classes are copied deeply. An override starts with this default copy,
+    /// then sets what it copies differently: a reused copy relies on it (only [NonSerialized] fields are
+    /// put back to their new state before the copy).
     /// </summary>
     protected internal virtual void CopyFrom(Component source, CloneMap map) => FieldCopier.CopyFields(source, this, map);
 

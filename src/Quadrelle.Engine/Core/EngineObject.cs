@@ -11,7 +11,7 @@ namespace Quadrelle.Engine.Core;
 public abstract class EngineObject : ILiveObject
 {
     private static int s_nextInstanceId;
-    private readonly int _instanceId = Interlocked.Increment(ref s_nextInstanceId);
+    private int _instanceId = Interlocked.Increment(ref s_nextInstanceId);
     private string _name = "";
 
     internal bool _destroyed;
@@ -58,6 +58,16 @@ public abstract class EngineObject : ILiveObject
         where T : EngineObject =>
         ObjectCloner.Clone(original, parent, worldPositionStays);
 
+    /// <summary>
+    /// As <see cref="Instantiate{T}"/>, for windows and screens that come and go: once this copy is
+    /// destroyed, the next copy of <paramref name="template"/> made this way may be made of its objects,
+    /// each put back into the state of a new copy (a copy that has changed in shape, or holds a part that
+    /// cannot be put back, is not reused). Its behaviours are woken, enabled and started as a new copy's
+    /// are. Whoever keeps a reference to a destroyed copy's objects must drop it when the copy goes.
+    /// </summary>
+    public static GameObject InstantiateReusing(GameObject template, Transform? parent = null) =>
+        ObjectCloner.Clone(template, parent, false, reuse: true);
+
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => EngineHost.Current.Scenes.MarkDontDestroyOnLoad(go);
 
@@ -75,6 +85,15 @@ public abstract class EngineObject : ILiveObject
     }
 
     internal abstract void DestroyNow();
+
+    /// <summary>Back from destruction as part of a new copy: alive, with an id of its own (a new copy's).</summary>
+    internal void Revive()
+    {
+        _destroyed = false;
+        _destroying = false;
+        _instanceId = Interlocked.Increment(ref s_nextInstanceId);
+        hideFlags = HideFlags.None;
+    }
 
     public override string ToString() => name;
 }

@@ -142,6 +142,26 @@ internal static class FieldCopier
         && type.Namespace is { } ns && !ns.StartsWith("System", StringComparison.Ordinal)
         && !ns.StartsWith("Microsoft", StringComparison.Ordinal);
 
+    /// <summary>
+    /// The fields below the engine base classes that the default copy into a component of
+    /// <paramref name="type"/> does not write: the [NonSerialized] ones, but for those its own copy
+    /// puts back itself ([KeepOnReuse]). (A copy of its own starts with the default copy and then
+    /// sets fields of its choice.)
+    /// </summary>
+    internal static List<FieldInfo> LeftByCopy(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && !EngineBases.Contains(t); t = t.BaseType)
+        {
+            foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsDefined(typeof(NonSerializedAttribute), false) && !field.IsDefined(typeof(KeepOnReuseAttribute), false))
+                    fields.Add(field);
+            }
+        }
+        return fields;
+    }
+
     private static FieldInfo[] DeclaredBelowEngine(Type type)
     {
         var fields = new List<FieldInfo>();

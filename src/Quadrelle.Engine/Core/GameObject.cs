@@ -21,6 +21,12 @@ public sealed class GameObject : EngineObject
     /// <summary>The scene of a root object; null for objects that have a parent.</summary>
     internal Scene? _scene;
 
+    /// <summary>The object of the template this one was copied from; null for objects made directly.</summary>
+    internal GameObject? _origin;
+
+    /// <summary>On a copy made to be reused: its template, under which the copy is kept once destroyed.</summary>
+    internal GameObject? _reuseOf;
+
     private string _tag = "Untagged";
 
     public GameObject(string name = "GameObject")
@@ -226,6 +232,7 @@ public sealed class GameObject : EngineObject
         ShutDown(this, host.Behaviours);
         Finish(this, host.Behaviours);
         _transform.Unlink();
+        if (_reuseOf is not null) ReleasedCopies.Release(this);
     }
 
     internal void DestroyComponentNow(Component component)

@@ -24,6 +24,20 @@ public abstract class MonoBehaviour : Behaviour
 
     protected MonoBehaviour() => _frameCallbacks = FrameCallbackTable.For(GetType());
 
+    /// <summary>Out of every per-frame list, with no task or delayed call left: nothing of it is still scheduled.</summary>
+    internal bool IsQuiet =>
+        !_live && !_startQueued && _delayedCallCount == 0 && _coroutines is not { Count: > 0 }
+        && _slots[0] < 0 && _slots[1] < 0 && _slots[2] < 0;
+
+    /// <summary>A destroyed behaviour made part of a new copy: it will wake, enable and start as a new one does.</summary>
+    internal void ClearLifecycle()
+    {
+        _awoken = false;
+        _live = false;
+        _started = false;
+        _startQueued = false;
+    }
+
     protected internal virtual void Awake()
     {
     }

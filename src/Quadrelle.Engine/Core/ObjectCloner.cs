@@ -9,12 +9,14 @@ namespace Quadrelle.Engine.Core;
 /// on half-copied components), lets each component copy its fields through the clone map, then
 /// places the copy, which activates it in one pass. The clone map and the pair list are kept
 /// for the next Instantiate (one per nesting level, should a copy hook instantiate in turn).
+/// A copy made to be reused is made of the objects of the template's last destroyed copy when they
+/// still fit (<see cref="CopyReuse"/>), and anew otherwise.
 /// </summary>
 internal static class ObjectCloner
 {
     private static readonly Stack<(CloneMap Map, List<(Component Source, Component Copy)> Pairs)> Spare = new();
 
-    public static T Clone<T>(T original, Transform? parent, bool worldPositionStays) where T : EngineObject
+    public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, bool reuse = false) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
         if (original._destroyed)
@@ -30,7 +32,15 @@ internal static class ObjectCloner
         var (map, pairs) = Spare.Count > 0 ? Spare.Pop() : (new CloneMap(), new List<(Component, Component)>());
         try
         {
-            var copyRoot = CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
+            var released = reuse ? ReleasedCopies.Take(sourceRoot) : null;
+            var mismatch = released is null ? null : CopyReuse.Mismatch(sourceRoot, released);
+            if (mismatch is not null) Log.Info($"'{sourceRoot.name}' is copied anew: {mismatch}");
+            var copyRoot = released is not null && mismatch is null
+                ? CopyReuse.Refill(sourceRoot, released, null, scenes.Detached, map, pairs)
+                : CopyTree(sourceRoot, null, scenes.Detached, map, pairs);
+            // Learnt with the new copy, whose frame builds a whole screen anyway, rather than in the later frame it is reused in.
+            if (reuse && released is null) CopyReuse.LearnParts(sourceRoot);
+            if (reuse) copyRoot._reuseOf = sourceRoot;
             foreach (var (source, copy) in pairs)
             {
                 if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
@@ -48,16 +58,11 @@ internal static class ObjectCloner
         }
     }
 
-    private static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,
+    internal static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,
         List<(Component, Component)> pairs)
     {
-        var copy = new GameObject(source.name, limbo, source._transform.GetType())
-        {
-            _activeSelf = source._activeSelf,
-            layer = source.layer,
-            tag = source.tag,
-            hideFlags = source.hideFlags,
-        };
+        var copy = new GameObject(source.name, limbo, source._transform.GetType());
+        CopySettings(source, copy);
         map.Add(source, copy);
         map.Add(source._transform, copy._transform);
         pairs.Add((source._transform, copy._transform));
@@ -88,6 +93,17 @@ internal static class ObjectCloner
             if (!child._destroyed) CopyTree(child.gameObject, copy._transform, limbo, map, pairs);
         }
         return copy;
+    }
+
+    /// <summary>What an object copies of its template object besides its parts and children.</summary>
+    internal static void CopySettings(GameObject source, GameObject copy)
+    {
+        copy.name = source.name;
+        copy._activeSelf = source._activeSelf;
+        copy.layer = source.layer;
+        copy.tag = source.tag;
+        copy.hideFlags = source.hideFlags;
+        copy._origin = source;
     }
 
     private static void Place(GameObject copyRoot, GameObject sourceRoot, Transform? parent, bool worldPositionStays,

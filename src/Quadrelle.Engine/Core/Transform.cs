@@ -320,6 +320,21 @@ public class Transform : Component
         foreach (var child in _children) child.Invalidate();
     }
 
+    /// <summary>
+    /// A destroyed transform made part of a new copy: out of its old tree, its cached matrices dropped.
+    /// The version keeps counting up, so that whatever remembered it sees a change.
+    /// </summary>
+    internal void ClearForReuse()
+    {
+        _parent = null;
+        _children.Clear();
+        _localToWorld = Matrix4x4.Identity;
+        _worldToLocal = Matrix4x4.Identity;
+        _worldDirty = true;
+        _inverseDirty = true;
+        version++;
+    }
+
     /// <summary>Takes this transform out of its parent's children or its scene's roots.</summary>
     internal void Unlink()
     {

@@ -23,13 +23,13 @@ public class ParticleSystem : Renderer
 
     // The run-time state is not copied by Instantiate: a copy starts stopped, with no particles and
     // no buffers of its own until it first plays.
-    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
+    [NonSerialized, KeepOnReuse] private Particle[] _particles = Array.Empty<Particle>();
     [NonSerialized] private int _count;
-    [NonSerialized] private SeededRandom? _random;
+    [NonSerialized, KeepOnReuse] private SeededRandom? _random;
     [NonSerialized] private double _time;
     [NonSerialized] private double _delayLeft;
     [NonSerialized] private double _emitDebt;
-    [NonSerialized] private int[] _burstsDone = Array.Empty<int>();
+    [NonSerialized, KeepOnReuse] private int[] _burstsDone = Array.Empty<int>();
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _emitting;
     [NonSerialized] private bool _paused;
@@ -124,9 +124,13 @@ public class ParticleSystem : Renderer
     protected internal override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);
+        // A reused copy still holds its buffers and generator: emptied and reseeded, they are a new copy's.
+        _count = 0;
         EnsureBuffer();
-        _random ??= new SeededRandom(0);
+        if (_random is null) _random = new SeededRandom(0);
+        else _random.Reseed(0);
         if (_burstsDone.Length != bursts.Count) _burstsDone = new int[bursts.Count];
+        else Array.Clear(_burstsDone);
     }
 
     protected internal override void OnDisable()

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Time;
@@ -163,12 +164,21 @@ public sealed class TweenManager : IHostSystem
     }
 
     /// <summary>Kills the top-level tweens whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
-    public int Kill(object targetOrId, bool complete = false) => KillWhere(targetOrId, complete);
+    public int Kill(object targetOrId, bool complete = false) =>
+        KillWhere(targetOrId, static (tween, t) => Matches(tween, t), complete);
 
     /// <summary>Kills every top-level tween; returns how many.</summary>
-    public int KillAll(bool complete = false) => KillWhere(null, complete);
+    public int KillAll(bool complete = false) => KillWhere<object?>(null, static (_, _) => true, complete);
 
-    private int KillWhere(object? targetOrId, bool complete)
+    /// <summary>
+    /// Kills, without completing, every top-level tween whose target or id is an object of the tree
+    /// under <paramref name="root"/>: a tree whose objects are made alive again must not take the tweens
+    /// of its destroyed life with it. Returns how many.
+    /// </summary>
+    public int KillWithin(GameObject root) =>
+        KillWhere(root, static (tween, r) => IsWithin(tween.target, r) || IsWithin(tween.id, r), false);
+
+    private int KillWhere<TState>(TState state, Func<PooledTween, TState, bool> matches, bool complete)
     {
         int killed = 0;
         Enter();
@@ -178,7 +188,7 @@ public sealed class TweenManager : IHostSystem
             for (int i = 0; i < count && i < _tweens.Count; i++)
             {
                 var tween = _tweens[i];
-                if (!IsTopLevelActive(tween) || (targetOrId != null && !Matches(tween, targetOrId))) continue;
+                if (!IsTopLevelActive(tween) || !matches(tween, state)) continue;
                 tween.KillNow(complete);
                 killed++;
             }
@@ -188,6 +198,21 @@ public sealed class TweenManager : IHostSystem
             Exit();
         }
         return killed;
+    }
+
+    private static bool IsWithin(object? o, GameObject root)
+    {
+        var go = o switch
+        {
+            GameObject g => g,
+            Component c => c._gameObject,
+            _ => null,
+        };
+        for (var t = go?._transform; t is not null; t = t._parent)
+        {
+            if (ReferenceEquals(t._gameObject, root)) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether a live top-level tween has <paramref name="targetOrId"/> as target or id.</summary>

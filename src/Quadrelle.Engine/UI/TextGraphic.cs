@@ -12,8 +12,9 @@ namespace Quadrelle.Engine.UI;
 /// </summary>
 public abstract class TextGraphic : Graphic
 {
-    private List<TextStyle> _pieces = new();
-    private TextLayout _layout = new();
+    // Each label's own working storage, never copied: a new copy starts with empty ones, a reused copy's are emptied.
+    [NonSerialized] private readonly List<TextStyle> _pieces = new();
+    [NonSerialized] private readonly TextLayout _layout = new();
     private LayoutKey _built;
     private bool _hasLayout;
 
@@ -129,12 +130,10 @@ public abstract class TextGraphic : Graphic
         }
     }
 
-    /// <summary>Copies get a layout cache of their own.</summary>
+    /// <summary>A copy lays its text out anew, in its own storage.</summary>
     protected internal override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);
-        _layout = new TextLayout();
-        _pieces = new List<TextStyle>();
         _hasLayout = false;
     }
 

@@ -1,3 +1,4 @@
+using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 
 namespace Quadrelle.Engine.UI;
@@ -7,7 +8,7 @@ namespace Quadrelle.Engine.UI;
 /// kept by the label and rebuilt only when its text, size or rectangle changes, so drawing a
 /// frame allocates nothing.
 /// </summary>
-public sealed class TextLayout
+public sealed class TextLayout : IRenewable
 {
     private readonly List<TextRun> _runs = new();
 
@@ -21,6 +22,16 @@ public sealed class TextLayout
     /// <summary>Width of the widest line after wrapping.</summary>
     public float widestLine { get; private set; }
     public int lineCount { get; private set; }
+
+    /// <summary>Back to the empty layout of a new instance, keeping the lists' storage.</summary>
+    public void Renew()
+    {
+        _runs.Clear();
+        _words.Clear();
+        _lines.Clear();
+        preferredWidth = preferredHeight = widestLine = 0f;
+        lineCount = 0;
+    }
 
     /// <summary>Lays out <paramref name="pieces"/> in a box of the given size.</summary>
     public void Build(List<TextStyle> pieces, float width, float height, TextAlignment alignment,

@@ -28,7 +28,8 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
     {
         var template = LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path);
         if (template == null) return null;
-        var instance = Instantiate(template);
+        // Toasts come and go: a new one is made of the last one's objects when they fit.
+        var instance = InstantiateReusing(template);
         if (parent != null) instance.transform.SetParent(parent, false);
         return instance.transform;
     }

@@ -65,7 +65,8 @@ public sealed class HouseFullScreenAd : IRewardedAd
         }
         _shown = true;
         var stage = HouseAdStage.Ensure();
-        _view = EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>(Templates.Ads.HouseAdTemplates.FullScreenPath)!, stage.fullScreenSlot)
+        // Shown for every video and interstitial: made of the last closed view's objects when they fit.
+        _view = EngineObject.InstantiateReusing(Engine.Resources.Resources.Load<GameObject>(Templates.Ads.HouseAdTemplates.FullScreenPath)!, stage.fullScreenSlot)
             .GetComponent<HouseFullScreenView>();
         var promotion = _service.Options.Enabled ? _service.NextPromotion(_request!) : null;
         _view!.Play(promotion, _rewarded, _service.IsTestDevice, _service.Options.CountdownSeconds, OnCountdownOver, OnViewClosed);

@@ -105,7 +105,9 @@ public abstract class Screen
             Log.Error($"The screen template {resourcePath} is missing; {SType} cannot be shown");
             return false;
         }
-        var instance = EngineObject.Instantiate(template, Game.uiLayer1);
+        // A destroyed main window still on the window stack must go before its objects can be reused.
+        StackManager.Instance.DropStaleEntries();
+        var instance = EngineObject.InstantiateReusing(template, Game.uiLayer1);
         // The window stack knows the play area by its exact name.
         instance.name = template.name;
         root = instance.transform;

@@ -60,7 +60,9 @@ public sealed class StackManager : SceneSingleton<StackManager>
             Log.Error($"The window template {WindowNames.Folder}{name} is missing; the window is not opened");
             return null;
         }
-        var window = Instantiate(template, Game.uiLayer2);
+        // A destroyed window still on the stack must go before its objects can be reused.
+        DropStaleEntries();
+        var window = InstantiateReusing(template, Game.uiLayer2);
         window.name = name;
         window.transform.localPosition = Vector3.Zero;
         window.transform.localScale = Vector3.One;
@@ -162,7 +164,7 @@ public sealed class StackManager : SceneSingleton<StackManager>
     }
 
     /// <summary>Forgets windows that were destroyed while on the stack (a screen switch takes its main window with it).</summary>
-    private void DropStaleEntries()
+    public void DropStaleEntries()
     {
         if (!HasStaleEntry()) return;
         var live = WindowStack.Where(static w => !IsAbsent(w)).Reverse().ToList();

@@ -47,7 +47,7 @@ public sealed class RescueAndRestartTests : PlayWorld
     }
 
     [Fact]
-    public void The_in_place_restart_allocates_a_small_part_of_what_a_new_screen_does()
+    public void The_in_place_restart_allocates_less_than_building_a_new_screen()
     {
         Fill((0, 0), (4, 4), (7, 7));
         Advance(1, Frame);
@@ -59,6 +59,7 @@ public sealed class RescueAndRestartTests : PlayWorld
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.DoesNotContain(Play.blockGrid, b => b.isFilled);
         Assert.Equal(3, Spawner.CountRestingShapes());
-        Assert.True(allocated < PlayAllocationTests.BytesPerNewScreen / 10, $"{allocated} bytes");
+        // About 19 KB: a new screen, made of the last one's objects, now costs little more (about 25 KB).
+        Assert.True(allocated < PlayAllocationTests.BytesPerNewScreen, $"{allocated} bytes");
     }
 }

@@ -256,6 +256,7 @@ public sealed class GameUtilsTests : CleanWorld
         RegisterToast();
         GameUtils.ShowToast("one", Vector3.Zero, 1f);
         var first = GameUtils.toast!;
+        var firstId = first.GetInstanceID();
         EngineObject.Destroy(first.gameObject);
         Host.Tick(0.02);
         GameUtils.ForceHideToast();
@@ -264,7 +265,9 @@ public sealed class GameUtilsTests : CleanWorld
         GameUtils.ForceHideToast();
 
         var second = (RecordingToast)GameUtils.toast!;
-        Assert.NotSame(first, second);
+        // A new copy, though it may be made of the destroyed one's objects.
+        Assert.NotEqual(firstId, second.GetInstanceID());
+        Assert.True(second.IsAlive);
         Assert.Equal(1, second.Closed);
         Assert.False(second.gameObject.activeSelf);
     }

@@ -21,6 +21,7 @@ public sealed class ResetWorldTests : PlayWorld
         ["Quadrelle.Engine.Core.FieldCopier.ListCopiers"] = "per-type copy code, derived from the types alone",
         ["Quadrelle.Engine.Core.FieldCopier.ClassCopiers"] = "per-type copy code, derived from the types alone",
         ["Quadrelle.Engine.Core.FieldCopier.StructFields"] = "per-type field lists, derived from the types alone",
+        ["Quadrelle.Engine.Core.FreshState.Known"] = "per-type restore code and a new instance to restore from, derived from the types alone",
         ["Quadrelle.Engine.Animation.Animator.Methods"] = "per-type lookup of animation event receivers",
         ["Quadrelle.Engine.Animation.Animator.ReceiverLists"] = "empty scratch lists kept for reuse",
         ["Quadrelle.Engine.Core.FrameCallbackTable.Cache"] = "per-type table of the lifecycle methods a behaviour declares",

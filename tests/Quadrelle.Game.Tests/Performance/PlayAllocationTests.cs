@@ -28,31 +28,40 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>The share of the frames of a run of moves that must allocate nothing (93 % measured).</summary>
     public const double FreeFrameShare = 0.9;
 
-    /// <summary>The bound on building the screen of a new session: the screen's frame, tray and panels (about 190 KB measured); the cells are kept.</summary>
-    public const long BytesPerNewScreen = 250_000;
+    /// <summary>
+    /// The bound on building the screen of a new session, made of the last session's screen: what the
+    /// screen's parts do as they wake and start, and the tray's first shapes (about 25 KB measured); the
+    /// cells are kept.
+    /// </summary>
+    public const long BytesPerNewScreen = 30_000;
 
     /// <summary>
-    /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, their
-    /// ends, the home screen and new screens left out: the goal of 16 bytes a frame (about 5 measured).
+    /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, every
+    /// frame counted (the ends, the home screen with its replay, tabs and dialogs, the new screens): the goal
+    /// of 16 bytes a frame (about 14.8 measured).
     /// </summary>
     public const double AutoplayBytesPerFrame = 16;
 
-    /// <summary>The share of those frames that must allocate nothing: the goal of 99 % (99.1 % measured).</summary>
-    public const double AutoplayFreeFrameShare = 0.99;
+    /// <summary>
+    /// The share of those frames that must allocate nothing: 98 % (98.1 % measured), short of the goal of
+    /// 99 %. Nearly half of the frames that allocate are the result replay counting the level's points on
+    /// the home screen: each value it shows is a new text (about 90 frames of 104 bytes a visit).
+    /// </summary>
+    public const double AutoplayFreeFrameShare = 0.98;
 
     /// <summary>
-    /// The bound on the mean over every frame of three sessions of the built-in player after its first,
-    /// the ends, the home screen with its result replay, tabs and dialogs, and the new screens included:
-    /// about 165 bytes a frame measured, most of it the home screen and the play screen's frame built
-    /// anew for each session (the board's cells are kept). The goal is 16.
+    /// The bound on the mean over every frame of three sessions of the built-in player after its warm-up,
+    /// everything included: about 77 bytes a frame measured, most of it the third session reaching level 3
+    /// (its theme's pictures, the petal showers, the rating dialog, each loaded or copied on their first
+    /// show); the screens themselves are made of their last copies. The goal is 16.
     /// </summary>
-    public const double WholeRunBytesPerFrame = 200;
+    public const double WholeRunBytesPerFrame = 85;
 
     private const int WholeRunSessions = 3;
 
     private const int AutoplayFrames = 600;
     private const int AutoplayDragFrames = 4;
-    private const double AutoplayWarmUpSeconds = 60;
+    private const int WarmUpSessions = 2;
     private const int BarOfThree = 8;
     private const int DragFrames = 4;
     private const int FrameLimit = 100_000;
@@ -108,15 +117,13 @@ public sealed class PlayAllocationTests : PlayWorld
     }
 
     [Fact]
-    public void Six_hundred_frames_of_autoplay_over_several_sessions_allocate_16_bytes_a_frame_at_most_and_99_percent_nothing()
+    public void Six_hundred_frames_of_autoplay_over_several_sessions_everything_counted_allocate_16_bytes_a_frame_at_most_and_98_percent_nothing()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
-        // Until the kept tray shapes and the effect pools have grown to what play needs.
-        Advance(AutoplayWarmUpSeconds, Frame);
-        _bytes = _frames = _freeFrames = 0;
+        WarmUp();
         var sessionsBefore = RunStats.sessions;
 
-        while (_frames < AutoplayFrames || RunStats.sessions - sessionsBefore < 2) Step();
+        while (_frames < AutoplayFrames || RunStats.sessions - sessionsBefore < 2) TickCountingAll();
 
         var mean = _bytes / (double)_frames;
         Assert.True(mean <= AutoplayBytesPerFrame, $"{mean:0} bytes a frame over {_frames} frames");
@@ -127,13 +134,12 @@ public sealed class PlayAllocationTests : PlayWorld
     public void Three_sessions_of_autoplay_with_the_home_screen_between_them_stay_within_the_whole_run_bound()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
+        WarmUp();
         var first = RunStats.sessions;
-        while (RunStats.sessions == first) TickCountingAll();
-        _bytes = _frames = _freeFrames = 0;
         var homeFrames = 0;
         var screensBefore = RunStats.screens.Count;
 
-        while (RunStats.sessions - first < 1 + WholeRunSessions)
+        while (RunStats.sessions - first < WholeRunSessions)
         {
             if (Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.HomeScreen)) homeFrames++;
             TickCountingAll();
@@ -141,8 +147,21 @@ public sealed class PlayAllocationTests : PlayWorld
 
         var mean = _bytes / (double)_frames;
         Assert.True(homeFrames > 0, "the home screen was never shown between the sessions");
-        Assert.True(RunStats.screens.Count - screensBefore >= 2 * WholeRunSessions, "the sessions did not go home and back");
+        Assert.True(RunStats.screens.Count - screensBefore >= 2 * WholeRunSessions - 1, "the sessions did not go home and back");
         Assert.True(mean <= WholeRunBytesPerFrame, $"{mean:0} bytes a frame over {_frames} frames");
+    }
+
+    /// <summary>
+    /// Plays until the built-in player has finished two sessions and come back to play: each screen has
+    /// been built anew once and made again from its last copy once (which learns how to put each kind of
+    /// part back), the kept tray shapes and the effect pools have grown, and the first visit's one-off
+    /// loads are done. Nothing is counted.
+    /// </summary>
+    private void WarmUp()
+    {
+        var first = RunStats.sessions;
+        while (RunStats.sessions - first < WarmUpSessions || !Quadrelle.Game.UI.Screen.IsCurrent(ScreenType.QuadrelleGemScreen)) TickMeasured();
+        _bytes = _frames = _freeFrames = 0;
     }
 
     [Fact]
@@ -219,9 +238,11 @@ public sealed class PlayAllocationTests : PlayWorld
     private void Step()
     {
         var play = GamePlay.Instance;
+        // A new screen may be made of the last one's objects: its id tells it apart.
+        var screen = play?.GetInstanceID();
         var sessions = RunStats.sessions;
         var allocated = TickMeasured();
-        if (play == null || !ReferenceEquals(play, GamePlay.Instance) || sessions != RunStats.sessions || play.isSessionEnding) return;
+        if (play == null || screen != GamePlay.Instance?.GetInstanceID() || sessions != RunStats.sessions || play.isSessionEnding) return;
         Count(allocated);
     }
 

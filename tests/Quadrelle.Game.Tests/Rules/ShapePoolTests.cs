@@ -59,12 +59,13 @@ public sealed class ShapePoolTests : PlayWorld
         PickAndDragTo(0, 2, 2);
         Release();
         Advance(0.5, Frame);
-        var oldSpawner = Spawner;
+        var oldSpawner = Spawner.GetInstanceID();
 
         LeaveForHome();
         PressPlay();
 
-        Assert.NotSame(oldSpawner, Spawner);
+        // A new screen may be made of the old one's objects, but each is a new copy with an id of its own.
+        Assert.NotEqual(oldSpawner, Spawner.GetInstanceID());
         Assert.True(played.IsAlive);
         Assert.False(played.gameObject.activeInHierarchy);
         SetTray(0, 0, BarOfThree);

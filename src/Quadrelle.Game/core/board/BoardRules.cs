@@ -6,7 +6,7 @@ namespace Quadrelle.Game.Core.Board;
 /// the ranking server's score checks all decide with this one type. A shape is given as cell offsets
 /// (row, column) from its first cell, which lands on the cell asked about.
 /// </summary>
-public sealed class BoardRules
+public sealed class BoardRules : Quadrelle.Engine.Core.IRenewable
 {
     private bool[] _filled;
 
@@ -53,6 +53,9 @@ public sealed class BoardRules
         }
         Array.Clear(_filled);
     }
+
+    /// <summary>Back to the empty board of no size a new <c>BoardRules(0, 0)</c> is.</summary>
+    public void Renew() => Resize(0, 0);
 
     public bool HasSameCells(BoardRules other) =>
         Rows == other.Rows && Columns == other.Columns && _filled.AsSpan().SequenceEqual(other._filled);
