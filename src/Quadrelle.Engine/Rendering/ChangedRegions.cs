@@ -15,6 +15,14 @@ public sealed class ChangedRegions
     /// <summary>Above this many rectangles the cheapest-first search would cost more than it saves.</summary>
     private const int PairwiseAbove = 48;
 
+    /// <summary>
+    /// Two rectangles are joined even when fewer than the most allowed remain if that fills at most
+    /// this many tiles more: each rectangle is a scissor change and a batch flush, and every draw
+    /// that meets two of them is sent twice, which under a software rasteriser cost more than
+    /// filling the gap (frames with large changes, such as a sliding screen, measured quickest here).
+    /// </summary>
+    public const int JoinBelowTiles = 32;
+
     private ulong[] _last = Array.Empty<ulong>();
     private ulong[] _now = Array.Empty<ulong>();
     private PixelRect[] _work = Array.Empty<PixelRect>();
@@ -146,7 +154,8 @@ public sealed class ChangedRegions
     }
 
     /// <summary>
-    /// Joins rectangles until at most <paramref name="max"/> remain, cheapest growth first; a join
+    /// Joins rectangles until at most <paramref name="max"/> remain and no join would fill more than
+    /// <see cref="JoinBelowTiles"/> tiles more, cheapest growth first; a join
     /// swallows whatever it then overlaps. Many scattered ones are first joined with their neighbour
     /// in reading order, which keeps the cheapest-first search short.
     /// </summary>
@@ -160,7 +169,7 @@ public sealed class ChangedRegions
             n = m;
             for (var i = 0; i < n; i++) n = Absorb(i, n);
         }
-        while (n > max)
+        while (n > 1)
         {
             var best = long.MaxValue;
             int bi = 0, bj = 1;
@@ -173,6 +182,7 @@ public sealed class ChangedRegions
                 bi = i;
                 bj = j;
             }
+            if (n <= max && best > JoinBelowTiles) break;
             _work[bi] = PixelRect.Union(_work[bi], _work[bj]);
             _work[bj] = _work[--n];
             n = Absorb(bi, n);

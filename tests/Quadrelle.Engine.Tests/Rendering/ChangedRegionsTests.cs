@@ -94,6 +94,28 @@ public class ChangedRegionsTests
     }
 
     [Theory]
+    // second change's canvas centre → parts expected: a narrow gap is filled in rather than drawn
+    // as a part of its own, a wide one is not
+    [InlineData(492f, 500f, 1)]
+    [InlineData(900f, 1700f, 2)]
+    public void Changes_a_little_apart_are_drawn_as_one_part_and_far_apart_as_two(float x, float y, int expected)
+    {
+        var frames = new Frames();
+        void Scene(Frame f, float alpha)
+        {
+            f.Quad(Petal, 300, 500, alpha: alpha);
+            f.Quad(Leaf, x, y, alpha: alpha);
+        }
+        frames.Draw(Window, Color.black, f => Scene(f, 1f));
+
+        var parts = frames.Draw(Window, Color.black, f => Scene(f, 0.5f));
+
+        Assert.Equal(expected, parts.Length);
+        AssertCovered(parts, new Rect(300 - 32, 500 - 32, 64, 64));
+        AssertCovered(parts, new Rect(x - 32, y - 32, 64, 64));
+    }
+
+    [Theory]
     // what is drawn → the canvas area its bounds must hold
     [InlineData("rotated quad")]
     [InlineData("text overflowing with outline")]
