@@ -10,7 +10,8 @@ namespace Quadrelle.EndToEnd.Tests;
 /// where shapes are dragged and dropped, effects fade, texts count and scroll views move their
 /// clipped content, not one pixel may differ, in the default window and in one whose letterbox
 /// sits at a fractional offset. The check also reads the window back: it must show the frame as
-/// drawn, since screenshots are taken from it.
+/// drawn, since screenshots are taken from it, also once it is copied from a mirror kept in the
+/// window's byte order and converted only where the frame changed.
 /// </summary>
 [Collection(ProcessCollection.Name)]
 public sealed partial class RedrawWindowTests : IDisposable
@@ -56,10 +57,13 @@ public sealed partial class RedrawWindowTests : IDisposable
         Assert.True(check.Success, $"no redraw check was reported:\n{output}");
         Assert.True(int.Parse(check.Groups[1].Value, CultureInfo.InvariantCulture) >= 100, check.Value);
         Assert.Equal("0", check.Groups[2].Value);
+        // The window is filled from a mirror converted only where the frame changed: once it takes
+        // over (a few frames in), a region it missed would show on the window read back.
+        Assert.True(int.Parse(check.Groups[3].Value, CultureInfo.InvariantCulture) >= 50, check.Value);
         Assert.DoesNotContain(" ERROR ", output);
     }
 
-    [GeneratedRegex(@"Redraw check: (\d+) frames drawn in parts, (\d+) differing from a whole redraw")]
+    [GeneratedRegex(@"Redraw check: (\d+) frames drawn in parts, (\d+) differing from a whole redraw; (\d+) copied onto the window")]
     private static partial Regex CheckLine();
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);

@@ -65,7 +65,7 @@ public static class AutoplayBenchmark
         {
             run.WaitForFirstFrame(TimeSpan.FromSeconds(60));
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
-            return run.ResidentBytes;
+            return run.ResidentBytes ?? throw new InvalidOperationException($"no resident memory could be read: {run.EndedText}");
         }
     }
 }

@@ -89,25 +89,28 @@ public sealed class DesktopRun : IDisposable
         return _firstFrame.Task.Result;
     }
 
-    /// <summary>User and system processor time so far.</summary>
-    public TimeSpan ProcessorTime
+    /// <summary>User and system processor time so far; null once the process has ended, whose figures went with it.</summary>
+    public TimeSpan? ProcessorTime => Read(p => p.TotalProcessorTime);
+
+    /// <summary>Resident memory now, in bytes; null once the process has ended.</summary>
+    public long? ResidentBytes => Read(p => p.WorkingSet64);
+
+    /// <summary>A figure of the running process; it may end between the check and the read, which the read then reports.</summary>
+    private T? Read<T>(Func<Process, T> figure) where T : struct
     {
-        get
+        try
         {
             _process.Refresh();
-            return _process.TotalProcessorTime;
+            return _process.HasExited ? null : figure(_process);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            return null;
         }
     }
 
-    /// <summary>Resident memory now, in bytes.</summary>
-    public long ResidentBytes
-    {
-        get
-        {
-            _process.Refresh();
-            return _process.WorkingSet64;
-        }
-    }
+    /// <summary>Why a figure could not be read: the process's exit code, for the round's line.</summary>
+    public string EndedText => _process.HasExited ? $"it ended early (exit code {_process.ExitCode})" : "it did not answer";
 
     public bool WaitForExit(TimeSpan timeout) => _process.WaitForExit(timeout);
 

@@ -37,6 +37,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     /// </summary>
     public const int MaxRegions = 8;
 
+    /// <summary>
+    /// The frame from which the window is filled from the frame's window-order mirror even if no
+    /// frame so far changed nothing (see <see cref="Present"/>).
+    /// </summary>
+    public const int ConverterDeadline = 30;
+
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
     private static readonly RlColor Transparent = new(0, 0, 0, 0);
     private static readonly RlColor White = new(255, 255, 255, 255);
@@ -59,8 +65,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     private readonly Vector2[] _fan = new Vector2[8];
     private readonly (int x, int y, int width, int height)[] _bars = new (int, int, int, int)[4];
     private readonly PixelRect[] _regions = new PixelRect[MaxRegions];
+    private readonly PixelRect[] _whole = new PixelRect[1];
     private readonly List<RaylibPicture> _pictures = new();
     private readonly RaylibPicture _frame;
+    private readonly RaylibPicture _shown;
+    private bool _shownCurrent;
+    private bool _converterBuilt;
     private RaylibPicture? _check;
     private RlColor _clearColor;
     private Color _clear;
@@ -86,6 +96,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         _window = window;
         _text = new RaylibTextPainter(loadFonts);
         _frame = new RaylibPicture(this);
+        _shown = new RaylibPicture(this, windowOrder: true);
         Textures = textures ?? new RaylibTextureStore();
     }
 
@@ -98,6 +109,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
 
     /// <summary>Pictures drawn again (not just shown) since the backend was made.</summary>
     public long PicturesRedrawn { get; private set; }
+
+    /// <summary>Frames put onto the window by copying their window-order mirror rather than drawing a quad.</summary>
+    public long FramesCopiedInWindowOrder { get; private set; }
 
     /// <summary>Frames shown so far; a loop that sees no new frame after a tick presents one itself.</summary>
     public long FramesPresented { get; private set; }
@@ -152,7 +166,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         RL.EndTextureMode();
         if (first) StartupTimeline.Mark("first frame drawn off screen");
         if (VerifyRedraw) Verify();
-        Present();
+        Present(_regions.AsSpan(0, count));
         if (first) StartupTimeline.Mark("first frame copied to the window");
         if (VerifyRedraw) VerifyPresented();
         if (_screenshotPath != null) SaveScreenshot(_screenshotPath);
@@ -164,13 +178,64 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     }
 
     /// <summary>
-    /// Puts the frame onto the window as one textured quad with raylib's default shader, which is
-    /// built with the window: a framebuffer blit between the frame's format and the window's goes
-    /// through a copy shader of the driver's own, which a software renderer compiles on first use
-    /// (tens of milliseconds on the first frame). Blending is off and the texture sampled nearest
-    /// at exactly one texel a pixel, so the window gets the frame's pixels as they are.
+    /// Puts the frame onto the window. The window's pixels are in another byte order than the
+    /// frame's, and a framebuffer blit between the two goes through a converting shader of the
+    /// driver's own, which a software renderer builds on first use (tens of milliseconds) and runs
+    /// slowly. So the frame is mirrored in a target of the window's order, brought up to date only
+    /// where <paramref name="changed"/> by drawing those parts of the frame into it, and the mirror
+    /// is copied onto the window as it is, a copy of rows (the window's back buffer is not kept
+    /// across a swap). The parts are drawn with blending off, sampled nearest at one texel a
+    /// pixel, which carries the frame's pixels over as they are.
+    /// <para>Drawing into the mirror's order wants code the rasteriser builds on first use too, so
+    /// until the mirror is first filled the frame goes onto the window as a quad instead (see
+    /// <see cref="DrawFrameQuad"/>); it is first filled on a frame that changed nothing (or at
+    /// <see cref="ConverterDeadline"/>), so that pause shows nothing late and the first frame stays
+    /// quick.</para>
     /// </summary>
-    private void Present()
+    private void Present(ReadOnlySpan<PixelRect> changed)
+    {
+        var frame = _frame.Target;
+        if (!WindowOrderStorage.Available)
+        {
+            DrawFrameQuad();
+            return;
+        }
+        if (!_converterBuilt && changed.Length > 0 && FramesPresented < ConverterDeadline)
+        {
+            DrawFrameQuad();
+            return;
+        }
+        if (_shown.Prepare(frame.Texture.Width, frame.Texture.Height, _window.Letterbox)) _shownCurrent = false;
+        if (!_shownCurrent)
+        {
+            _whole[0] = new PixelRect(0, 0, frame.Texture.Width, frame.Texture.Height);
+            changed = _whole;
+        }
+        BeginTarget(_shown);
+        Rlgl.DisableColorBlend();
+        foreach (var area in changed)
+            RL.DrawTextureRec(frame.Texture, new RlRectangle(area.X0, area.Y0, area.Width, area.Height), new Vector2(area.X0, area.Y0), White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        RL.EndTextureMode();
+        _shownCurrent = _converterBuilt = true;
+        FramesCopiedInWindowOrder++;
+        // The frame's first row holds the canvas's top, as the window's top row does on screen;
+        // in the window's own coordinates that is upside down, so this copy turns it over.
+        var (width, height) = (frame.Texture.Width, frame.Texture.Height);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _shown.Target.Id);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, 0);
+        RlglBlit.Blit(0, 0, width, height, 0, height, width, 0, GlColorBufferBit);
+        Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>
+    /// Draws the frame onto the window as one textured quad with raylib's default shader, built
+    /// with the window. Blending is off and the texture sampled nearest at exactly one texel a
+    /// pixel, so the window gets the frame's pixels as they are; it costs about a millisecond a
+    /// frame more than updating and copying the mirror under a software renderer.
+    /// </summary>
+    private void DrawFrameQuad()
     {
         // The frame's first row holds the canvas's top, as the window's top row does on screen, so
         // the texture is drawn the right way up with the screen's y-down mapping.
@@ -359,8 +424,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
         _check ??= new RaylibPicture(this);
         _check.Prepare(frame.Width, frame.Height, _window.Letterbox);
         BeginTarget(_check);
-        _regions[0] = new PixelRect(0, 0, frame.Width, frame.Height);
-        Replay(_frame.Draws, _regions.AsSpan(0, 1), Base.Frame);
+        _whole[0] = new PixelRect(0, 0, frame.Width, frame.Height);
+        Replay(_frame.Draws, _whole, Base.Frame);
         RL.EndScissorMode();
         RL.EndTextureMode();
         var parts = RL.LoadImageFromTexture(frame);
@@ -489,9 +554,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
     public void Dispose()
     {
         if (RedrawChecks.Frames > 0)
-            Log.Info(FormattableString.Invariant($"Redraw check: {RedrawChecks.Frames} frames drawn in parts, {RedrawChecks.Differing} differing from a whole redraw"));
+            Log.Info(FormattableString.Invariant(
+                $"Redraw check: {RedrawChecks.Frames} frames drawn in parts, {RedrawChecks.Differing} differing from a whole redraw; {FramesCopiedInWindowOrder} copied onto the window in its byte order"));
         ReleasePictures(0);
         _frame.Dispose();
+        _shown.Dispose();
         _check?.Dispose();
         Textures.Dispose();
         _text.LoadedFonts?.Dispose();

@@ -87,7 +87,8 @@ public sealed class RaylibRunner
     {
         _firstFrameShown = true;
         StartupTimeline.Mark("first frame presented");
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        using var self = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - self.StartTime;
         Log.Info(FormattableString.Invariant($"{FirstFrameMessage} {sinceStart.TotalMilliseconds:0} ms after the process started (frame {_host.Clock.FrameCount})"));
         StartupTimeline.Mark("first frame logged");
     }
