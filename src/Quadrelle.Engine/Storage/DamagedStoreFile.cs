@@ -10,12 +10,11 @@ namespace Quadrelle.Engine.Storage;
 internal static class DamagedStoreFile
 {
     private static readonly string[] CompanionSuffixes = ["-wal", "-shm"];
-    private static readonly CultureInfo StampCulture = CultureInfo.GetCultureInfo("en-US");
 
     /// <returns>The path the database file now has.</returns>
     public static string MoveAside(string path, TimeProvider clock)
     {
-        var destination = FreeName($"{path}.damaged-{clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", StampCulture)}");
+        var destination = FreeName($"{path}.damaged-{clock.GetUtcNow().UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}");
         if (File.Exists(path)) File.Move(path, destination);
         foreach (var suffix in CompanionSuffixes)
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quadrelle.Engine.Core;
@@ -21,8 +20,6 @@ public static class GameUtils
     public const long AdIntervalMillis = 30_000;
     public const int FirstLevelWithAds = 2;
 
-    private static readonly CultureInfo UnitedStates = CultureInfo.GetCultureInfo("en-US");
-
     private static readonly string[] Consonants =
         { "b", "c", "d", "f", "g", "h", "j", "k", "l", "m", "l", "n", "p", "q", "r", "s", "sh", "zh", "t", "v", "w", "x" };
 
@@ -36,9 +33,9 @@ public static class GameUtils
         EngineHost.RegisterStaticReset(() => toast = null);
     }
 
-    public static string getAbbreviatedName(int month) => UnitedStates.DateTimeFormat.GetAbbreviatedMonthName(month);
+    public static string getAbbreviatedName(int month) => UnitedStatesFormat.Culture.DateTimeFormat.GetAbbreviatedMonthName(month);
 
-    public static string getFullName(int month) => UnitedStates.DateTimeFormat.GetMonthName(month);
+    public static string getFullName(int month) => UnitedStatesFormat.Culture.DateTimeFormat.GetMonthName(month);
 
     /// <summary>A pronounceable name of consonant–vowel syllables, the first consonant in capitals.</summary>
     public static string GenerateName(int len)

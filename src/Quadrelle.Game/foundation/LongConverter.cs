@@ -5,8 +5,6 @@ namespace Quadrelle.Game.Foundation;
 /// <summary>Abbreviated and grouped counter texts for scores and coins, always in United States English.</summary>
 public static class LongConverter
 {
-    private static readonly CultureInfo UnitedStates = CultureInfo.GetCultureInfo("en-US");
-
     public static string ToK(object value)
     {
         var number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
@@ -25,21 +23,21 @@ public static class LongConverter
         {
             b = rounded;
             if (b >= 1_000_000_000)
-                text = b.ToString(b % 1_000_000_000 == 0 ? "#,##0,,,B" : "#,##0,,,.##B", UnitedStates);
+                text = b.ToString(b % 1_000_000_000 == 0 ? "#,##0,,,B" : "#,##0,,,.##B", UnitedStatesFormat.Culture);
             else
-                text = b.ToString(b % 1_000_000 == 0 ? "#,##0,,M" : "#,##0,,.##M", UnitedStates);
+                text = b.ToString(b % 1_000_000 == 0 ? "#,##0,,M" : "#,##0,,.##M", UnitedStatesFormat.Culture);
         }
         else
         {
-            text = b.ToString("#,#0.##", UnitedStates);
+            text = b.ToString("#,#0.##", UnitedStatesFormat.Culture);
         }
         return a < 0 ? "-" + text : text;
     }
 
     public static string ToFull(object value) => ToFull(Convert.ToInt64(value, CultureInfo.InvariantCulture));
 
-    public static string ToFull(long value) => value.ToString("N0", UnitedStates);
+    public static string ToFull(long value) => value.ToString("N0", UnitedStatesFormat.Culture);
 
     private static string Whole(double number) =>
-        Math.Round(number, MidpointRounding.AwayFromZero).ToString("N0", UnitedStates);
+        Math.Round(number, MidpointRounding.AwayFromZero).ToString("N0", UnitedStatesFormat.Culture);
 }

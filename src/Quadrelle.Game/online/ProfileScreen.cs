@@ -13,8 +13,6 @@ public sealed class ProfileScreen : HomeScreen
     /// <summary>The pattern the profile writes a missing last-month date in (United States conventions).</summary>
     public const string LastMonthPattern = "MM/dd/yyyy hh:mm:ss tt";
 
-    private static readonly CultureInfo UnitedStates = CultureInfo.GetCultureInfo("en-US");
-
     private ProfileScreenObj? _obj;
 
     public override void OnInitSubScreen(HomeScreenObj obj, HomeScreen parent)
@@ -65,7 +63,7 @@ public sealed class ProfileScreen : HomeScreen
 
     /// <summary>The 15th of the month before <paramref name="utcNow"/>'s, at midnight.</summary>
     public static string LastMonthDate(DateTime utcNow) =>
-        new DateTime(utcNow.Year, utcNow.Month, 15, 0, 0, 0, DateTimeKind.Utc).AddMonths(-1).ToString(LastMonthPattern, UnitedStates);
+        new DateTime(utcNow.Year, utcNow.Month, 15, 0, 0, 0, DateTimeKind.Utc).AddMonths(-1).ToString(LastMonthPattern, UnitedStatesFormat.Culture);
 
     private static void OnEditAvatar()
     {

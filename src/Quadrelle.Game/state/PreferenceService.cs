@@ -48,7 +48,7 @@ public sealed class PreferenceService : Singleton<PreferenceService>
 
     /// <summary>Stores a time stamp (milliseconds since 1970 UTC) as decimal text.</summary>
     public void SetTimeStamp(string key, long millis) =>
-        SetString(key, millis.ToString(CultureInfo.GetCultureInfo("en-US")));
+        SetString(key, millis.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>
     /// Reads a time stamp written by <see cref="SetTimeStamp"/>. Text that is not a whole number

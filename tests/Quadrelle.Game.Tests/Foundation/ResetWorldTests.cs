@@ -30,6 +30,7 @@ public sealed class ResetWorldTests : PlayWorld
         ["Quadrelle.Engine.Core.ObjectCloner.Spare"] = "empty scratch maps kept for reuse",
         ["Quadrelle.Engine.Input.ExecuteEvents.Pool"] = "empty scratch lists kept for reuse",
         ["Quadrelle.Engine.Logging.Log.<ConsoleEnabled>k__BackingField"] = "where the process's log lines go is the runner's choice (tests silence the console)",
+        ["Quadrelle.Engine.Logging.Log._line"] = "the buffer log lines are put together in, grown by the longest line any test of the process logged",
         ["Quadrelle.Engine.Logging.Log.ErrorLogged"] = "the test harness that fails a test on an unexpected error line listens here",
     };
 

@@ -9,14 +9,16 @@ namespace Quadrelle.Engine.Backends.Raylib;
 /// </summary>
 public static class FontResolver
 {
-    private static readonly string[] LinuxFiles =
+    private static readonly string[] DejaVuFiles =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
     };
+
+    private static readonly string[] LinuxFiles =
+        [.. DejaVuFiles, "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf"];
 
     private static readonly string[] WindowsFiles = { "segoeui.ttf", "arial.ttf" };
 
@@ -30,15 +32,23 @@ public static class FontResolver
     };
 
     /// <summary>The font file to use on this machine, or null when none is found.</summary>
-    public static string? FindSystemFont()
+    public static string? FindSystemFont() => FindSystemFont(File.Exists, AskFontConfig);
+
+    /// <remarks>
+    /// DejaVu Sans in one of its usual places is the file fontconfig names for it, so fontconfig is
+    /// asked only where it is elsewhere or missing: asking runs a child process, and reading its
+    /// answer brings in the framework's process, pipe and socket code, about 2 MB kept resident.
+    /// </remarks>
+    internal static string? FindSystemFont(Func<string, bool> exists, Func<string, string?> askFontConfig)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var matched = AskFontConfig("DejaVu Sans");
-            if (matched != null && matched.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(matched))
+            if (FirstExisting(DejaVuFiles, exists) is { } dejaVu) return dejaVu;
+            var matched = askFontConfig("DejaVu Sans");
+            if (matched != null && matched.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && exists(matched))
                 return matched;
         }
-        return FirstExisting(Candidates(), File.Exists);
+        return FirstExisting(Candidates(), exists);
     }
 
     /// <summary>The fixed places to look on this operating system, best first.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Online;
 
@@ -13,9 +12,7 @@ public static class BestScoreRecords
     /// <summary>United States English general date and time, e.g. 1/5/2024 12:00:00 AM.</summary>
     public const string DateFormat = "M/d/yyyy h:mm:ss tt";
 
-    private static readonly CultureInfo UnitedStates = CultureInfo.GetCultureInfo("en-US");
-
-    public static string FormatDate(DateTime day) => day.ToString(DateFormat, UnitedStates);
+    public static string FormatDate(DateTime day) => day.ToString(DateFormat, UnitedStatesFormat.Culture);
 
     /// <summary>Updates <paramref name="player"/> for a session of <paramref name="score"/> on <paramref name="utcNow"/>.</summary>
     public static void Update(PlayerData player, int score, DateTime utcNow, int avatarCount)

@@ -13,6 +13,35 @@ public class FontResolverTests
         Assert.Null(FontResolver.FirstExisting(candidates, _ => false));
     }
 
+    private const string UsualDejaVu = "/usr/share/fonts/TTF/DejaVuSans.ttf";
+    private const string Liberation = "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf";
+    private const string Elsewhere = "/opt/fonts/DejaVuSans.ttf";
+
+    [Theory]
+    // DejaVu Sans in a usual place is taken without running the font matcher.
+    [InlineData(new[] { UsualDejaVu, Liberation }, Elsewhere, UsualDejaVu, false)]
+    // Anywhere else, the matcher's file is taken when it exists ...
+    [InlineData(new[] { Elsewhere, Liberation }, Elsewhere, Elsewhere, true)]
+    // ... and the fixed places follow when it names nothing usable.
+    [InlineData(new[] { Liberation }, Elsewhere, Liberation, true)]
+    [InlineData(new[] { Liberation }, null, Liberation, true)]
+    [InlineData(new string[0], null, null, true)]
+    public void On_Linux_the_font_matcher_runs_only_when_DejaVu_Sans_is_not_in_a_usual_place(
+        string[] files, string? matcherAnswer, string? expected, bool matcherAsked)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var asked = false;
+        var found = FontResolver.FindSystemFont(files.Contains, family =>
+        {
+            asked = true;
+            Assert.Equal("DejaVu Sans", family);
+            return matcherAnswer;
+        });
+
+        Assert.Equal(expected, found);
+        Assert.Equal(matcherAsked, asked);
+    }
+
     [Theory]
     [InlineData("printf /fonts/dejavu.ttf", "/fonts/dejavu.ttf", 30000)]
     [InlineData("exit 1", null, 30000)]
