@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
@@ -19,6 +20,38 @@ public abstract class TextGraphic : Graphic
     private bool _hasLayout;
 
     public virtual string text { get; set; } = string.Empty;
+    /// <summary>
+    /// Shows <paramref name="chars"/>. A label set on every frame of a count or a timer mostly gets the
+    /// characters it already shows: those keep the label's string and its layout, and only a change
+    /// makes a new string.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(text)) return;
+        text = new string(chars);
+    }
+
+    /// <summary>Shows <paramref name="value"/> in invariant digits, as its <c>ToString</c> would, without a string for an unchanged value.</summary>
+    public void SetNumber(long value)
+    {
+        Span<char> digits = stackalloc char[NumberChars];
+        value.TryFormat(digits, out var written, default, CultureInfo.InvariantCulture);
+        SetText(digits[..written]);
+    }
+
+    /// <summary>Shows "<paramref name="part"/>/<paramref name="whole"/>" (points of a level, ads watched) in one string at most.</summary>
+    public void SetRatio(long part, long whole)
+    {
+        Span<char> chars = stackalloc char[2 * NumberChars + 1];
+        part.TryFormat(chars, out var first, default, CultureInfo.InvariantCulture);
+        chars[first] = '/';
+        whole.TryFormat(chars[(first + 1)..], out var second, default, CultureInfo.InvariantCulture);
+        SetText(chars[..(first + 1 + second)]);
+    }
+
+    /// <summary>Room for any <see cref="long"/> in invariant digits, sign included.</summary>
+    private const int NumberChars = 20;
+
     public float fontSize { get; set; } = 14f;
     public TextAlignment alignment { get; set; } = TextAlignment.UpperLeft;
     public FontStyle fontStyle { get; set; } = FontStyle.Normal;

@@ -31,6 +31,10 @@ public sealed partial class Game
     public float timePlayEffMeteo = 600f;
 
     private readonly ParticleSystem?[] _pentalSystems = new ParticleSystem?[2];
+    private readonly string?[] _pentalPaths = new string?[2];
+    private int _pentalPathTheme = -1;
+    private string? _pentalPathBase;
+    private int _pentalRound;
 
     /// <summary>Plays firework <paramref name="index"/>, or a random one when there is no such child.</summary>
     public void PlayFireWork(int index)
@@ -57,22 +61,29 @@ public sealed partial class Game
         child.SetActive(false);
     }
 
-    /// <summary>Prepares the two petal systems of the selected theme and plays them a second later.</summary>
+    /// <summary>
+    /// Prepares the two petal systems of the selected theme and plays them a second later. Each session
+    /// from level 3 on starts this; the last session's systems are destroyed at once so that the new
+    /// ones are made of them, put back into a new copy's state, rather than copied anew.
+    /// </summary>
     public void InitPentals()
     {
         if (pentals == null) return;
-        for (var i = pentals.childCount - 1; i >= 0; i--) Destroy(pentals.GetChild(i).gameObject);
+        // A petal task of the last session must not put away the systems made of its own.
+        _pentalRound++;
+        for (var i = pentals.childCount - 1; i >= 0; i--) DestroyImmediate(pentals.GetChild(i).gameObject);
         _pentalSystems[0] = _pentalSystems[1] = null;
-        var theme = GlobalInfo.CurrLevelSelectedTheme.ToString(CultureInfo.InvariantCulture);
-        var first = resourcePathPentals + theme + "_0";
-        var second = resourcePathPentals + theme + "_1";
+        var theme = GlobalInfo.CurrLevelSelectedTheme;
+        var first = PentalPath(theme, 0);
+        var second = PentalPath(theme, 1);
         // Themes without petals simply have no petal templates.
         if (!Resources.Templates.IsRegistered(first) || !Resources.Templates.IsRegistered(second)) return;
-        var templates = new[] { Resources.Load<GameObject>(first), Resources.Load<GameObject>(second) };
-        if (templates[0] == null || templates[1] == null) return;
+        var firstTemplate = Resources.Load<GameObject>(first);
+        var secondTemplate = Resources.Load<GameObject>(second);
+        if (firstTemplate == null || secondTemplate == null) return;
         for (var k = 0; k < 2; k++)
         {
-            var petal = Instantiate(templates[k]!);
+            var petal = InstantiateReusing(k == 0 ? firstTemplate : secondTemplate);
             petal.transform.SetParent(pentals, true);
             petal.transform.localScale = Vector3.One;
             petal.transform.localPosition = PentalsPlace;
@@ -80,6 +91,20 @@ public sealed partial class Game
             _pentalSystems[k] = petal.GetComponent<ParticleSystem>();
         }
         Invoke(nameof(PlayAnimPentals), PentalsDelay);
+    }
+
+    /// <summary>The template of petal system <paramref name="k"/> of <paramref name="theme"/>; the paths are made once per theme.</summary>
+    private string PentalPath(int theme, int k)
+    {
+        if (theme != _pentalPathTheme || !ReferenceEquals(_pentalPathBase, resourcePathPentals))
+        {
+            var name = resourcePathPentals + theme.ToString(CultureInfo.InvariantCulture);
+            _pentalPaths[0] = name + "_0";
+            _pentalPaths[1] = name + "_1";
+            _pentalPathTheme = theme;
+            _pentalPathBase = resourcePathPentals;
+        }
+        return _pentalPaths[k]!;
     }
 
     public void PlayAnimPentals()
@@ -102,12 +127,13 @@ public sealed partial class Game
     private IEnumerator PentalTask(int k)
     {
         if (_pentalSystems[k] is not { } system || IsAbsent(system)) yield break;
+        var round = _pentalRound;
         system.gameObject.SetActive(false);
         system.gameObject.SetActive(true);
         system.Play();
         yield return new WaitForSeconds(system.duration);
         yield return new WaitForSeconds(PentalsLinger);
-        if (!IsAbsent(system)) system.gameObject.SetActive(false);
+        if (round == _pentalRound && !IsAbsent(system)) system.gameObject.SetActive(false);
     }
 
     /// <summary>Play time runs across screens; every <see cref="timePlayEffMeteo"/> seconds it rains.</summary>

@@ -308,7 +308,7 @@ public sealed class MainScreen : HomeScreen
         var target = GlobalInfo.currLevelAnim * PointsPerLevel;
         if (o.fillProcess != null) o.fillProcess.fillAmount = target == 0 ? 0f : value / target;
         SetText(o.txtLevel, GlobalInfo.currLevelAnim);
-        SetText(o.lblProcess, ((int)value).ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture));
+        if (o.lblProcess != null) o.lblProcess.SetRatio((int)value, target);
     }
 
     /// <summary>A level-up: the next-theme panel appears (level 2) or the level's coins fly to the wallet and its theme to the themes button.</summary>
@@ -446,7 +446,7 @@ public sealed class MainScreen : HomeScreen
     {
         var o = objmain!;
         if (o.fillProcess != null) o.fillProcess.fillAmount = target == 0 ? 0f : points / (float)target;
-        SetText(o.lblProcess, points.ToString(CultureInfo.InvariantCulture) + "/" + target.ToString(CultureInfo.InvariantCulture));
+        if (o.lblProcess != null) o.lblProcess.SetRatio(points, target);
     }
 
     private void ShowNewBest(string text)
@@ -472,7 +472,7 @@ public sealed class MainScreen : HomeScreen
 
     private static void SetText(Engine.UI.Text? label, int value)
     {
-        if (label != null) label.text = value.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.SetNumber(value);
     }
 
     private static void SetText(Engine.UI.Text? label, string value)

@@ -138,7 +138,7 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     public void ShowVideoCount()
     {
-        if (txtnumAds != null) txtnumAds.text = GlobalInfo.NumAdsWatch.ToString(CultureInfo.InvariantCulture) + "/40";
+        if (txtnumAds != null) txtnumAds.SetRatio(GlobalInfo.NumAdsWatch, VideosForCat);
     }
 
     public void OnWatchADs()

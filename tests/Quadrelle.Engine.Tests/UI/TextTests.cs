@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
@@ -25,6 +26,55 @@ public class TextTests : PresentationTest
     {
         var label = NewLabel<Text>(text, width, 200f);
         Assert.Equal(expected, Runs(label));
+    }
+
+    [Theory]
+    [InlineData(0L, 1000L, "0", "0/1000")]
+    [InlineData(987L, 3000L, "987", "987/3000")]
+    [InlineData(-12L, 40L, "-12", "-12/40")]
+    [InlineData(long.MinValue, long.MaxValue, "-9223372036854775808", "-9223372036854775808/9223372036854775807")]
+    public void Numbers_and_ratios_are_shown_in_invariant_digits(long part, long whole, string number, string ratio)
+    {
+        var previous = CultureInfo.CurrentCulture;
+        // A culture with its own minus sign: the label must not follow it, as the texts it replaces did not.
+        CultureInfo.CurrentCulture = new CultureInfo("sv-SE");
+        try
+        {
+            var label = NewLabel<Text>("", 400f, 40f);
+            label.SetNumber(part);
+            Assert.Equal(number, label.text);
+            label.SetRatio(part, whole);
+            Assert.Equal(ratio, label.text);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
+    }
+
+    [Fact]
+    public void Setting_the_characters_a_label_shows_keeps_its_string_and_makes_none_while_a_change_makes_one()
+    {
+        var label = NewLabel<Text>("", 400f, 40f);
+        label.SetRatio(512, 2000);
+        var shown = label.text;
+        _ = label.runs;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetRatio(512, 2000);
+        label.SetText("512/2000".AsSpan());
+        var same = GC.GetAllocatedBytesForCurrentThread() - before;
+        label.SetRatio(513, 2000);
+        var changed = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, same);
+        Assert.Equal("513/2000", label.text);
+        // One string of eight characters, no pieces formatted on the way.
+        Assert.InRange(changed, 1, 48);
+        label.SetNumber(7);
+        label.SetNumber(7);
+        Assert.NotSame(shown, label.text);
+        Assert.Equal("7", label.runs.Single().text);
     }
 
     [Theory]

@@ -23,39 +23,39 @@ public sealed class PlayAllocationTests : PlayWorld
     /// The bound on the mean over every frame of a run of moves, idle frames included: about 72 bytes a
     /// frame measured, nearly all of it the effect pools still growing (this run's warm-up is 15 moves).
     /// </summary>
-    public const double BytesPerPlayFrame = 100;
+    public const double BytesPerPlayFrame = 80;
 
     /// <summary>The share of the frames of a run of moves that must allocate nothing (93 % measured).</summary>
     public const double FreeFrameShare = 0.9;
 
     /// <summary>
     /// The bound on building the screen of a new session, made of the last session's screen: what the
-    /// screen's parts do as they wake and start, and the tray's first shapes (about 25 KB measured); the
-    /// cells are kept.
+    /// screen's parts do as they wake and start, and the tray's first shapes; the
+    /// cells are kept (about 25 KB measured).
     /// </summary>
-    public const long BytesPerNewScreen = 30_000;
+    public const long BytesPerNewScreen = 27_000;
 
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, every
     /// frame counted (the ends, the home screen with its replay, tabs and dialogs, the new screens): the goal
-    /// of 16 bytes a frame (about 14.8 measured).
+    /// of 16 bytes a frame is met (about 13.9 measured).
     /// </summary>
-    public const double AutoplayBytesPerFrame = 16;
+    public const double AutoplayBytesPerFrame = 15;
 
     /// <summary>
-    /// The share of those frames that must allocate nothing: 98 % (98.1 % measured), short of the goal of
-    /// 99 %. Nearly half of the frames that allocate are the result replay counting the level's points on
-    /// the home screen: each value it shows is a new text (about 90 frames of 104 bytes a visit).
+    /// The share of those frames that must allocate nothing: 98 % (98.2 % measured), short of the goal of
+    /// 99 %. More than half of the frames that allocate are the result replay counting the level's points on
+    /// the home screen: each value it shows is a new text, one string of about 40 bytes (about 90 frames a visit).
     /// </summary>
     public const double AutoplayFreeFrameShare = 0.98;
 
     /// <summary>
     /// The bound on the mean over every frame of three sessions of the built-in player after its warm-up,
-    /// everything included: about 77 bytes a frame measured, most of it the third session reaching level 3
-    /// (its theme's pictures, the petal showers, the rating dialog, each loaded or copied on their first
+    /// everything included: about 75 bytes a frame measured, most of it the third session reaching level 3
+    /// (the pool of 56 falling petals of its theme, about 7 KB a copy, its pictures, the rating dialog, each made on their first
     /// show); the screens themselves are made of their last copies. The goal is 16.
     /// </summary>
-    public const double WholeRunBytesPerFrame = 85;
+    public const double WholeRunBytesPerFrame = 78;
 
     private const int WholeRunSessions = 3;
 
@@ -117,7 +117,7 @@ public sealed class PlayAllocationTests : PlayWorld
     }
 
     [Fact]
-    public void Six_hundred_frames_of_autoplay_over_several_sessions_everything_counted_allocate_16_bytes_a_frame_at_most_and_98_percent_nothing()
+    public void Six_hundred_frames_of_autoplay_over_several_sessions_everything_counted_allocate_15_bytes_a_frame_at_most_and_98_percent_nothing()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
         WarmUp();

@@ -175,6 +175,46 @@ public sealed class SceneryTests : HomeWorld
     }
 
     [Fact]
+    public void The_next_session_s_petals_are_made_of_the_last_ones_which_the_last_shower_no_longer_puts_away()
+    {
+        StorePlayer(12);
+        GlobalInfo.CurrLevelSelectedTheme = 12;
+        Start(ScreenType.QuadrelleGemScreen);
+        Seconds(1.1);
+        var petals = Root.pentals!;
+        var last = Enumerable.Range(0, 2).Select(i => petals.GetChild(i).gameObject).ToList();
+        BothShowersFalling(last);
+        Seconds(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Root.InitPentals();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Tick(1);
+
+        Assert.Equal(2, petals.childCount);
+        Assert.Equal(last, Enumerable.Range(0, 2).Select(i => petals.GetChild(i).gameObject));
+        Assert.All(last, p => Assert.False(p.activeSelf));
+        Assert.Equal(new Vector3(200f, 500f, 4f), petals.GetChild(1).localPosition);
+        // Two fresh copies of the showers take several kilobytes; made again, only the tree's walk is left.
+        Assert.True(allocated < 2_000, $"{allocated} bytes");
+        Seconds(1.1);
+        BothShowersFalling(last);
+        var showerSeconds = last.Max(p => p.GetComponent<Quadrelle.Engine.Effects.ParticleSystem>()!.duration) + GameRoot.PentalsLinger;
+        // Past the end of the last session's shower, short of this one's.
+        Seconds(showerSeconds - 1.5);
+        Assert.All(last, p => Assert.True(p.activeSelf));
+        Seconds(3);
+        Assert.All(last, p => Assert.False(p.activeSelf));
+    }
+
+    /// <summary>The start of a session drops one shower or both, at random; more drops start the one still idle.</summary>
+    private static void BothShowersFalling(List<GameObject> showers)
+    {
+        for (var drops = 0; drops < 50 && showers.Any(p => !p.activeSelf); drops++) Root.PlayAnimPentals();
+        Assert.All(showers, p => Assert.True(p.activeSelf));
+    }
+
+    [Fact]
     public void A_theme_without_petals_starts_its_session_without_any()
     {
         StorePlayer(12);
