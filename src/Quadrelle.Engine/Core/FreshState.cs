@@ -37,8 +37,6 @@ internal sealed class FreshState
     /// <summary>Why the type cannot be restored (a field and what it holds), or null when it can.</summary>
     public string? NotRestorableBecause { get; }
 
-    public bool IsRestorable => _restore is not null;
-
     public static FreshState Of(Type type) => Known.GetOrAdd(type, static t => Learn(t));
 
     /// <summary>Resets the fields of <paramref name="component"/> this type's copy leaves alone.</summary>

@@ -58,7 +58,7 @@ internal static class ObjectCloner
         }
     }
 
-    internal static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,
+    private static GameObject CopyTree(GameObject source, Transform? parentCopy, Scene limbo, CloneMap map,
         List<(Component, Component)> pairs)
     {
         var copy = new GameObject(source.name, limbo, source._transform.GetType());
