@@ -211,13 +211,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IPictureBackend, IText
             _whole[0] = new PixelRect(0, 0, frame.Texture.Width, frame.Texture.Height);
             changed = _whole;
         }
-        BeginTarget(_shown);
-        Rlgl.DisableColorBlend();
-        foreach (var area in changed)
-            RL.DrawTextureRec(frame.Texture, new RlRectangle(area.X0, area.Y0, area.Width, area.Height), new Vector2(area.X0, area.Y0), White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        RL.EndTextureMode();
+        // A frame that changed nothing leaves the mirror as it is: a resting screen only copies it.
+        if (changed.Length > 0)
+        {
+            BeginTarget(_shown);
+            Rlgl.DisableColorBlend();
+            foreach (var area in changed)
+                RL.DrawTextureRec(frame.Texture, new RlRectangle(area.X0, area.Y0, area.Width, area.Height), new Vector2(area.X0, area.Y0), White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            RL.EndTextureMode();
+        }
         _shownCurrent = _converterBuilt = true;
         FramesCopiedInWindowOrder++;
         // The frame's first row holds the canvas's top, as the window's top row does on screen;
