@@ -13,8 +13,15 @@ public static class PngHeader
         Span<byte> header = stackalloc byte[24];
         try
         {
-            using var stream = File.OpenRead(filePath);
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return false;
+            // A plain handle read: a stream would make a read buffer of some kilobytes for 24 bytes, on every picture's first load.
+            using var handle = File.OpenHandle(filePath);
+            var read = 0;
+            while (read < header.Length)
+            {
+                var got = RandomAccess.Read(handle, header[read..], read);
+                if (got == 0) return false;
+                read += got;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
