@@ -82,12 +82,18 @@ public sealed class KeshEffectManager : SingletonData<KeshEffectManager>
         pools.InitPool(itemboom_EffObj, SkillEffectPoolSize, PoolInflationType.DOUBLE);
     }
 
-    /// <summary>Replaces the petal pool with the one of the selected theme.</summary>
+    /// <summary>
+    /// Replaces the petal pool with the one of the selected theme. A pool already of that theme is kept:
+    /// every session starts here, the last one gave its instances back as it ended, and a new pool of
+    /// the same petals would cost 56 copies for nothing.
+    /// </summary>
     public void ReInitDisappearFlower()
     {
         var pools = PoolManager.Get();
+        var template = PetalTemplate(GlobalInfo.CurrLevelSelectedTheme);
+        if (template == flowerDisappearObj && pools.poolDict.ContainsKey(template)) return;
         pools.ClearPool(flowerDisappearObj);
-        flowerDisappearObj = PetalTemplate(GlobalInfo.CurrLevelSelectedTheme);
+        flowerDisappearObj = template;
         pools.InitPool(flowerDisappearObj, PetalPoolSize, PoolInflationType.DOUBLE);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Presentation;
@@ -67,6 +68,48 @@ public sealed class FxEffectManagerTests : CleanWorld
         Assert.Equal(petals ? PetalTemplate(theme) : "ui/Pentals/Petals3_Ex", Effects.flowerDisappearObj);
         Assert.DoesNotContain(Lines(LogLevel.Error), _ => true);
     }
+
+    /// <summary>
+    /// Each session of a theme above 2 asks for the theme's petal pool again. The same theme keeps its pool,
+    /// and an instance cut off as the last session ended plays as one never used; another theme gets a pool of its own.
+    /// </summary>
+    [Fact]
+    public void The_petal_pool_stays_for_the_next_session_of_its_theme_and_gives_way_to_another_theme()
+    {
+        GlobalInfo.CurrLevelSelectedTheme = 3;
+        Effects.Init();
+        var pool = PoolOf(PetalTemplate(3));
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 1, From, To, null);
+        var used = Assert.Single(Lent(PetalTemplate(3)));
+        Run(1);
+        Assert.Contains(used.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
+        // A session ends as its effects are still running.
+        DOTween.KillAll();
+        PoolManager.Get().ReturnAllObjectToPool();
+
+        Effects.ReInitDisappearFlower();
+
+        Assert.Same(pool, PoolOf(PetalTemplate(3)));
+        Assert.Equal(57, pool.availableObjStack.Count);
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 2, To, To, null);
+        var lent = Lent(PetalTemplate(3));
+        Assert.Equal(2, lent.Count);
+        Assert.Contains(used, lent);
+        Run(0.5);
+        Assert.Equal(Describe(lent.Single(t => t != used)), Describe(used));
+
+        GlobalInfo.CurrLevelSelectedTheme = 4;
+        Effects.ReInitDisappearFlower();
+
+        Assert.False(PoolManager.Get().poolDict.ContainsKey(PetalTemplate(3)));
+        Assert.Equal(57, PoolOf(PetalTemplate(4)).availableObjStack.Count);
+        Assert.Equal(PetalTemplate(4), Effects.flowerDisappearObj);
+    }
+
+    /// <summary>What shows of an effect instance: where, how large, and each emitter's state.</summary>
+    private static string Describe(Transform effect) =>
+        $"{effect.gameObject.activeSelf} {effect.position} {effect.localScale} " +
+        string.Join(" ", effect.GetComponentsInChildren<ParticleSystem>().Select(p => $"{p.name}:{p.isPlaying}/{p.time:0.000}/{p.particleCount}"));
 
     [Theory]
     [InlineData(itemEffType.None, BreakGemBlueObj)]
