@@ -13,8 +13,15 @@ public static class PngHeader
         Span<byte> header = stackalloc byte[24];
         try
         {
-            using var stream = File.OpenRead(filePath);
-            if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length) return false;
+            // Read straight from the file: a stream would make a buffer of 4 KB for these 24 bytes.
+            using var handle = File.OpenHandle(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var read = 0;
+            while (read < header.Length)
+            {
+                var n = RandomAccess.Read(handle, header[read..], read);
+                if (n == 0) return false;
+                read += n;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
