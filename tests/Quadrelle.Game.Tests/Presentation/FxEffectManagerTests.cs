@@ -71,10 +71,11 @@ public sealed class FxEffectManagerTests : CleanWorld
 
     /// <summary>
     /// Each session of a theme above 2 asks for the theme's petal pool again. The same theme keeps its pool,
-    /// and an instance cut off as the last session ended plays as one never used; another theme gets a pool of its own.
+    /// and an instance cut off as the last session ended plays as one never used; for another theme the
+    /// pool's instances take that theme's petals, each then made as a new copy of it.
     /// </summary>
     [Fact]
-    public void The_petal_pool_stays_for_the_next_session_of_its_theme_and_gives_way_to_another_theme()
+    public void The_petal_pool_stays_for_the_next_session_of_its_theme_and_takes_the_petals_of_another_theme()
     {
         GlobalInfo.CurrLevelSelectedTheme = 3;
         Effects.Init();
@@ -98,13 +99,30 @@ public sealed class FxEffectManagerTests : CleanWorld
         Run(0.5);
         Assert.Equal(Describe(lent.Single(t => t != used)), Describe(used));
 
+        DOTween.KillAll();
+        PoolManager.Get().ReturnAllObjectToPool();
         GlobalInfo.CurrLevelSelectedTheme = 4;
         Effects.ReInitDisappearFlower();
 
+        // The instances take theme 4's petals in place.
         Assert.False(PoolManager.Get().poolDict.ContainsKey(PetalTemplate(3)));
-        Assert.Equal(57, PoolOf(PetalTemplate(4)).availableObjStack.Count);
+        Assert.Same(pool, PoolOf(PetalTemplate(4)));
+        Assert.Equal(57, pool.availableObjStack.Count);
         Assert.Equal(PetalTemplate(4), Effects.flowerDisappearObj);
+        var fresh = EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>(PetalTemplate(4))!);
+        Assert.All(pool.availableObjStack, po => Assert.Equal(Looks(fresh.transform), Looks(po.transform)));
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 1, From, To, null);
+        var rethemed = Assert.Single(Lent(PetalTemplate(4)));
+        Assert.Same(used, rethemed);
+        Run(0.5);
+        Assert.Contains(rethemed.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
     }
+
+    /// <summary>What an effect instance is made of: its objects, and the pictures and settings of its emitters and sprites.</summary>
+    private static string Looks(Transform effect) => string.Join(" ", effect.GetComponentsInChildren<Transform>(true).Select(t =>
+        t == effect ? $"{t.childCount}" :
+        $"{t.name}:{t.gameObject.activeSelf}:{t.localPosition}:{t.GetComponent<ParticleSystem>()?.sprite?.name}/{t.GetComponent<ParticleSystem>()?.maxParticles}/" +
+        $"{t.GetComponent<ParticleSystem>()?.bursts.Count}:{t.GetComponent<Engine.Rendering.SpriteRenderer>()?.sprite?.name}"));
 
     /// <summary>What shows of an effect instance: where, how large, and each emitter's state.</summary>
     private static string Describe(Transform effect) =>
