@@ -2,6 +2,7 @@ using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Templates.Shapes;
 using Quadrelle.Game.Tests.Board;
@@ -89,6 +90,39 @@ public sealed class ShapePoolTests : PlayWorld
         SetTray(0, BarOfThree);
         Assert.Same(left, Slot(1));
         AssertLikeAFreshBar(left);
+    }
+
+    /// <summary>The background a flower sat on is kept as its shape is reset and is the next flower's, as a new copy of the background would be.</summary>
+    [Fact]
+    public void A_flower_s_background_is_kept_for_the_next_flower_and_comes_back_as_a_new_copy()
+    {
+        SetTray(BarOfThree, BarOfThree);
+        var first = Slot(0)!;
+        first.SetFlowerIdx(Spawner.SprFlower, 0);
+        Tick();
+        var background = first.ShapeBlocks[0].block.GetChild(0).gameObject;
+        background.transform.localScale = new Vector3(2f, 2f, 1f);
+        background.GetComponent<Image>()!.color = Color.red;
+        Spawner.Recycle(first);
+        Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, Spawner.ShapeContainers[2]);
+        Assert.Equal(1, FlowerBackgrounds.SpareCount);
+
+        var second = Slot(1)!;
+        second.SetFlowerIdx(Spawner.SprFlower, 1);
+        Tick();
+
+        var cell = second.ShapeBlocks[1].block;
+        Assert.Same(background, cell.GetChild(0).gameObject);
+        var fresh = EngineObject.Instantiate(GameBoardGenerator.Current!.blockBgEmpty!, cell);
+        fresh.transform.localScale = Vector3.One;
+        fresh.transform.localPosition = Vector3.Zero;
+        Assert.Equal(Looks(fresh), Looks(background));
+    }
+
+    private static string Looks(GameObject background)
+    {
+        var image = background.GetComponent<Image>()!;
+        return $"{background.name} {background.activeInHierarchy} {background.transform.localPosition} {background.transform.localScale} {image.sprite?.name} {image.color} {background.transform.childCount}";
     }
 
     /// <summary>A shape the rotate skill replaces leaves its slot at once and is kept for a later refill, not destroyed.</summary>
