@@ -82,9 +82,6 @@ public sealed class GameLaunch(Action openFirstScene, Func<LoadedGame> load)
         return false;
     }
 
-    /// <summary>True once what was loaded is in place.</summary>
-    public bool IsInstalled => _installed;
-
     /// <summary>
     /// Puts the loaded game in place, once; waits for the loading if it is still going. A loading
     /// that failed throws its own exception here, on the caller's thread, as if it had run there.

@@ -13,14 +13,14 @@ public static class PngHeader
         Span<byte> header = stackalloc byte[24];
         try
         {
-            // Read straight from the file: a stream would make a buffer of 4 KB for these 24 bytes.
-            using var handle = File.OpenHandle(filePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // A plain handle read: a stream would make a read buffer of some kilobytes for 24 bytes, on every picture's first load.
+            using var handle = File.OpenHandle(filePath);
             var read = 0;
             while (read < header.Length)
             {
-                var n = RandomAccess.Read(handle, header[read..], read);
-                if (n == 0) return false;
-                read += n;
+                var got = RandomAccess.Read(handle, header[read..], read);
+                if (got == 0) return false;
+                read += got;
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,16 +19,37 @@ public abstract class TextGraphic : Graphic
     private LayoutKey _built;
     private bool _hasLayout;
 
-    public virtual string text { get; set; } = string.Empty;
+    private string _text = string.Empty;
+    // Text given as characters (a count, a ratio) stays characters: a change makes no string.
+    [NonSerialized] private readonly ShownChars _shown = new();
+
+    /// <summary>The text shown; null shows nothing. A label given characters makes their string on the first read after a change.</summary>
+    public virtual string text
+    {
+        get => _shown.Active ? _shown.AsString() : _text;
+        set
+        {
+            _text = value ?? string.Empty;
+            _shown.Release();
+        }
+    }
+
     /// <summary>
     /// Shows <paramref name="chars"/>. A label set on every frame of a count or a timer mostly gets the
-    /// characters it already shows: those keep the label's string and its layout, and only a change
-    /// makes a new string.
+    /// characters it already shows: those keep its layout. A short word of printable characters is kept
+    /// as characters and drawn glyph by glyph from kept one-character strings, so a change makes no
+    /// string either; anything else becomes the label's string.
     /// </summary>
     public void SetText(ReadOnlySpan<char> chars)
     {
-        if (chars.SequenceEqual(text)) return;
-        text = new string(chars);
+        if (chars.SequenceEqual(_shown.Active ? _shown.Chars : _text)) return;
+        if (!ShownChars.CanHold(chars))
+        {
+            text = new string(chars);
+            return;
+        }
+        _text = string.Empty;
+        _shown.Set(chars);
     }
 
     /// <summary>Shows <paramref name="value"/> in invariant digits, as its <c>ToString</c> would, without a string for an unchanged value.</summary>
@@ -84,12 +105,12 @@ public abstract class TextGraphic : Graphic
     public override Vector2 preferredSize => new(preferredWidth, preferredHeight);
 
     /// <summary>The text without markup.</summary>
-    public string plainText => richText ? RichTextParser.Strip(text) : text;
+    public string plainText => richText && !_shown.Active ? RichTextParser.Strip(_text) : text;
 
     internal TextLayout Layout()
     {
         var r = rect;
-        var key = new LayoutKey(text, fontSize, r.width, r.height, alignment, fontStyle, horizontalOverflow,
+        var key = new LayoutKey(_shown.Active ? null : _text, _shown.Version, fontSize, r.width, r.height, alignment, fontStyle, horizontalOverflow,
             verticalOverflow, lineSpacing, richText, resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, 0f);
         if (_hasLayout && key with { drawnSize = 0f } == _built with { drawnSize = 0f }) return _layout;
 
@@ -116,14 +137,19 @@ public abstract class TextGraphic : Graphic
     private void BuildAt(float size, Rect r)
     {
         var bold = fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        if (_shown.Active)
+        {
+            _layout.BuildGlyphs(_shown.Chars, size, bold, r.width, r.height, alignment, verticalOverflow, lineSpacing);
+            return;
+        }
         if (richText)
         {
-            RichTextParser.Parse(text, size, bold, _pieces);
+            RichTextParser.Parse(_text, size, bold, _pieces);
         }
         else
         {
             _pieces.Clear();
-            _pieces.Add(new TextStyle(text, Color.white, false, size, bold, fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic));
+            _pieces.Add(new TextStyle(_text, Color.white, false, size, bold, fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic));
         }
         _layout.Build(_pieces, r.width, r.height, alignment, horizontalOverflow, verticalOverflow, lineSpacing);
     }
@@ -163,15 +189,16 @@ public abstract class TextGraphic : Graphic
         }
     }
 
-    /// <summary>A copy lays its text out anew, in its own storage.</summary>
+    /// <summary>A copy lays its text out anew, in its own storage, and shows the characters its original was given.</summary>
     protected internal override void CopyFrom(Component source, CloneMap map)
     {
         base.CopyFrom(source, map);
         _hasLayout = false;
+        if (source is TextGraphic original && original._shown.Active) _shown.Set(original._shown.Chars);
     }
 
     private readonly record struct LayoutKey(
-        string text, float size, float width, float height, TextAlignment alignment, FontStyle style,
+        string? text, int shownVersion, float size, float width, float height, TextAlignment alignment, FontStyle style,
         HorizontalWrapMode wrap, VerticalWrapMode vertical, float spacing, bool rich, bool bestFit,
         float min, float max, float drawnSize);
 }

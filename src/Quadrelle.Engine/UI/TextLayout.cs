@@ -26,10 +26,16 @@ public sealed class TextLayout : IRenewable
     /// <summary>Back to the empty layout of a new instance, keeping the lists' storage.</summary>
     public void Renew()
     {
+        Restart();
+        preferredWidth = preferredHeight = 0f;
+    }
+
+    private void Restart()
+    {
         _runs.Clear();
         _words.Clear();
         _lines.Clear();
-        preferredWidth = preferredHeight = widestLine = 0f;
+        widestLine = 0f;
         lineCount = 0;
     }
 
@@ -37,11 +43,7 @@ public sealed class TextLayout : IRenewable
     public void Build(List<TextStyle> pieces, float width, float height, TextAlignment alignment,
         HorizontalWrapMode wrap, VerticalWrapMode vertical, float lineSpacing)
     {
-        _runs.Clear();
-        _words.Clear();
-        _lines.Clear();
-        widestLine = 0f;
-        lineCount = 0;
+        Restart();
         var wrapWidth = wrap == HorizontalWrapMode.Wrap ? width : float.PositiveInfinity;
 
         preferredWidth = MeasureUnwrapped(pieces);
@@ -118,6 +120,43 @@ public sealed class TextLayout : IRenewable
             lineCount++;
         }
     }
+
+    /// <summary>
+    /// Lays out one word of <paramref name="chars"/> (no spaces, no markup) as <see cref="Build"/> would,
+    /// but as one run per character, each holding a kept one-character string: a count that changes every
+    /// frame lays itself out without a string. Each character is placed by the advance of the pair it
+    /// starts, so the runs fall where the glyphs of the whole word are drawn.
+    /// </summary>
+    internal void BuildGlyphs(ReadOnlySpan<char> chars, float size, bool bold, float width, float height,
+        TextAlignment alignment, VerticalWrapMode vertical, float lineSpacing)
+    {
+        Restart();
+
+        var wordWidth = 0f;
+        for (var i = 0; i + 1 < chars.Length; i++) wordWidth += Advance(chars[i], chars[i + 1], size);
+        wordWidth += TextMetrics.Measure(GlyphStrings.Of(chars[^1]), size).X;
+        var lineHeight = TextMetrics.LineHeight(size) * lineSpacing;
+        preferredWidth = wordWidth;
+        preferredHeight = lineHeight;
+        if (vertical == VerticalWrapMode.Truncate && lineHeight > height + 0.01f) return;
+
+        widestLine = wordWidth;
+        lineCount = 1;
+        var left = HorizontalOffset(alignment, width, wordWidth);
+        var runHeight = TextMetrics.LineHeight(size);
+        var top = VerticalOffset(alignment, height, lineHeight) + (lineHeight - runHeight);
+        var x = 0f;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            var glyph = GlyphStrings.Of(chars[i]);
+            _runs.Add(new TextRun(glyph, Color.white, false, size, bold, left + x, top, TextMetrics.Measure(glyph, size).X, runHeight));
+            if (i + 1 < chars.Length) x += Advance(chars[i], chars[i + 1], size);
+        }
+    }
+
+    /// <summary>How far <paramref name="a"/> moves the pen before <paramref name="b"/>: the pair's width less the second's, spacing included.</summary>
+    private static float Advance(char a, char b, float size) =>
+        TextMetrics.Measure(GlyphStrings.Of(a, b), size).X - TextMetrics.Measure(GlyphStrings.Of(b), size).X;
 
     /// <summary>Width of the text on one line, ignoring any box.</summary>
     public static float MeasureUnwrapped(List<TextStyle> pieces)

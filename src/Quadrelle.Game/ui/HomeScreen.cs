@@ -72,6 +72,9 @@ public class HomeScreen : Screen
     {
     }
 
+    /// <summary>The theme cards outlive the screen, for the next home screen's tab.</summary>
+    protected override void OnRelease() => themesScreen?.ReleaseCards();
+
     public override void OnUpdate(float dt)
     {
     }

@@ -1,4 +1,5 @@
 using Quadrelle.Engine.Core;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.UI;
@@ -53,14 +54,28 @@ public sealed class ThemesScreen : HomeScreen
         foreach (var card in _obj!.cards) card.DisableSelect();
     }
 
+    /// <summary>
+    /// Before the home screen goes: each card is destroyed on its own, so that the next home screen's tab
+    /// makes its cards of these objects instead of copying fifty new ones.
+    /// </summary>
+    public void ReleaseCards()
+    {
+        if (_obj == null) return;
+        foreach (var card in _obj.cards)
+        {
+            if (!EngineObject.IsAbsent(card)) EngineObject.DestroyImmediate(card.gameObject);
+        }
+        _obj.cards.Clear();
+    }
+
     private void LoadData()
     {
         var o = _obj!;
-        if (o.cards.Count == 0 && o.themeList != null && o.itemTemplate != null && o.contentTheme != null)
+        if (o.cards.Count == 0 && o.themeList != null && CardTemplate(o) is { } template && o.contentTheme != null)
         {
             foreach (var card in o.themeList.ThemeCards)
             {
-                var detail = EngineObject.Instantiate(o.itemTemplate, o.contentTheme);
+                var detail = EngineObject.InstantiateReusing(template, o.contentTheme).GetComponent<ThemeListDetail>()!;
                 detail.SetDetail(card, this);
                 detail.gameObject.SetActive(true);
                 o.cards.Add(detail);
@@ -68,6 +83,16 @@ public sealed class ThemesScreen : HomeScreen
         }
         o.ShowPage(themes: true);
         o.ShowVideoCount();
+    }
+
+    /// <summary>
+    /// The card of the home screen's template rather than the tab's own copy of it: the template outlives
+    /// every home screen, so the cards released with one are found again by the next.
+    /// </summary>
+    private static GameObject? CardTemplate(ThemeScreenObj o)
+    {
+        var home = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + TemplatePath);
+        return home?.GetComponentInChildren<ThemeScreenObj>(true)?.itemTemplate?.gameObject ?? o.itemTemplate?.gameObject;
     }
 
     /// <summary>Unlocks the packs the player's level has earned, and those whose stored flags say so.</summary>

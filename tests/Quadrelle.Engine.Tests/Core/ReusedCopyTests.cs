@@ -208,6 +208,28 @@ public class ReusedCopyTests : HostTest
     }
 
     [Fact]
+    public void Each_destroyed_copy_of_a_list_is_kept_up_to_a_lists_worth_and_made_again_last_first()
+    {
+        var rows = Enumerable.Range(0, 3).Select(_ => Show()).ToList();
+        Tick();
+        foreach (var row in rows) Leave(row);
+        Tick();
+
+        var again = Enumerable.Range(0, 4).Select(_ => Show()).ToList();
+
+        Assert.Equal(rows.AsEnumerable().Reverse(), again.Take(3));
+        Assert.DoesNotContain(again[3], rows);
+        Assert.All(again, copy => Assert.Equal(3, copy.GetComponent<Keeper>()!.size));
+
+        var many = Enumerable.Range(0, ReleasedCopies.MostPerTemplate + 2).Select(_ => Show()).ToList();
+        Tick();
+        foreach (var copy in many) Leave(copy);
+        Tick();
+        var made = Enumerable.Range(0, ReleasedCopies.MostPerTemplate + 2).Select(_ => Show()).ToList();
+        Assert.Equal(ReleasedCopies.MostPerTemplate, made.Count(many.Contains));
+    }
+
+    [Fact]
     public void A_copy_made_by_plain_Instantiate_is_never_reused()
     {
         var plain = EngineObject.Instantiate(_template);

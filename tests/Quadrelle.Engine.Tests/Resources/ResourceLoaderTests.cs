@@ -71,6 +71,26 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
         Assert.Contains("Picture ui/broken is not a readable PNG", _warnings);
     }
 
+    [Fact]
+    public void A_picture_header_is_read_without_a_stream_buffer_and_a_cut_one_is_refused()
+    {
+        _assets.Png("ui/whole", 300, 20);
+        var file = Path.Combine(_assets.Root, "ui/whole.png");
+        Assert.True(PngHeader.TryRead(file, out _, out _));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = PngHeader.TryRead(file, out var width, out var height);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(read);
+        Assert.Equal((300, 20), (width, height));
+        // The file handle only: a buffered stream costs some kilobytes per picture.
+        Assert.InRange(allocated, 0, 512);
+        _assets.Write("ui/cut.png", File.ReadAllBytes(file)[..20]);
+        Assert.False(PngHeader.TryRead(Path.Combine(_assets.Root, "ui/cut.png"), out _, out _));
+        Assert.False(PngHeader.TryRead(Path.Combine(_assets.Root, "ui/none.png"), out _, out _));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("ui/../../secret")]

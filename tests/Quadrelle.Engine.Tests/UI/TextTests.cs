@@ -53,12 +53,12 @@ public class TextTests : PresentationTest
     }
 
     [Fact]
-    public void Setting_the_characters_a_label_shows_keeps_its_string_and_makes_none_while_a_change_makes_one()
+    public void Setting_the_characters_a_label_shows_keeps_its_text_and_layout_and_a_change_makes_no_string()
     {
         var label = NewLabel<Text>("", 400f, 40f);
         label.SetRatio(512, 2000);
         var shown = label.text;
-        _ = label.runs;
+        var laidOut = label.runs[0];
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         label.SetRatio(512, 2000);
@@ -68,13 +68,13 @@ public class TextTests : PresentationTest
         var changed = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, same);
+        Assert.Equal(0, changed);
         Assert.Equal("513/2000", label.text);
-        // One string of eight characters, no pieces formatted on the way.
-        Assert.InRange(changed, 1, 48);
-        label.SetNumber(7);
-        label.SetNumber(7);
         Assert.NotSame(shown, label.text);
+        label.SetNumber(7);
+        label.SetNumber(7);
         Assert.Equal("7", label.runs.Single().text);
+        Assert.Equal(laidOut.x, label.runs[0].x);
     }
 
     [Theory]

@@ -6,15 +6,12 @@ namespace Quadrelle.Game.Tests.Performance;
 
 /// <summary>
 /// The home screen counting a session's points into the level bar: a new value on nearly every frame,
-/// each one string at most, and nothing on a frame whose value is the one shown.
+/// drawn glyph by glyph from kept strings, so no frame of the count allocates.
 /// </summary>
 public sealed class HomeReplayAllocationTests : HomeWorld
 {
-    /// <summary>One string of up to nine characters ("1000/2000"), all a counting frame may make.</summary>
-    private const long BytesPerCountingFrame = 48;
-
     [Fact]
-    public void Each_frame_of_the_points_count_makes_at_most_the_one_text_it_shows()
+    public void No_frame_of_the_points_count_allocates()
     {
         StopCollectingLines();
         PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
@@ -29,22 +26,23 @@ public sealed class HomeReplayAllocationTests : HomeWorld
         while (label.text != "900/1000") Within20Seconds("the bar never showed the points before");
         while (label.text == "900/1000") Within20Seconds("the count never started");
 
-        var changing = new List<long>();
-        var unchanged = new List<long>();
+        var values = new HashSet<string>();
+        var frames = new List<long>();
         while (true)
         {
-            var shown = label.text;
             var before = GC.GetAllocatedBytesForCurrentThread();
             Within20Seconds("the count never reached the level's end");
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Read after the frame is measured: reading the text is what makes its string.
+            var shown = label.text;
             // The frame that reaches the end also starts the next step of the replay: not the count's.
-            if (label.text == "1000/1000") break;
-            (ReferenceEquals(shown, label.text) ? unchanged : changing).Add(allocated);
+            if (shown == "1000/1000") break;
+            values.Add(shown);
+            frames.Add(allocated);
         }
 
-        Assert.True(changing.Count > 30, $"{changing.Count} values counted");
-        Assert.All(changing, bytes => Assert.InRange(bytes, 1, BytesPerCountingFrame));
-        Assert.All(unchanged, bytes => Assert.Equal(0, bytes));
+        Assert.True(values.Count > 30, $"{values.Count} values counted");
+        Assert.All(frames, bytes => Assert.Equal(0, bytes));
     }
 
     private static void Within20Seconds(string stall)

@@ -38,16 +38,15 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, every
     /// frame counted (the ends, the home screen with its replay, tabs and dialogs, the new screens): the goal
-    /// of 16 bytes a frame is met (about 13.9 measured).
+    /// of 16 bytes a frame is met (about 13.4 measured).
     /// </summary>
-    public const double AutoplayBytesPerFrame = 15;
+    public const double AutoplayBytesPerFrame = 14;
 
     /// <summary>
-    /// The share of those frames that must allocate nothing: 98 % (98.2 % measured), short of the goal of
-    /// 99 %. More than half of the frames that allocate are the result replay counting the level's points on
-    /// the home screen: each value it shows is a new text, one string of about 40 bytes (about 90 frames a visit).
+    /// The share of those frames that must allocate nothing: the goal of 99 % (99.4 % measured). The result
+    /// replay's count on the home screen draws its digits from kept strings, so its frames allocate nothing.
     /// </summary>
-    public const double AutoplayFreeFrameShare = 0.98;
+    public const double AutoplayFreeFrameShare = 0.99;
 
     /// <summary>
     /// The bound on the mean over every frame of three sessions of the built-in player after its warm-up,
@@ -117,7 +116,7 @@ public sealed class PlayAllocationTests : PlayWorld
     }
 
     [Fact]
-    public void Six_hundred_frames_of_autoplay_over_several_sessions_everything_counted_allocate_15_bytes_a_frame_at_most_and_98_percent_nothing()
+    public void Six_hundred_frames_of_autoplay_over_several_sessions_everything_counted_allocate_14_bytes_a_frame_at_most_and_99_percent_nothing()
     {
         AutoPlayer.Install(0f, AutoplayDragFrames);
         WarmUp();

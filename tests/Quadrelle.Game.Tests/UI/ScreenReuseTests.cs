@@ -64,9 +64,12 @@ public sealed class ScreenReuseTests : HomeWorld
     /// The next copy of the template at <paramref name="path"/> is made of <paramref name="used"/> and holds
     /// what a new copy holds, both parked under an inactive object so that no lifecycle call runs on either.
     /// </summary>
-    internal static void ReusedAsNew(string path, GameObject used)
+    internal static void ReusedAsNew(string path, GameObject used) =>
+        ReusedAsNew(ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path)!, used);
+
+    /// <summary>As above, for a template object inside a template (a list's row or card).</summary>
+    internal static void ReusedAsNew(GameObject template, GameObject used)
     {
-        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path)!;
         var holder = new GameObject("holder");
         holder.SetActive(false);
         var reused = EngineObject.InstantiateReusing(template, holder.transform);

@@ -4,9 +4,11 @@ using Quadrelle.Engine.Storage;
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Foundation;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.Services;
 using Quadrelle.Game.Tests.Services;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Templates.Home;
 using Quadrelle.Game.UI;
 using GameRoot = Quadrelle.Game.UI.Game;
 
@@ -203,6 +205,50 @@ public sealed class ThemesTabTests : HomeWorld
         Seconds(1.6);
         Assert.True(AutumnUp());
     }
+
+    [Fact]
+    public void A_later_home_screens_cards_are_made_of_the_last_ones_and_show_and_choose_as_new_cards_do()
+    {
+        OpenThemes(20, theme: 12);
+        var used = Tab.cards.ToList();
+        used.Single(c => c._themeCard!.ThemeId == 45).btnChoose!.onClick.Invoke();
+        Seconds(1.6);
+        Assert.True(used.Single(c => c._themeCard!.ThemeId == 45).isAutumn);
+
+        ShowHomeAgain();
+        Assert.All(used, c => Assert.False(c.IsAlive));
+        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + HomeScreen.TemplatePath)!
+            .GetComponentInChildren<ThemeScreenObj>(true)!.itemTemplate!.gameObject;
+        // The card destroyed last comes back first; it holds what a new copy of the card holds.
+        ScreenReuseTests.ReusedAsNew(template, used[^1].gameObject);
+
+        GlobalInfo.CurrLevelSelectedTheme = 12;
+        Click(HomeObj.BtnThemes!);
+        Seconds(0.6);
+        var cards = Tab.cards;
+        Assert.Equal(49, cards.Count(used.Contains));
+        Assert.Equal(Enumerable.Range(2, 50), cards.Select(c => c._themeCard!.ThemeId));
+        Assert.All(cards, c => Assert.Same(Tab.contentTheme, c.transform.parent));
+        Assert.All(cards, c => Assert.Equal(1, c.btnChoose!.onClick.listenerCount));
+        Assert.All(cards, c => Assert.False(c.isAutumn));
+        Assert.Equal(Enumerable.Range(21, 31), cards.Where(c => c.TrLock!.gameObject.activeSelf).Select(c => c._themeCard!.LevelUnlock));
+        Assert.Equal(new[] { 12 }, cards.Where(c => c.imgSpriteSelected!.gameObject.activeSelf).Select(c => c._themeCard!.ThemeId));
+        Assert.Equal(
+            Enumerable.Range(0, 50).Select(i => (i % 3, i / 3)),
+            cards.Select(c => (Column(c), Row(c))));
+
+        cards.Single(c => c._themeCard!.ThemeId == 45).btnChoose!.onClick.Invoke();
+        Assert.Equal(45, GlobalInfo.CurrLevelSelectedTheme);
+        Assert.Equal(new[] { 45 }, cards.Where(c => c.imgSpriteSelected!.gameObject.activeSelf).Select(c => c._themeCard!.ThemeId));
+        Seconds(1.6);
+        Assert.True(AutumnUp());
+    }
+
+    private static int Column(ThemeListDetail card) => (int)MathF.Round((((RectTransform)card.transform).anchoredPosition.X - First.anchoredPosition.X) / ThemesTabTemplate.CardPitchX);
+
+    private static int Row(ThemeListDetail card) => (int)MathF.Round((First.anchoredPosition.Y - ((RectTransform)card.transform).anchoredPosition.Y) / ThemesTabTemplate.CardPitchY);
+
+    private static RectTransform First => (RectTransform)Tab.cards[0].transform;
 
     [Fact]
     public void The_scenery_follows_the_scroll_once_each_way_and_snaps_to_the_selected_season_on_leaving()
