@@ -133,7 +133,9 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
         Assert.Same(old[0], SlotShape(spawner, 0));
         Advance(0.02);
 
-        foreach (var shape in old) Assert.False(shape.IsAlive);
+        // The old shapes left the tray for the kept ones.
+        foreach (var shape in old) Assert.False(shape.gameObject.activeInHierarchy);
+        Assert.DoesNotContain(old, shape => spawner.ShapeContainers.Contains(shape.transform.parent));
         Assert.DoesNotContain(0, Tray(spawner));
         Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.2);

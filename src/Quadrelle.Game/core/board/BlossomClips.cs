@@ -41,7 +41,14 @@ public static class BlossomClips
     private static readonly Dictionary<int, (AnimationCurve Opening, Action<GameObject, float> ShowFrame)?> Themes = new();
     private static readonly Dictionary<int, string> StateNames = new();
 
-    static BlossomClips() => EngineHost.RegisterStaticReset(static () => Themes.Clear());
+    static BlossomClips()
+    {
+        EngineHost.RegisterStaticReset(static () =>
+        {
+            Themes.Clear();
+            StateNames.Clear();
+        });
+    }
 
     /// <summary>The state and clip name of the blossom of <paramref name="theme"/>: "Flower" + theme, made once.</summary>
     public static string StateName(int theme)
