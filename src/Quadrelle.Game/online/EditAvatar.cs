@@ -11,7 +11,7 @@ namespace Quadrelle.Game.Online;
 /// stores both in the player's record (the name cleaned: an empty result keeps the old one), tells
 /// the listeners and updates the record in the ranking database; closing stores nothing.
 /// </summary>
-public sealed class EditAvatar : MonoBehaviour
+public sealed class EditAvatar : MonoBehaviour, IWindowLeftovers
 {
     /// <summary>Told when a confirmed profile is in the record; the profile tab adds itself while shown.</summary>
     public static readonly List<Action> OnchangeProfile = new();
@@ -63,7 +63,7 @@ public sealed class EditAvatar : MonoBehaviour
         {
             var name = AvatarPictures.NameOf(n);
             if (!GlobalInfo.dictSpriteLocalResources.TryGetValue(name, out var picture)) continue;
-            var cell = Instantiate(avatarTemplate, avatarContent);
+            var cell = InstantiateReusing(CellTemplate(), avatarContent);
             var holder = new AvatarHolder(cell.transform, n);
             if (holder.imgAvatar != null) holder.imgAvatar.sprite = picture;
             holder.Deselect();
@@ -80,6 +80,27 @@ public sealed class EditAvatar : MonoBehaviour
             avatars.Add(holder);
             cell.SetActive(true);
         }
+    }
+
+    /// <summary>The cells outlive the editor: each is destroyed on its own, so the next editor makes its cells of them.</summary>
+    public void ReleaseLeftovers()
+    {
+        foreach (var cell in avatars)
+        {
+            if (!IsAbsent(cell.transform)) DestroyImmediate(cell.transform.gameObject);
+        }
+        avatars.Clear();
+        AvataSelect = null;
+    }
+
+    /// <summary>
+    /// The cell of the editor's template rather than this editor's copy of it: the template outlives every
+    /// editor, so the cells one editor released are found again by the next.
+    /// </summary>
+    private GameObject CellTemplate()
+    {
+        var editor = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + WindowNames.EditAvatar);
+        return editor?.GetComponent<EditAvatar>()?.avatarTemplate ?? avatarTemplate!;
     }
 
     public void OnClickAvatar(AvatarHolder cell)

@@ -325,7 +325,7 @@ public sealed class RankingScreen : HomeScreen
 
     private InfoRankingPlayer AddRow(RankingBoardViews views, int rank, PlayerData player, TypeToggleButton button, TypeToggleTabList tab, bool guided)
     {
-        var row = EngineObject.Instantiate(views.Template!.gameObject, views.Container).GetComponent<InfoRankingPlayer>()!;
+        var row = EngineObject.InstantiateReusing(RowTemplate(views), views.Container).GetComponent<InfoRankingPlayer>()!;
         row.SetDetail(rank, player, button, tab, guided, views.Monthly);
         row.gameObject.SetActive(true);
         views.Rows.Add(row);
@@ -384,15 +384,34 @@ public sealed class RankingScreen : HomeScreen
         views.Scroll?.StopMovement();
     }
 
-    private static void RemoveRows(RankingBoardViews views)
+    private static void RemoveRows(RankingBoardViews views, bool now = false)
     {
         foreach (var row in views.Rows)
         {
             row.gameObject.SetActive(false);
-            EngineObject.Destroy(row.gameObject);
+            if (now) EngineObject.DestroyImmediate(row.gameObject);
+            else EngineObject.Destroy(row.gameObject);
         }
         views.Rows.Clear();
         views.OutOfRank?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Before the home screen goes: each row is destroyed on its own, so the next home screen's boards make their rows of them.</summary>
+    public void ReleaseRows()
+    {
+        if (_obj == null) return;
+        foreach (var board in AllBoards) RemoveRows(_obj.Views(board), now: true);
+    }
+
+    /// <summary>
+    /// The row of the home screen's template rather than the tab's own copy of it: the template outlives
+    /// every home screen, so the rows one board released are found again by the next.
+    /// </summary>
+    private static GameObject RowTemplate(RankingBoardViews views)
+    {
+        var home = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + TemplatePath);
+        var row = home?.GetComponentInChildren<RankingScreenObj>(true)?.RowTemplate(views.Board) ?? views.Template!;
+        return row.gameObject;
     }
 
     private static int FirstBelow(IReadOnlyList<PlayerData> list, int score, bool monthly)

@@ -63,14 +63,23 @@ public sealed class RankingScreenObj : MonoBehaviour
     [NonSerialized] private RankingBoardViews[]? _boards;
     [NonSerialized] private Coroutine? _countdown;
 
+    /// <summary>The template of <paramref name="board"/>'s rows, as <see cref="Views"/> holds it, without making the views.</summary>
+    public InfoRankingPlayer? RowTemplate(RankingBoard board) => board switch
+    {
+        RankingBoard.MonthRegion => itemTempMonthRegion,
+        RankingBoard.MonthWorld => itemTempMonth_World,
+        RankingBoard.AlltimeWorld => itemTempAlltime_World,
+        _ => itemTempAlltime_Region,
+    };
+
     public RankingBoardViews Views(RankingBoard board)
     {
         _boards ??=
         [
-            new(RankingBoard.MonthRegion, itemTempMonthRegion, itemContMonthRegion, objMonthRegion, TrOutOfRank_CurrM_Region, scrollRectCurrM_Region, contentPanel_CurrM_Region, []),
-            new(RankingBoard.MonthWorld, itemTempMonth_World, itemContMonthWorld, objMonth_World, TrOutOfRank_CurrM_World, scrollRectCurrM_World, contentPanel_CurrM_World, []),
-            new(RankingBoard.AlltimeWorld, itemTempAlltime_World, itemContAlltimeWorld, objAlltime_World, TrOutOfRank_Alltime_World, scrollRectAlltime_World, contentPanel_Alltime_World, []),
-            new(RankingBoard.AlltimeRegion, itemTempAlltime_Region, itemContAlltimeRegion, objAlltime_Region, TrOutOfRank_Alltime_Region, scrollRectAlltime_Region, contentPanel_Alltime_Region, []),
+            new(RankingBoard.MonthRegion, RowTemplate(RankingBoard.MonthRegion), itemContMonthRegion, objMonthRegion, TrOutOfRank_CurrM_Region, scrollRectCurrM_Region, contentPanel_CurrM_Region, []),
+            new(RankingBoard.MonthWorld, RowTemplate(RankingBoard.MonthWorld), itemContMonthWorld, objMonth_World, TrOutOfRank_CurrM_World, scrollRectCurrM_World, contentPanel_CurrM_World, []),
+            new(RankingBoard.AlltimeWorld, RowTemplate(RankingBoard.AlltimeWorld), itemContAlltimeWorld, objAlltime_World, TrOutOfRank_Alltime_World, scrollRectAlltime_World, contentPanel_Alltime_World, []),
+            new(RankingBoard.AlltimeRegion, RowTemplate(RankingBoard.AlltimeRegion), itemContAlltimeRegion, objAlltime_Region, TrOutOfRank_Alltime_Region, scrollRectAlltime_Region, contentPanel_Alltime_Region, []),
         ];
         return _boards[(int)board];
     }

@@ -72,8 +72,12 @@ public class HomeScreen : Screen
     {
     }
 
-    /// <summary>The theme cards outlive the screen, for the next home screen's tab.</summary>
-    protected override void OnRelease() => themesScreen?.ReleaseCards();
+    /// <summary>The theme cards and the ranking rows outlive the screen, for the next home screen's tabs.</summary>
+    protected override void OnRelease()
+    {
+        themesScreen?.ReleaseCards();
+        rankingScreen?.ReleaseRows();
+    }
 
     public override void OnUpdate(float dt)
     {

@@ -53,7 +53,11 @@ public sealed class PopupAnimation : MonoBehaviour
         else gameObject.SetActive(false);
     }
 
-    public void OnRemoveTransitionComplete() => Destroy(gameObject);
+    public void OnRemoveTransitionComplete()
+    {
+        if (TryGetComponent<IWindowLeftovers>(out var leftovers)) leftovers.ReleaseLeftovers();
+        Destroy(gameObject);
+    }
 
     public void OnResizeTrChild(float scale)
     {

@@ -1,6 +1,7 @@
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Foundation;
 using Quadrelle.Game.Online;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.UI;
 using Quadrelle.Game.UI;
@@ -128,5 +129,41 @@ public sealed class ProfileTabTests : RankingTabWorld
 
         Assert.Equal((77, "Keeper"), (GlobalInfo.playercurrData.avatarPlayer, GlobalInfo.playercurrData.namePlayer));
         Assert.DoesNotContain(WindowNames.EditAvatar, StackNames());
+    }
+
+    [Fact]
+    public void A_later_editor_makes_its_cells_of_the_last_ones_and_they_show_and_select_as_new_cells_do()
+    {
+        StoreMe(new PlayerData { namePlayer = "Again", avatarPlayer = 3 });
+        Start();
+        OpenProfile();
+        var first = OpenEditor();
+        var used = first.avatars.Select(a => a.transform.gameObject).ToList();
+        Click(first.avatars[7].button!);
+        Advance(0.3, Frame);
+        Click(first.btnClose!);
+        Advance(0.6, Frame);
+        Assert.All(used, cell => Assert.False(cell.IsAlive));
+
+        var template = ResourceManager.Instance
+            .LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + WindowNames.EditAvatar)!
+            .GetComponent<EditAvatar>()!.avatarTemplate!;
+        // The cell destroyed last comes back first; it holds what a new copy of the cell holds.
+        ScreenReuseTests.ReusedAsNew(template, used[^1]);
+
+        var editor = OpenEditor();
+        var cells = editor.avatars;
+        Assert.Equal(GlobalInfo.dictSpriteLocalResources.Count, cells.Count);
+        Assert.Equal(cells.Count - 1, cells.Count(c => used.Contains(c.transform.gameObject)));
+        Assert.Equal(Enumerable.Range(1, cells.Count), cells.Select(c => c.number));
+        Assert.All(cells, c => Assert.Equal(AvatarPictures.NameOf(c.number), c.imgAvatar!.sprite!.name));
+        Assert.All(cells, c => Assert.Equal(1, c.button!.onClick.listenerCount));
+        Assert.Equal([3], cells.Where(c => c.imgSelected!.gameObject.activeSelf).Select(c => c.number));
+        Assert.Same(cells[2], editor.AvataSelect);
+
+        Click(cells[5].button!);
+        Advance(0.3, Frame);
+        Assert.Equal([6], cells.Where(c => c.imgSelected!.gameObject.activeSelf).Select(c => c.number));
+        Assert.Same(cells[5], editor.AvataSelect);
     }
 }

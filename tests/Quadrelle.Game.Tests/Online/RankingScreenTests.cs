@@ -1,6 +1,8 @@
 using Quadrelle.Engine.UI;
 using Quadrelle.Game.Online;
+using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
+using Quadrelle.Game.Tests.UI;
 using Quadrelle.Game.UI;
 
 namespace Quadrelle.Game.Tests.Online;
@@ -52,6 +54,35 @@ public sealed class RankingScreenTests : RankingTabWorld
         Assert.Equal("3", rows[1].img_player!.sprite!.name);
         Assert.Equal("2000", rows[0].txtbestscore!.text);
     }
+
+    [Fact]
+    public void A_later_home_screens_rows_are_made_of_the_last_ones_and_show_the_board_as_new_rows_do()
+    {
+        GlobalInfo.lstInfoLeadboardMonthRegion.AddRange(Others(Enumerable.Range(0, 11).Select(i => 2000 - i * 10).ToArray()));
+        StoreMe(new PlayerData { namePlayer = "Me", avatarPlayer = 2, countryCode = "VN", bestscore_currM = 1955, currM_bestscore = ThisMonth });
+        Start();
+        OpenRanking();
+        var used = Board(RankingBoard.MonthRegion).Rows.ToList();
+        var shown = Shown(used);
+
+        ShowHomeAgain();
+        Assert.All(used, row => Assert.False(row.IsAlive));
+        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + HomeScreen.TemplatePath)!
+            .GetComponentInChildren<RankingScreenObj>(true)!.RowTemplate(RankingBoard.MonthRegion)!.gameObject;
+        // The row destroyed last comes back first; it holds what a new copy of the row holds.
+        ScreenReuseTests.ReusedAsNew(template, used[^1].gameObject);
+
+        OpenRanking();
+        var rows = Board(RankingBoard.MonthRegion).Rows;
+        Assert.Equal(used.Count - 1, rows.Count(used.Contains));
+        Assert.Equal(shown, Shown(rows));
+        Assert.Equal([6], rows.Where(r => r.Bg_me!.activeSelf).Select(r => r._ranking));
+        Assert.Equal(Enumerable.Range(1, rows.Count), rows.Select(r => r.transform.GetSiblingIndex()));
+    }
+
+    /// <summary>What each row shows: rank, name, score, avatar and medal.</summary>
+    private static List<string> Shown(IEnumerable<InfoRankingPlayer> rows) =>
+        rows.Select(r => $"{r._ranking} {r.namePlayer!.text} {r.txtbestscore!.text} {r.img_player!.sprite!.name} {Shown(r.img_rank)}:{r.img_rank!.sprite?.name} {Shown(r.ranks)} {r.Bg_me!.activeSelf}").ToList();
 
     [Fact]
     public void A_player_without_a_month_score_gets_a_row_after_the_ties_at_list_length_plus_one()
