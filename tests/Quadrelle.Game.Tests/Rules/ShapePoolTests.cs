@@ -142,6 +142,22 @@ public sealed class ShapePoolTests : PlayWorld
         Assert.Same(replaced, Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, Spawner.ShapeContainers[1]));
     }
 
+    /// <summary>A shape turned by the rotate skill is kept turned; handed out again it stands as its template does, not as its successor.</summary>
+    [Fact]
+    public void A_turned_shape_comes_back_upright()
+    {
+        SetTray(BarOfThree);
+        var turned = Slot(0)!;
+        Assert.True(Spawner.RotateShapeInfo(turned, null));
+        Advance(1.0, Frame);
+        Assert.NotSame(turned, Slot(0));
+        Assert.False(turned.gameObject.activeInHierarchy);
+
+        SetTray(0, BarOfThree);
+        Assert.Same(turned, Slot(1));
+        AssertLikeAFreshBar(turned);
+    }
+
     /// <summary>A play screen is built with a kept copy of every shape of its catalogue, so even the first refills copy nothing.</summary>
     [Fact]
     public void A_new_play_screen_keeps_a_copy_of_every_shape_of_its_catalogue_with_its_cells_read()
@@ -199,7 +215,7 @@ public sealed class ShapePoolTests : PlayWorld
         {
             $"id {shape.ShapeID} flower {shape.indexFlower} {shape.isHaveFlower} alpha {shape.GetAlpha()}",
             $"layer {shape.GetComponent<Canvas>()!.sortingLayerName} {shape.GetComponent<Canvas>()!.sortingOrder}",
-            $"scale {shape.transform.localScale} at {shape.transform.localPosition} picture {shape.blockImage?.name}",
+            $"scale {shape.transform.localScale} at {shape.transform.localPosition} turned {shape.transform.localEulerAngles} picture {shape.blockImage?.name}",
         };
         foreach (var cell in shape.ShapeBlocks)
         {
