@@ -158,6 +158,39 @@ public sealed class ShapePoolTests : PlayWorld
         AssertLikeAFreshBar(turned);
     }
 
+    /// <summary>A shape still landing on the board as the session goes home is kept once: the next tray never shows it twice.</summary>
+    [Fact]
+    public void A_shape_landing_as_the_session_ends_is_kept_once()
+    {
+        SetTray(BarOfThree);
+        var landing = Slot(0)!;
+        PickAndDragTo(0, 2, 2);
+        Release();
+
+        LeaveForHome();
+        Advance(0.5, Frame);
+        Assert.False(landing.gameObject.activeInHierarchy);
+        PressPlay();
+        SetTray(BarOfThree, BarOfThree, BarOfThree);
+
+        Assert.Equal(3, Enumerable.Range(0, 3).Select(Slot).Distinct().Count());
+        Assert.Contains(landing, Enumerable.Range(0, 3).Select(Slot));
+    }
+
+    /// <summary>A shape given back twice is kept once: kept twice, two slots would be handed the same object.</summary>
+    [Fact]
+    public void A_shape_given_back_twice_is_kept_once()
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        var kept = Spawner.PlayedShapes.Count;
+
+        Spawner.Recycle(shape);
+        Spawner.Recycle(shape);
+
+        Assert.Equal(kept + 1, Spawner.PlayedShapes.Count);
+    }
+
     /// <summary>A play screen is built with a kept copy of every shape of its catalogue, so even the first refills copy nothing.</summary>
     [Fact]
     public void A_new_play_screen_keeps_a_copy_of_every_shape_of_its_catalogue_with_its_cells_read()
