@@ -20,6 +20,7 @@ public sealed class ThemesScreen : HomeScreen
     public ThemeScreenObj? _obj;
     private HomeScreenObj? _home;
     private Transform? _container;
+    private bool _pageMissing;
 
     public override void OnInitSubScreen(HomeScreenObj obj, HomeScreen parent)
     {
@@ -33,8 +34,13 @@ public sealed class ThemesScreen : HomeScreen
     private bool MakePage()
     {
         if (_obj != null) return true;
-        if (_container == null || _container.childCount < 2) return false;
-        if (PageTemplate() is not { } template) return false;
+        if (_pageMissing || _container == null || _container.childCount < 2) return false;
+        if (PageTemplate() is not { } template)
+        {
+            Log.Error($"The themes page template {ThemesTabTemplate.TemplatePath} is missing; the themes tab stays empty");
+            _pageMissing = true;
+            return false;
+        }
         _obj = EngineObject.InstantiateReusing(template, _container.GetChild(1)).GetComponent<ThemeScreenObj>();
         if (_obj == null) return false;
         _home!.themeScreenObj = _obj;
@@ -107,12 +113,8 @@ public sealed class ThemesScreen : HomeScreen
         o.ShowVideoCount();
     }
 
-    private static GameObject? PageTemplate()
-    {
-        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + ThemesTabTemplate.TemplatePath);
-        if (template == null) Log.Error($"The themes page template {ThemesTabTemplate.TemplatePath} is missing; the themes tab stays empty");
-        return template;
-    }
+    private static GameObject? PageTemplate() =>
+        ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + ThemesTabTemplate.TemplatePath);
 
     /// <summary>
     /// The card of the page's template rather than the page's own copy of it: the template outlives

@@ -241,6 +241,33 @@ public sealed class ThemesTabTests : HomeWorld
         Assert.Equal(50, Tab.cards.Count);
     }
 
+    [Fact]
+    public void Without_its_page_template_the_tab_logs_once_and_stays_empty_while_home_goes_on()
+    {
+        LoggedErrors.Expect("themes page template");
+        StorePlayer(20);
+        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + Mode, true);
+        Start(beforeOpen: static () => Engine.Resources.Resources.Templates.Unregister(ThemesTabTemplate.TemplatePath));
+        Tick(20);
+        var errors = new List<string>();
+        Engine.Logging.Log.LineLogged += (level, line) =>
+        {
+            if (level == Engine.Logging.LogLevel.Error) errors.Add(line);
+        };
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            Click(HomeObj.BtnThemes!);
+            Seconds(0.6);
+            Assert.True(Shown(HomeObj.TrThemes));
+            Assert.Null(HomeObj.themeScreenObj);
+            Click(HomeObj.BtnHome!);
+            Seconds(0.6);
+            Assert.True(Shown(MainTab));
+        }
+        Assert.Single(errors);
+    }
+
     private static Vector3[] Corners(RectTransform rect)
     {
         var corners = new Vector3[4];
