@@ -336,9 +336,10 @@ public class Animator : MonoBehaviour
         MethodInfo? m = null;
         for (var t = type; t is not null && m is null; t = t.BaseType)
         {
-            foreach (var candidate in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // Asked by name, reflection makes the method objects of that name only, not of every method of the type.
+            foreach (var member in t.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (candidate.Name != name || candidate.ReturnType != typeof(void)) continue;
+                if (member is not MethodInfo candidate || candidate.ReturnType != typeof(void)) continue;
                 var ps = candidate.GetParameters();
                 if (ps.Length == 0 || (ps.Length == 1 && (ps[0].ParameterType == typeof(string) || ps[0].ParameterType == typeof(float)
                         || ps[0].ParameterType == typeof(int) || ps[0].ParameterType == typeof(AnimationEvent))))

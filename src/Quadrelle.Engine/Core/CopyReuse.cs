@@ -20,24 +20,35 @@ internal static class CopyReuse
     {
         if (!ReferenceEquals(released._origin, source) || !released._destroyed
             || released._transform.GetType() != source._transform.GetType()) return $"'{released.name}' is not a destroyed copy of its template object";
+        if (PartsMismatch(source, released, destroyed: true) is { } inParts) return inParts;
+        foreach (var child in source._transform._children)
+        {
+            if (child._destroyed) continue;
+            if (CopyOf(child.gameObject, released._transform) is not { } copy) return $"'{released.name}' lost its child '{child.name}'";
+            if (Mismatch(child.gameObject, copy) is { } inChild) return inChild;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Why the parts of <paramref name="copy"/> cannot be put back into new parts and copied into from those of
+    /// <paramref name="source"/>, or null when they can: a part of each of the source's in the same order (live or
+    /// destroyed as <paramref name="destroyed"/> says), of a type that can be put back, with nothing scheduled.
+    /// </summary>
+    internal static string? PartsMismatch(GameObject source, GameObject copy, bool destroyed)
+    {
         var sourceParts = source._components;
-        var parts = released._components;
+        var parts = copy._components;
         var at = 1;
         for (var i = 1; i < sourceParts.Count; i++)
         {
             var sourcePart = sourceParts[i];
             if (sourcePart._destroyed) continue;
             var type = sourcePart.GetType();
-            if (at >= parts.Count || parts[at].GetType() != type || !parts[at]._destroyed) return $"'{released.name}' lost its {type.Name}";
+            if (at >= parts.Count || parts[at].GetType() != type || parts[at]._destroyed != destroyed) return $"'{copy.name}' lost its {type.Name}";
             if (FreshState.Of(type).NotRestorableBecause is { } reason) return reason;
-            if (parts[at] is MonoBehaviour { IsQuiet: false }) return $"the {type.Name} of '{released.name}' still has work scheduled";
+            if (parts[at] is MonoBehaviour { IsQuiet: false }) return $"the {type.Name} of '{copy.name}' still has work scheduled";
             at++;
-        }
-        foreach (var child in source._transform._children)
-        {
-            if (child._destroyed) continue;
-            if (CopyOf(child.gameObject, released._transform) is not { } copy) return $"'{released.name}' lost its child '{child.name}'";
-            if (Mismatch(child.gameObject, copy) is { } inChild) return inChild;
         }
         return null;
     }

@@ -68,6 +68,21 @@ public abstract class EngineObject : ILiveObject
     public static GameObject InstantiateReusing(GameObject template, Transform? parent = null) =>
         ObjectCloner.Clone(template, parent, false, reuse: true);
 
+    /// <summary>
+    /// Makes the inactive <paramref name="copy"/> (of some template) a copy of <paramref name="template"/>,
+    /// which must have the same objects and parts: each part is put back into a new part's state and
+    /// the template's fields are copied in, as into a new copy. Parts the copy has beyond the template's
+    /// stay as they are. False, with <paramref name="mismatch"/> saying why and nothing changed, when the
+    /// shapes differ or a part cannot be put back.
+    /// </summary>
+    public static bool TryOverlayTemplate(GameObject template, GameObject copy, out string? mismatch)
+    {
+        mismatch = TemplateOverlay.Mismatch(template, copy);
+        if (mismatch is not null) return false;
+        TemplateOverlay.Apply(template, copy);
+        return true;
+    }
+
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => EngineHost.Current.Scenes.MarkDontDestroyOnLoad(go);
 

@@ -82,12 +82,25 @@ public sealed class KeshEffectManager : SingletonData<KeshEffectManager>
         pools.InitPool(itemboom_EffObj, SkillEffectPoolSize, PoolInflationType.DOUBLE);
     }
 
-    /// <summary>Replaces the petal pool with the one of the selected theme.</summary>
+    /// <summary>
+    /// Replaces the petal pool with the one of the selected theme. Every session starts here, and the last
+    /// one gave its instances back as it ended: a pool already of that theme is kept, and the pool of
+    /// another theme takes the new theme's petals into its instances (the themes' petals differ only in
+    /// their pictures), rather than 56 copies being made for nothing.
+    /// </summary>
     public void ReInitDisappearFlower()
     {
         var pools = PoolManager.Get();
+        var path = PetalTemplate(GlobalInfo.CurrLevelSelectedTheme);
+        if (path == flowerDisappearObj && pools.poolDict.ContainsKey(path)) return;
+        var template = pools.poolDict.ContainsKey(path) ? null : Engine.Resources.Resources.Load<Engine.Core.GameObject>(path);
+        if (template != null && pools.poolDict.Remove(flowerDisappearObj, out var last))
+        {
+            if (last.TakeOver(path, template)) pools.poolDict[path] = last;
+            else last.ClearPool();
+        }
         pools.ClearPool(flowerDisappearObj);
-        flowerDisappearObj = PetalTemplate(GlobalInfo.CurrLevelSelectedTheme);
+        flowerDisappearObj = path;
         pools.InitPool(flowerDisappearObj, PetalPoolSize, PoolInflationType.DOUBLE);
     }
 

@@ -19,6 +19,8 @@ public sealed class Pool
 
     private readonly GameObject? _rootObj;
     private readonly List<PoolObject> _returning = new();
+    // Instances this pool made; all of them idle means none is lent (the count of lent ones can drift below 0).
+    private int _made;
 
     public Pool(string poolName, GameObject? template, GameObject rootPoolObj, int initialCount, PoolInflationType type)
     {
@@ -32,6 +34,7 @@ public sealed class Pool
         var first = EngineObject.Instantiate(template);
         var po = first.GetComponent<PoolObject>() ?? first.AddComponent<PoolObject>();
         po.poolName = poolName;
+        _made++;
         AddObjectToPool(po);
         populatePool(Math.Max(initialCount, 1));
     }
@@ -46,8 +49,32 @@ public sealed class Pool
             var model = availableObjStack.Peek();
             var copy = EngineObject.Instantiate(model.gameObject);
             copy.name = "[" + i.ToString(CultureInfo.InvariantCulture) + "]" + model.gameObject.name;
+            _made++;
             AddObjectToPool(copy.GetComponent<PoolObject>()!);
         }
+    }
+
+    /// <summary>
+    /// Makes this the pool of <paramref name="template"/> under <paramref name="name"/>, each idle instance
+    /// made a copy of it in place: for a template of the same shape (another theme's look of an effect),
+    /// which would otherwise cost a pool of new copies. False when an instance is lent or one cannot take
+    /// the template; the pool is then of no use and is to be cleared.
+    /// </summary>
+    public bool TakeOver(string name, GameObject template)
+    {
+        if (_rootObj == null || availableObjStack.Count != _made) return false;
+        foreach (var po in availableObjStack)
+        {
+            if (EngineObject.IsAbsent(po) || !EngineObject.TryOverlayTemplate(template, po.gameObject, out _)) return false;
+        }
+        poolName = name;
+        _rootObj.name = name + "Pool";
+        foreach (var po in availableObjStack)
+        {
+            po.poolName = name;
+            po.gameObject.name = name;
+        }
+        return true;
     }
 
     public GameObject? NextAvailableObject(bool autoActive)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Core.Board;
+using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Presentation;
 
 namespace Quadrelle.Game.UI;
@@ -33,10 +34,11 @@ public sealed class QuadrelleGemScreen : Screen
     {
     }
 
-    /// <summary>The board's cells go to the pool for the next session's board.</summary>
+    /// <summary>The board's cells and the tray's shapes go to their pools for the next session.</summary>
     protected override void OnRelease()
     {
         var play = root!.GetComponentInChildren<GamePlay>(true);
         if (play != null) root.GetComponentInChildren<GameBoardGenerator>(true)?.ReleaseCells(play.blockGrid);
+        root.GetComponentInChildren<BlockShapeSpawner>(true)?.KeepTrayShapes();
     }
 }

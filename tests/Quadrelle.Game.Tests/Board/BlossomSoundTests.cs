@@ -64,6 +64,26 @@ public sealed class BlossomSoundTests : PlayWorld
         AssertOneSet(ListenFor(3.5));
     }
 
+    /// <summary>
+    /// A cell blossoms on its own clip, made once: the row's first cell, which carries the sounds, blossoms again
+    /// with the second row, keeps its clip and its events, and sounds as fully.
+    /// </summary>
+    [Fact]
+    public void A_cell_blossoming_again_keeps_its_clip_and_sounds_as_fully()
+    {
+        CompleteFlowerRowWithADrop(gapColumn: 7, flowerColumn: 2);
+        ListenFor(5.0);
+        var clip = Assert.Single(Cell(7, 0).BlossomEff!.runtimeAnimatorController!.animationClips, c => c.name == "Flower3");
+        var events = clip.events;
+
+        CompleteFlowerRowWithADrop(gapColumn: 6, flowerColumn: 2);
+
+        AssertOneSet(ListenFor(3.5));
+        Assert.Same(clip, Assert.Single(Cell(7, 0).BlossomEff!.runtimeAnimatorController!.animationClips, c => c.name == "Flower3"));
+        Assert.Same(events, clip.events);
+        Assert.Equal(4, events.Length);
+    }
+
     /// <summary>Row 7 full but for <paramref name="gapColumn"/>, one flower in it, and a vertical bar dropped into the gap.</summary>
     private void CompleteFlowerRowWithADrop(int gapColumn, int flowerColumn)
     {

@@ -30,17 +30,18 @@ public sealed class PlayAllocationTests : PlayWorld
 
     /// <summary>
     /// The bound on building the screen of a new session, made of the last session's screen: what the
-    /// screen's parts do as they wake and start, and the tray's first shapes; the
-    /// cells are kept (about 25 KB measured).
+    /// screen's parts do as they wake and start; the cells are kept, and so are the shapes the last tray
+    /// held, which the first tray takes (about 9.6 KB measured).
     /// </summary>
-    public const long BytesPerNewScreen = 27_000;
+    public const long BytesPerNewScreen = 11_000;
 
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, every
     /// frame counted (the ends, the home screen with its replay, tabs and dialogs, the new screens): the goal
-    /// of 16 bytes a frame is met (about 13.4 measured).
+    /// of 16 bytes a frame is met (about 8.3 measured: the tray's shapes outlive their screen and a blossom
+    /// keeps its clip's events).
     /// </summary>
-    public const double AutoplayBytesPerFrame = 14;
+    public const double AutoplayBytesPerFrame = 10;
 
     /// <summary>
     /// The share of those frames that must allocate nothing: the goal of 99 % (99.4 % measured). The result
@@ -50,11 +51,12 @@ public sealed class PlayAllocationTests : PlayWorld
 
     /// <summary>
     /// The bound on the mean over every frame of three sessions of the built-in player after its warm-up,
-    /// everything included: about 75 bytes a frame measured, most of it the third session reaching level 3
-    /// (the pool of 56 falling petals of its theme, about 7 KB a copy, its pictures, the rating dialog, each made on their first
-    /// show); the screens themselves are made of their last copies. The goal is 16.
+    /// everything included: about 57 bytes a frame measured, most of it the third session reaching level 3
+    /// (the pool of 56 falling petals of its theme, about 7 KB a copy, made once and kept for the later
+    /// sessions and themes, its pictures, the rating dialog, each made on their first show); the screens
+    /// themselves are made of their last copies. The goal is 16.
     /// </summary>
-    public const double WholeRunBytesPerFrame = 78;
+    public const double WholeRunBytesPerFrame = 60;
 
     private const int WholeRunSessions = 3;
 

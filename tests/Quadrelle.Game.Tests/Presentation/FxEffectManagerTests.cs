@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quadrelle.Engine.Audio;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Effects;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Tweening;
 using Quadrelle.Game.Presentation;
@@ -67,6 +68,66 @@ public sealed class FxEffectManagerTests : CleanWorld
         Assert.Equal(petals ? PetalTemplate(theme) : "ui/Pentals/Petals3_Ex", Effects.flowerDisappearObj);
         Assert.DoesNotContain(Lines(LogLevel.Error), _ => true);
     }
+
+    /// <summary>
+    /// Each session of a theme above 2 asks for the theme's petal pool again. The same theme keeps its pool,
+    /// and an instance cut off as the last session ended plays as one never used; for another theme the
+    /// pool's instances take that theme's petals, each then made as a new copy of it.
+    /// </summary>
+    [Fact]
+    public void The_petal_pool_stays_for_the_next_session_of_its_theme_and_takes_the_petals_of_another_theme()
+    {
+        GlobalInfo.CurrLevelSelectedTheme = 3;
+        Effects.Init();
+        var pool = PoolOf(PetalTemplate(3));
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 1, From, To, null);
+        var used = Assert.Single(Lent(PetalTemplate(3)));
+        Run(1);
+        Assert.Contains(used.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
+        // A session ends as its effects are still running.
+        DOTween.KillAll();
+        PoolManager.Get().ReturnAllObjectToPool();
+
+        Effects.ReInitDisappearFlower();
+
+        Assert.Same(pool, PoolOf(PetalTemplate(3)));
+        Assert.Equal(57, pool.availableObjStack.Count);
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 2, To, To, null);
+        var lent = Lent(PetalTemplate(3));
+        Assert.Equal(2, lent.Count);
+        Assert.Contains(used, lent);
+        Run(0.5);
+        Assert.Equal(Describe(lent.Single(t => t != used)), Describe(used));
+
+        DOTween.KillAll();
+        PoolManager.Get().ReturnAllObjectToPool();
+        GlobalInfo.CurrLevelSelectedTheme = 4;
+        Effects.ReInitDisappearFlower();
+
+        // The instances take theme 4's petals in place.
+        Assert.False(PoolManager.Get().poolDict.ContainsKey(PetalTemplate(3)));
+        Assert.Same(pool, PoolOf(PetalTemplate(4)));
+        Assert.Equal(57, pool.availableObjStack.Count);
+        Assert.Equal(PetalTemplate(4), Effects.flowerDisappearObj);
+        var fresh = EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>(PetalTemplate(4))!);
+        Assert.All(pool.availableObjStack, po => Assert.Equal(Looks(fresh.transform), Looks(po.transform)));
+        Effects.SimulateItemEarn(itemEffType.flowerDisappearObj, 1, From, To, null);
+        var rethemed = Assert.Single(Lent(PetalTemplate(4)));
+        Assert.Same(used, rethemed);
+        Run(0.5);
+        Assert.Contains(rethemed.GetComponentsInChildren<ParticleSystem>(), p => p.particleCount > 0);
+    }
+
+    /// <summary>What an effect instance is made of: its objects, and the pictures and settings of its emitters and sprites.</summary>
+    private static string Looks(Transform effect) => string.Join(" ", effect.GetComponentsInChildren<Transform>(true).Select(t =>
+        t == effect ? $"{t.childCount}" :
+        $"{t.name}:{t.gameObject.activeSelf}:{t.localPosition}:{t.GetComponent<ParticleSystem>()?.sprite?.name}/{t.GetComponent<ParticleSystem>()?.maxParticles}/" +
+        $"{t.GetComponent<ParticleSystem>()?.bursts.Count}:{t.GetComponent<Engine.Rendering.SpriteRenderer>()?.sprite?.name}"));
+
+    /// <summary>What shows of an effect instance: where, how large, and each emitter's state.</summary>
+    private static string Describe(Transform effect) =>
+        $"{effect.gameObject.activeSelf} {effect.position} {effect.localScale} " +
+        string.Join(" ", effect.GetComponentsInChildren<ParticleSystem>().Select(p => $"{p.name}:{p.isPlaying}/{p.time:0.000}/{p.particleCount}"));
 
     [Theory]
     [InlineData(itemEffType.None, BreakGemBlueObj)]

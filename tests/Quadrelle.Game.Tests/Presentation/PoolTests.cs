@@ -34,6 +34,31 @@ public sealed class PoolTests : CleanWorld
 
     private static PoolObject Mark(Component c) => c.GetComponent<PoolObject>()!;
 
+    /// <summary>A pool takes another template into its instances only when every instance it made is back, however the count of lent ones stands.</summary>
+    [Fact]
+    public void A_pool_takes_another_template_only_with_all_its_instances_back()
+    {
+        Manager.InitPool(Coin, 2, PoolInflationType.DOUBLE);
+        var pool = PoolOf(Coin);
+        var gem = EngineResources.Load<GameObject>(Gem)!;
+        var lent = Manager.GetObjectFromPool<Transform>(Coin, true, 0)!;
+        lent.SetParent(null);
+
+        Assert.False(pool.TakeOver(Gem, gem));
+        Assert.Equal(Coin, pool.poolName);
+
+        Manager.ReturnObjectToPool(lent.gameObject, Coin);
+        Manager.ReturnAllObjectToPool();
+        // The frame ends, and with it what the lent instance had scheduled on its short outing.
+        Host.Tick(0.01);
+        Assert.True(pool.objectsInUse < 0);
+        Assert.True(pool.TakeOver(Gem, gem));
+
+        Assert.Equal(Gem, pool.poolName);
+        Assert.All(pool.availableObjStack, po => Assert.Equal((Gem, Gem, false), (po.poolName, po.gameObject.name, po.gameObject.activeSelf)));
+        Assert.Equal(Gem + "Pool", pool.rootObj!.name);
+    }
+
     [Fact]
     public void Pool_of_size_zero_starts_with_two_and_the_second_take_grows_by_one()
     {

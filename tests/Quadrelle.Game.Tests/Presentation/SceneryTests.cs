@@ -132,6 +132,30 @@ public sealed class SceneryTests : HomeWorld
         Assert.False(child.activeSelf);
     }
 
+    /// <summary>A show's first play makes the buffers of its sparks and nothing of note besides: its own clock emits nothing and holds no particles.</summary>
+    [Fact]
+    public void The_first_play_of_a_show_makes_little_more_than_its_sparks_buffers()
+    {
+        StorePlayer(4);
+        Start();
+        var show = Root.firework!.GetChild(5);
+        var sparks = show.GetComponentsInChildren<Engine.Effects.ParticleSystem>(true).Where(p => p.transform != show).ToList();
+
+        // Another show first, for what any first show costs (the task, the drawing of sparks).
+        Root.PlayFireWork(4);
+        Seconds(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Root.PlayFireWork(5);
+        Tick(2);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var buffers = sparks.Sum(p => p.maxParticles) * System.Runtime.CompilerServices.Unsafe.SizeOf<Engine.Effects.Particle>();
+        Assert.Equal(5, sparks.Count);
+        Assert.True(sparks[0].particleCount > 0);
+        Assert.True(allocated < buffers + 8_192, $"{allocated} bytes for {buffers} bytes of sparks");
+    }
+
     [Fact]
     public void A_new_best_during_play_sets_off_the_show_of_the_player_s_tens_of_levels_with_the_banner()
     {

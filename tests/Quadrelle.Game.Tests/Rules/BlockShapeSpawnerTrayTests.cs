@@ -133,7 +133,8 @@ public sealed class BlockShapeSpawnerTrayTests : RulesWorld
         Assert.Same(old[0], SlotShape(spawner, 0));
         Advance(0.02);
 
-        foreach (var shape in old) Assert.False(shape.IsAlive);
+        // The old shapes went to the kept ones, not destroyed; the new deal may take one of them again at once.
+        foreach (var shape in old) Assert.True(shape.IsAlive);
         Assert.DoesNotContain(0, Tray(spawner));
         Assert.Equal(0, StatusChecks(spawner).Checks);
         Advance(0.2);

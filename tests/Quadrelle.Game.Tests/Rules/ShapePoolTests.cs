@@ -2,6 +2,7 @@ using System.Numerics;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Rendering;
 using Quadrelle.Engine.UI;
+using Quadrelle.Game.Core.Board;
 using Quadrelle.Game.Core.Rules;
 using Quadrelle.Game.Templates.Shapes;
 using Quadrelle.Game.Tests.Board;
@@ -41,13 +42,7 @@ public sealed class ShapePoolTests : PlayWorld
         SetTray(0, BarOfThree);
         var reused = Slot(1)!;
         Assert.Same(played, reused);
-        // The other kept bars are set aside, so the one to compare with is a fresh copy of the template.
-        var slot = Spawner.ShapeContainers[2];
-        while (Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, slot) is { } other) EngineObject.DestroyImmediate(other.gameObject);
-        var fresh = Spawner.CreateShapeWithID(slot, BarOfThree, -1)!;
-        Advance(0.4, Frame);
-
-        Assert.Equal(Describe(fresh), Describe(reused));
+        AssertLikeAFreshBar(reused);
     }
 
     /// <summary>Each session builds a new screen and spawner; the shapes played before are still handed out, not copied again.</summary>
@@ -71,6 +66,80 @@ public sealed class ShapePoolTests : PlayWorld
         SetTray(0, 0, BarOfThree);
         Assert.Same(played, Slot(2));
         Assert.True(played.gameObject.activeInHierarchy);
+    }
+
+    /// <summary>
+    /// The shapes still in the tray as a session goes home are kept too: the next screen is made of this one's
+    /// objects without the shapes added to them. One left flowered and dimmed comes back as a fresh copy would.
+    /// </summary>
+    [Fact]
+    public void A_shape_left_in_the_tray_at_the_end_of_a_session_comes_back_fresh_in_the_next()
+    {
+        SetTray(BarOfThree);
+        var left = Slot(0)!;
+        left.SetFlowerIdx(Spawner.SprFlower, 0);
+        Tick();
+        left.SetAlpha(0.5f);
+        Assert.True(left.isHaveFlower);
+
+        LeaveForHome();
+
+        Assert.True(left.IsAlive);
+        Assert.False(left.gameObject.activeInHierarchy);
+        PressPlay();
+        SetTray(0, BarOfThree);
+        Assert.Same(left, Slot(1));
+        AssertLikeAFreshBar(left);
+    }
+
+    /// <summary>The background a flower sat on is kept as its shape is reset and is the next flower's, as a new copy of the background would be.</summary>
+    [Fact]
+    public void A_flower_s_background_is_kept_for_the_next_flower_and_comes_back_as_a_new_copy()
+    {
+        SetTray(BarOfThree, BarOfThree);
+        var first = Slot(0)!;
+        first.SetFlowerIdx(Spawner.SprFlower, 0);
+        Tick();
+        var background = first.ShapeBlocks[0].block.GetChild(0).gameObject;
+        background.transform.localScale = new Vector3(2f, 2f, 1f);
+        background.GetComponent<Image>()!.color = Color.red;
+        Spawner.Recycle(first);
+        Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, Spawner.ShapeContainers[2]);
+        Assert.Equal(1, FlowerBackgrounds.SpareCount);
+
+        var second = Slot(1)!;
+        second.SetFlowerIdx(Spawner.SprFlower, 1);
+        Tick();
+
+        var cell = second.ShapeBlocks[1].block;
+        Assert.Same(background, cell.GetChild(0).gameObject);
+        var fresh = EngineObject.Instantiate(GameBoardGenerator.Current!.blockBgEmpty!, cell);
+        fresh.transform.localScale = Vector3.One;
+        fresh.transform.localPosition = Vector3.Zero;
+        Assert.Equal(Looks(fresh), Looks(background));
+    }
+
+    private static string Looks(GameObject background)
+    {
+        var image = background.GetComponent<Image>()!;
+        return $"{background.name} {background.activeInHierarchy} {background.transform.localPosition} {background.transform.localScale} {image.sprite?.name} {image.color} {background.transform.childCount}";
+    }
+
+    /// <summary>A shape the rotate skill replaces leaves its slot at once and is kept for a later refill, not destroyed.</summary>
+    [Fact]
+    public void A_replaced_shape_leaves_its_slot_at_once_and_is_kept()
+    {
+        SetTray(BarOfThree);
+        var replaced = Slot(0)!;
+        var slot = Spawner.ShapeContainers[0];
+
+        Spawner.ReplaceShapeToContainer(slot, ThreeByThree);
+
+        Assert.Equal(1, slot.childCount);
+        Assert.Equal(ThreeByThree, Slot(0)!.ShapeID);
+        Tick();
+        Assert.True(replaced.IsAlive);
+        Assert.Same(replaced, Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, Spawner.ShapeContainers[1]));
     }
 
     /// <summary>A play screen is built with a kept copy of every shape of its catalogue, so even the first refills copy nothing.</summary>
@@ -110,6 +179,17 @@ public sealed class ShapePoolTests : PlayWorld
         var copied = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(reused * 20 < copied, $"reuse {reused} bytes, copy {copied} bytes");
+    }
+
+    /// <summary>Compares <paramref name="reused"/> with a fresh copy made in the last slot; the other kept bars are set aside, so the copy is a new one.</summary>
+    private static void AssertLikeAFreshBar(ShapeInfo reused)
+    {
+        var slot = Spawner.ShapeContainers[2];
+        while (Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, slot) is { } other) EngineObject.DestroyImmediate(other.gameObject);
+        var fresh = Spawner.CreateShapeWithID(slot, BarOfThree, -1)!;
+        Advance(0.4, Frame);
+
+        Assert.Equal(Describe(fresh), Describe(reused));
     }
 
     /// <summary>Everything of a tray shape that shows or that play reads.</summary>

@@ -45,7 +45,9 @@ public sealed class ShapeRotationTests : RulesWorld
 
         var after = SlotShape(spawner, 0);
         Assert.Equal(3, after.ShapeID);
-        Assert.False(before.IsAlive);
+        // The turned shape left the tray for the kept ones.
+        Assert.False(before.gameObject.activeInHierarchy);
+        Assert.NotSame(before, after);
         Assert.Equal(0.5f, after.GetAlpha());
         Assert.Equal(Vector3.Zero, after.transform.localPosition);
         Assert.Equal(0, done);

@@ -30,6 +30,7 @@ public sealed class AnimationEventReceiver : MonoBehaviour
     public AnimationClip? clipFlower;
     public AnimationClip? clipTutorial;
     public Animator? animator;
+    [NonSerialized] private AnimationEvent[]? _flowerEvents;
 
     protected override void Awake()
     {
@@ -47,6 +48,8 @@ public sealed class AnimationEventReceiver : MonoBehaviour
         {
             if (clip.name != nameclips) continue;
             clipFlower = clip;
+            // The clip is this cell's own: events set by an earlier blossom and not replaced since still hold.
+            if (_flowerEvents != null && ReferenceEquals(clip.events, _flowerEvents)) continue;
             clip.events = new[]
             {
                 new AnimationEvent(FlowerSoundTimes[0], PlaySoundEvent),
@@ -54,6 +57,7 @@ public sealed class AnimationEventReceiver : MonoBehaviour
                 new AnimationEvent(FlowerSoundTimes[2], PlaySoundEvent),
                 new AnimationEvent(FlowerDoneTime, DoneEvent),
             };
+            _flowerEvents = clip.events;
         }
     }
 

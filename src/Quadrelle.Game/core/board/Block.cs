@@ -277,7 +277,7 @@ public sealed class Block : MonoBehaviour
         if (canvas != null) canvas.sortingOrder = SortingOrderBlossom;
 
         var theme = GlobalInfo.CurrLevelSelectedTheme;
-        var state = BlossomStatePrefix + theme.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var state = BlossomClips.StateName(theme);
         if (BlossomEff != null)
         {
             BlossomEff.gameObject.SetActive(true);

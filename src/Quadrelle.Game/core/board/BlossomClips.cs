@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Quadrelle.Engine.Animation;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.Logging;
 using Quadrelle.Engine.Resources;
 using Quadrelle.Engine.UI;
@@ -13,7 +14,8 @@ namespace Quadrelle.Game.Core.Board;
 /// cell of that theme blossoms, so a board never loads the frames of themes it does not show. Each
 /// cell's animator gets a controller and clips of its own: the sound and done events live on the clip,
 /// and a clip shared by the cells would let one cell's event receiver rewrite the events of another
-/// cell blossoming at the same time.
+/// cell blossoming at the same time. What the clips can share (a theme's frames and the curves) is made
+/// once a world, so a cell's first blossom of a theme costs only its clip.
 /// </summary>
 public static class BlossomClips
 {
@@ -26,6 +28,38 @@ public static class BlossomClips
 
     private const float OpenSeconds = 1.2f;
     private const float FadeFrom = 2.05f;
+
+    private static readonly AnimationCurve Growth = new(new Keyframe(0f, 0.7f), new Keyframe(OpenSeconds, 1.35f), new Keyframe(ClipSeconds, 1.5f));
+    private static readonly AnimationCurve Fading = new(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(FadeFrom, 1f), new Keyframe(ClipSeconds, 0f));
+    private static readonly Action<GameObject, float> Grow = static (go, value) => go.transform.localScale = new Vector3(value, value, 1f);
+    private static readonly Action<GameObject, float> Fade = static (go, value) =>
+    {
+        if (go.GetComponent<Image>() is { } image) image.color = image.color.WithAlpha(value);
+    };
+
+    /// <summary>Per theme: the curve through its frames and what shows them; absent for a theme without frames.</summary>
+    private static readonly Dictionary<int, (AnimationCurve Opening, Action<GameObject, float> ShowFrame)?> Themes = new();
+    private static readonly Dictionary<int, string> StateNames = new();
+
+    static BlossomClips()
+    {
+        EngineHost.RegisterStaticReset(static () =>
+        {
+            Themes.Clear();
+            StateNames.Clear();
+        });
+    }
+
+    /// <summary>The state and clip name of the blossom of <paramref name="theme"/>: "Flower" + theme, made once.</summary>
+    public static string StateName(int theme)
+    {
+        if (!StateNames.TryGetValue(theme, out var name))
+        {
+            name = Block.BlossomStatePrefix + theme.ToString(CultureInfo.InvariantCulture);
+            StateNames[theme] = name;
+        }
+        return name;
+    }
 
     /// <summary>A controller with the idle pose the blossom object rests in between blossoms.</summary>
     private static AnimatorController NewController()
@@ -44,9 +78,25 @@ public static class BlossomClips
             controller = NewController();
             animator.runtimeAnimatorController = controller;
         }
-        var state = Block.BlossomStatePrefix + theme.ToString(CultureInfo.InvariantCulture);
+        var state = StateName(theme);
         if (controller.FindState(state) != null) return;
-        controller.AddState(state, Build(state, LoadFrames(theme)));
+        controller.AddState(state, Build(state, FramesOf(theme)));
+    }
+
+    private static (AnimationCurve Opening, Action<GameObject, float> ShowFrame)? FramesOf(int theme)
+    {
+        if (Themes.TryGetValue(theme, out var frames)) return frames;
+        var loaded = LoadFrames(theme);
+        if (loaded.Length > 0)
+        {
+            var last = loaded.Length - 1;
+            frames = (AnimationCurve.Linear(0f, 0f, OpenSeconds, last + 0.999f), (go, value) =>
+            {
+                if (go.GetComponent<Image>() is { } image) image.sprite = loaded[Math.Clamp((int)value, 0, last)];
+            });
+        }
+        Themes[theme] = frames;
+        return frames;
     }
 
     private static Sprite[] LoadFrames(int theme)
@@ -62,24 +112,12 @@ public static class BlossomClips
         return frames.ToArray();
     }
 
-    private static AnimationClip Build(string name, Sprite[] frames)
+    private static AnimationClip Build(string name, (AnimationCurve Opening, Action<GameObject, float> ShowFrame)? frames)
     {
         var clip = new AnimationClip(name, ClipSeconds);
-        if (frames.Length > 0)
-        {
-            var last = frames.Length - 1;
-            clip.SetCurve(AnimationCurve.Linear(0f, 0f, OpenSeconds, last + 0.999f), (go, value) =>
-            {
-                if (go.GetComponent<Image>() is { } image) image.sprite = frames[Math.Clamp((int)value, 0, last)];
-            });
-        }
-        clip.SetCurve(new AnimationCurve(new Keyframe(0f, 0.7f), new Keyframe(OpenSeconds, 1.35f), new Keyframe(ClipSeconds, 1.5f)),
-            static (go, value) => go.transform.localScale = new Vector3(value, value, 1f));
-        clip.SetCurve(new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 1f), new Keyframe(FadeFrom, 1f), new Keyframe(ClipSeconds, 0f)),
-            static (go, value) =>
-            {
-                if (go.GetComponent<Image>() is { } image) image.color = image.color.WithAlpha(value);
-            });
+        if (frames is { } shown) clip.SetCurve(shown.Opening, shown.ShowFrame);
+        clip.SetCurve(Growth, Grow);
+        clip.SetCurve(Fading, Fade);
         return clip;
     }
 }

@@ -64,11 +64,32 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
     /// <summary>Played shapes kept for the next refills, of this session and the later ones.</summary>
     public ShapePool PlayedShapes => ShapePool.Shared;
 
-    /// <summary>A shape that was placed on the board leaves the tray and waits to be drawn again; one outside the catalogue is destroyed.</summary>
+    /// <summary>
+    /// A shape leaving the tray (placed, replaced or cleared away) waits to be drawn again; one outside the
+    /// catalogue is destroyed. Either way it leaves its slot at once, so the slot reads as empty.
+    /// </summary>
     public void Recycle(ShapeInfo shape)
     {
-        if (TemplateOf(shape.ShapeID) is { } template) PlayedShapes.Give(shape, template);
-        else Destroy(shape.gameObject);
+        if (TemplateOf(shape.ShapeID) is { } template)
+        {
+            PlayedShapes.Give(shape, template);
+            return;
+        }
+        shape.transform.SetParent(null, false);
+        Destroy(shape.gameObject);
+    }
+
+    /// <summary>
+    /// The shapes still in the tray go to the kept shapes as the screen leaves: the next screen is made
+    /// of this one's objects without what was added to them, so these copies would be lost with it and
+    /// the next tray would copy its shapes anew.
+    /// </summary>
+    public void KeepTrayShapes()
+    {
+        foreach (var slot in ShapeContainers)
+        {
+            if (ShapeInSlot(slot) is { } shape) Recycle(shape);
+        }
     }
 
     /// <summary>The template of shape <paramref name="shapeID"/> in the active catalogue, or null when it has none.</summary>
@@ -159,7 +180,7 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         if (shape == null) return;
         shape.transform.localPosition = Vector3.Zero;
         if (previous != null) shape.SetAlpha(previous.GetAlpha());
-        if (previous != null) RemoveShape(previous);
+        if (previous != null) Recycle(previous);
     }
 
     public void RestartShapeContainer() => StartCoroutine(RestartAfterDelay(withTutorialIds: false));
@@ -419,7 +440,7 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         yield return new WaitForSeconds(RestartDelay);
         foreach (var slot in ShapeContainers)
         {
-            while (ShapeInSlot(slot) is { } shape) RemoveShape(shape);
+            while (ShapeInSlot(slot) is { } shape) Recycle(shape);
         }
         if (!withTutorialIds)
         {
@@ -439,13 +460,6 @@ public class BlockShapeSpawner : PlayScreenSingleton<BlockShapeSpawner>
         yield return new WaitForSeconds(CheckAfterReplaceDelay);
         CheckOnBoardShapeStatus();
         callback?.Invoke();
-    }
-
-    /// <summary>Takes a shape out of its slot at once, so the slot reads as empty before the shape is destroyed at the end of the frame.</summary>
-    private static void RemoveShape(ShapeInfo shape)
-    {
-        shape.transform.SetParent(null, false);
-        Destroy(shape.gameObject);
     }
 
     private void SetMarkerLayers()

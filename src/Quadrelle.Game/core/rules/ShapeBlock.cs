@@ -30,7 +30,7 @@ public sealed class ShapeBlock
         if (block.GetComponent<Image>() is { } image) image.sprite = picture;
         var background = GameBoardGenerator.Current?.blockBgEmpty;
         if (EngineObject.IsAbsent(background)) return;
-        var copy = EngineObject.Instantiate(background, block);
+        var copy = FlowerBackgrounds.Take(background, block);
         copy.transform.localScale = Vector3.One;
         copy.transform.localPosition = Vector3.Zero;
     }

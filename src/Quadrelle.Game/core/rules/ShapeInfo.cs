@@ -144,12 +144,7 @@ public class ShapeInfo : MonoBehaviour
             cell.localEulerAngles = from.localEulerAngles;
             cell.localScale = from.localScale;
             // A flower's background copy sits under its cell; a fresh copy has none.
-            while (cell.childCount > from.childCount)
-            {
-                var extra = cell.GetChild(cell.childCount - 1).gameObject;
-                extra.transform.SetParent(null, false);
-                Destroy(extra);
-            }
+            while (cell.childCount > from.childCount) FlowerBackgrounds.Give(cell.GetChild(cell.childCount - 1).gameObject);
             if (cell.GetComponent<Image>() is { } image && from.GetComponent<Image>() is { } original)
             {
                 image.sprite = original.sprite;

@@ -220,6 +220,8 @@ public static class GamePlayScreenTemplate
         stars.duration = 0.6f;
         stars.rateOverTime = 0f;
         stars.bursts = new List<ParticleBurst> { new(0f, 10) };
+        // One burst of ten, not looping: the buffer holds no more than that.
+        stars.maxParticles = 10;
         stars.startLifetime = new MinMaxRange(0.4f, 0.8f);
         stars.startSpeed = new MinMaxRange(90f, 200f);
         stars.startSize = new MinMaxRange(18f, 36f);

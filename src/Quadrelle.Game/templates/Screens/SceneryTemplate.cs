@@ -119,6 +119,8 @@ public static class SceneryTemplate
             child.transform.SetParent(holder, false);
             var timing = child.AddComponent<ParticleSystem>();
             Quiet(timing, 2.4f);
+            // The show's clock emits nothing itself: a buffer of the default thousand particles would be made for nothing on its first show.
+            timing.maxParticles = 0;
             var bursts = Shows[show];
             for (var b = 0; b < bursts.Length; b++)
             {
