@@ -44,7 +44,7 @@ internal static class ObjectCloner
                 if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
                 copy.CopyFrom(source, map);
             }
-            copyRoot.name = sourceRoot.name + "(Clone)";
+            copyRoot.name = CopyNames.Of(sourceRoot.name);
             Place(copyRoot, sourceRoot, parent, worldPositionStays, scenes.CreationScene);
             return map.Remap(original)!;
         }
