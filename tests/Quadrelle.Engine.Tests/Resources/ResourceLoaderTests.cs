@@ -43,6 +43,9 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
         Assert.Same(sprite.texture, EngineResources.Load<Texture2D>("sprite_assets/UI/BlockUI/3"));
     }
 
+    // "/tmp/quadrelle-assets-" and a 32-digit name.
+    private const int MeasuredRootLength = 54;
+
     [Fact]
     public void A_first_picture_load_makes_little_beyond_the_texture_and_sprite()
     {
@@ -56,8 +59,10 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
         var perLoad = (GC.GetAllocatedBytesForCurrentThread() - before) / paths.Length;
 
         // 566 measured: the texture, the sprite, its name, the file's path and handle, the cache's share.
-        // Splitting the path into segments and joining it twice made it 1094.
-        Assert.True(perLoad <= 570, $"{perLoad} bytes a first load");
+        // Splitting the path into segments and joining it twice made it 1094. That was with the folder in
+        // /tmp/; the file's path is as long as the folder's, two bytes a character, a string's size rounded to eight.
+        var longer = Math.Max(0, Host.ResourceLoader.assetsRoot!.Length - MeasuredRootLength);
+        Assert.True(perLoad <= 570 + (2 * longer + 7) / 8 * 8, $"{perLoad} bytes a first load");
     }
 
     [Theory]

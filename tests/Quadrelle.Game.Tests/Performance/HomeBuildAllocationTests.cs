@@ -12,12 +12,14 @@ namespace Quadrelle.Game.Tests.Performance;
 /// </summary>
 public sealed class HomeBuildAllocationTests : HomeWorld
 {
-    // 887 to 905 KB measured from run to run (1 327 KB with the themes page in the home template and
-    // pictures loaded through split paths).
-    private const long FirstHomeBytes = 905_000;
+    // 887 to 906 KB measured from run to run, the first build of the template and the show step both
+    // varying with the runtime's own first-use caches; the bound keeps 2 % over the highest so it fails
+    // on a regression (1 327 KB with the themes page in the home template and pictures loaded through
+    // split paths), not on that spread.
+    private const long FirstHomeBytes = 925_000;
 
-    // 7.9 to 8.1 KB measured (10 KB with the themes page in the home template).
-    private const long LaterHomeBytes = 8_100;
+    // 7.9 to 8.1 KB measured, 2 % kept over the highest (10 KB with the themes page in the home template).
+    private const long LaterHomeBytes = 8_250;
 
     [Fact]
     public void The_first_home_screen_after_a_session_is_built_within_its_bound()

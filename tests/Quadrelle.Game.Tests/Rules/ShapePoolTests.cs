@@ -177,6 +177,33 @@ public sealed class ShapePoolTests : PlayWorld
         Assert.Contains(landing, Enumerable.Range(0, 3).Select(Slot));
     }
 
+    /// <summary>
+    /// A shape dropped where it does not fit slides back to its slot; leaving for home during the slide
+    /// keeps the shape, and the slide's end has no tray to put it back into.
+    /// </summary>
+    [Fact]
+    public void A_shape_sliding_back_as_the_session_ends_is_kept_and_finishes_quietly()
+    {
+        SetTray(BarOfThree);
+        var returning = Slot(0)!;
+        // The bar's first cell on the last column leaves two cells off the board.
+        PickAndDragTo(0, 2, 7);
+        Release();
+        Assert.NotEqual(Vector3.Zero, returning.transform.localPosition);
+
+        LeaveForHome();
+        Advance(0.5, Frame);
+        Assert.False(returning.gameObject.activeInHierarchy);
+        PressPlay();
+        SetTray(BarOfThree, BarOfThree, BarOfThree);
+
+        Assert.Contains(returning, Enumerable.Range(0, 3).Select(Slot));
+        PickAndDragTo(1, 2, 2);
+        Release();
+        Advance(0.5, Frame);
+        Assert.True(Cell(2, 2).isFilled);
+    }
+
     /// <summary>A shape given back twice is kept once: kept twice, two slots would be handed the same object.</summary>
     [Fact]
     public void A_shape_given_back_twice_is_kept_once()

@@ -276,6 +276,21 @@ public sealed class ThemesTabTests : HomeWorld
     }
 
     [Fact]
+    public void A_used_page_comes_back_as_a_new_copy_of_its_template()
+    {
+        OpenThemes(20, theme: 12);
+        var page = Tab.gameObject;
+        // Unlocked, rewired and shown on its skins page, with a pack chosen: all of it must go with the home screen.
+        ShowSkins();
+        Click(Pack(2).Find("Button")!);
+        Seconds(0.3);
+        Assert.Equal(ThemeScreenObj.SelectedText, Label(2));
+
+        ShowHomeAgain();
+        ScreenReuseTests.ReusedAsNew(ThemesTabTemplate.TemplatePath, page);
+    }
+
+    [Fact]
     public void A_later_home_screens_cards_are_made_of_the_last_ones_and_show_and_choose_as_new_cards_do()
     {
         OpenThemes(20, theme: 12);
