@@ -59,7 +59,7 @@ public sealed class HouseFullScreenView : MonoBehaviour
         if (status != null) status.text = rewarded ? WatchToTheEnd : string.Empty;
         btnClose?.gameObject.SetActive(rewarded);
         btnClose?.onClick.AddListener(OnClose);
-        StartCoroutine(CountDown(seconds));
+        RunCoroutine(CountDown(seconds));
     }
 
     private IEnumerator CountDown(float seconds)

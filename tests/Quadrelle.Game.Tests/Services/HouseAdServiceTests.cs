@@ -266,4 +266,28 @@ public sealed class HouseAdServiceTests : WindowWorld
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_video_watched_again_allocates_no_more_than_its_ad_and_the_views_refill()
+    {
+        var service = Service();
+        var request = new AdRequest(new[] { "cat" });
+        var bytes = new long[4];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var video = service.CreateRewarded(Units.RewardedUnitId);
+            video.LoadAd(request);
+            Advance(0.6, Frame);
+            video.Show();
+            Advance(5.1, Frame);
+            PressClose();
+            Tick();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first two make the view, the names and the kept waits; from then on a video is its ad object,
+        // its handlers and the view's objects put back into new ones.
+        Assert.All(bytes[2..], b => Assert.InRange(b, 0, 2720));
+    }
 }
