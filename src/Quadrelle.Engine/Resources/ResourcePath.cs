@@ -12,9 +12,15 @@ public static class ResourcePath
         normalized = "";
         if (path is null) return false;
         var text = path.Replace('\\', '/').Trim().Trim('/');
-        foreach (var segment in text.Split('/'))
+        // Walked in place: every picture's first load comes through here, and a split would make its segments.
+        var rest = text.AsSpan();
+        while (true)
         {
-            if (segment == ".." || segment.Contains(':')) return false;
+            var slash = rest.IndexOf('/');
+            var segment = slash < 0 ? rest : rest[..slash];
+            if (segment.SequenceEqual("..") || segment.Contains(':')) return false;
+            if (slash < 0) break;
+            rest = rest[(slash + 1)..];
         }
         normalized = text;
         return true;
@@ -29,9 +35,11 @@ public static class ResourcePath
 
     public static string? ResolveFile(string root, string path, string[] extensions)
     {
+        // One string per try: the file name is joined to the folder in a single step.
+        var separator = Path.EndsInDirectorySeparator(root) ? "" : "/";
         foreach (var extension in extensions)
         {
-            var exact = Path.Combine(root, path + extension);
+            var exact = string.Concat(root, separator, path, extension);
             if (File.Exists(exact)) return exact;
         }
 

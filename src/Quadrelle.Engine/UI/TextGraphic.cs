@@ -173,9 +173,18 @@ public abstract class TextGraphic : Graphic
             outlineWidth = outline.width;
         }
         var runList = layout.runs;
+        // Glyphs drawn one by one would each lay their outline over the fill of the glyph before;
+        // outlining them all first keeps the outline under the word, as one string draws it.
+        var outlineFirst = _shown.Active && outlineWidth > 0f;
         for (var i = 0; i < runList.Count; i++)
         {
             var run = runList[i];
+            var local = new Rect(r.xMin + run.x, -r.yMax + run.y, run.width, run.height);
+            if (outlineFirst)
+            {
+                emitter.Text(run.text, local, m, outlineColor, run.size, alignment, outlineColor, outlineWidth);
+                continue;
+            }
             var c = run.hasColor ? ColorMath.Scale(ColorMath.Multiply(run.color, currentTint), item.alpha * color.a) : baseColor;
             var oc = outlineColor;
             var ow = outlineWidth;
@@ -184,8 +193,14 @@ public abstract class TextGraphic : Graphic
                 oc = c;
                 ow = MathF.Max(1f, run.size * 0.04f);
             }
-            emitter.Text(run.text, new Rect(r.xMin + run.x, -r.yMax + run.y, run.width, run.height), m, c, run.size,
-                alignment, oc, ow);
+            emitter.Text(run.text, local, m, c, run.size, alignment, oc, ow);
+        }
+        if (!outlineFirst) return;
+        for (var i = 0; i < runList.Count; i++)
+        {
+            var run = runList[i];
+            emitter.Text(run.text, new Rect(r.xMin + run.x, -r.yMax + run.y, run.width, run.height), m, baseColor, run.size,
+                alignment, Color.clear, 0f);
         }
     }
 

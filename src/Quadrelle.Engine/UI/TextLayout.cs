@@ -132,31 +132,35 @@ public sealed class TextLayout : IRenewable
     {
         Restart();
 
-        var wordWidth = 0f;
-        for (var i = 0; i + 1 < chars.Length; i++) wordWidth += Advance(chars[i], chars[i + 1], size);
-        wordWidth += TextMetrics.Measure(GlyphStrings.Of(chars[^1]), size).X;
-        var lineHeight = TextMetrics.LineHeight(size) * lineSpacing;
+        // One pass measures each glyph and each pair once; the runs are placed from the left edge and
+        // moved by the alignment once the word's width is known.
+        var runHeight = TextMetrics.LineHeight(size);
+        var x = 0f;
+        var glyphWidth = TextMetrics.Measure(GlyphStrings.Of(chars[0]), size).X;
+        for (var i = 0; i < chars.Length; i++)
+        {
+            _runs.Add(new TextRun(GlyphStrings.Of(chars[i]), Color.white, false, size, bold, x, 0f, glyphWidth, runHeight));
+            if (i + 1 == chars.Length) break;
+            var nextWidth = TextMetrics.Measure(GlyphStrings.Of(chars[i + 1]), size).X;
+            x += TextMetrics.Measure(GlyphStrings.Of(chars[i], chars[i + 1]), size).X - nextWidth;
+            glyphWidth = nextWidth;
+        }
+        var wordWidth = x + glyphWidth;
+        var lineHeight = runHeight * lineSpacing;
         preferredWidth = wordWidth;
         preferredHeight = lineHeight;
-        if (vertical == VerticalWrapMode.Truncate && lineHeight > height + 0.01f) return;
+        if (vertical == VerticalWrapMode.Truncate && lineHeight > height + 0.01f)
+        {
+            _runs.Clear();
+            return;
+        }
 
         widestLine = wordWidth;
         lineCount = 1;
         var left = HorizontalOffset(alignment, width, wordWidth);
-        var runHeight = TextMetrics.LineHeight(size);
         var top = VerticalOffset(alignment, height, lineHeight) + (lineHeight - runHeight);
-        var x = 0f;
-        for (var i = 0; i < chars.Length; i++)
-        {
-            var glyph = GlyphStrings.Of(chars[i]);
-            _runs.Add(new TextRun(glyph, Color.white, false, size, bold, left + x, top, TextMetrics.Measure(glyph, size).X, runHeight));
-            if (i + 1 < chars.Length) x += Advance(chars[i], chars[i + 1], size);
-        }
+        for (var i = 0; i < _runs.Count; i++) _runs[i] = _runs[i] with { x = left + _runs[i].x, y = top };
     }
-
-    /// <summary>How far <paramref name="a"/> moves the pen before <paramref name="b"/>: the pair's width less the second's, spacing included.</summary>
-    private static float Advance(char a, char b, float size) =>
-        TextMetrics.Measure(GlyphStrings.Of(a, b), size).X - TextMetrics.Measure(GlyphStrings.Of(b), size).X;
 
     /// <summary>Width of the text on one line, ignoring any box.</summary>
     public static float MeasureUnwrapped(List<TextStyle> pieces)

@@ -59,11 +59,12 @@ public sealed class EditAvatar : MonoBehaviour, IWindowLeftovers
             Destroy(child);
         }
         var chosen = AvatarPictures.NameOf(GlobalInfo.playercurrData.avatarPlayer);
+        var template = CellTemplate();
         for (var n = 1; n <= GlobalInfo.dictSpriteLocalResources.Count; n++)
         {
             var name = AvatarPictures.NameOf(n);
             if (!GlobalInfo.dictSpriteLocalResources.TryGetValue(name, out var picture)) continue;
-            var cell = InstantiateReusing(CellTemplate(), avatarContent);
+            var cell = InstantiateReusing(template, avatarContent);
             var holder = new AvatarHolder(cell.transform, n);
             if (holder.imgAvatar != null) holder.imgAvatar.sprite = picture;
             holder.Deselect();

@@ -238,9 +238,11 @@ public sealed class RankingScreen : HomeScreen
         RemoveRows(views);
 
         var list = DrawingList(RankingBoards.SharedList(views.Board), me, views.Monthly);
+        // Found once a drawing: a board draws up to a thousand rows, and finding it walks the home template.
+        var template = RowTemplate(views);
         if (list.Count == 0)
         {
-            var only = AddRow(views, 1, me, button, tab, guided);
+            var only = AddRow(views, template, 1, me, button, tab, guided);
             MakeMine(views, only, guided);
             views.OutOfRank?.gameObject.SetActive(false);
             return;
@@ -250,7 +252,7 @@ public sealed class RankingScreen : HomeScreen
         var rowLimit = GlobalInfo.maxnumRanking + 1;
         for (var i = 0; i < list.Count && i < rowLimit; i++)
         {
-            var row = AddRow(views, i + 1, list[i], button, tab, guided);
+            var row = AddRow(views, template, i + 1, list[i], button, tab, guided);
             if (list[i] != me) continue;
             MakeMine(views, row, guided);
             mine = row;
@@ -265,7 +267,7 @@ public sealed class RankingScreen : HomeScreen
         if (list.Count < GlobalInfo.maxnumRanking)
         {
             var index = views.Monthly ? GetRanking(list, me.bestscore_currM) : GetRankingAllTime(list, me.best_score_alltime);
-            var row = AddRow(views, index + 1, me, button, tab, guided);
+            var row = AddRow(views, template, index + 1, me, button, tab, guided);
             MoveRow(views, views.Rows.Count - 1, index);
             MakeMine(views, row, guided);
             views.OutOfRank?.gameObject.SetActive(false);
@@ -323,9 +325,9 @@ public sealed class RankingScreen : HomeScreen
         row.transform.SetSiblingIndex(sibling);
     }
 
-    private InfoRankingPlayer AddRow(RankingBoardViews views, int rank, PlayerData player, TypeToggleButton button, TypeToggleTabList tab, bool guided)
+    private InfoRankingPlayer AddRow(RankingBoardViews views, GameObject template, int rank, PlayerData player, TypeToggleButton button, TypeToggleTabList tab, bool guided)
     {
-        var row = EngineObject.InstantiateReusing(RowTemplate(views), views.Container).GetComponent<InfoRankingPlayer>()!;
+        var row = EngineObject.InstantiateReusing(template, views.Container).GetComponent<InfoRankingPlayer>()!;
         row.SetDetail(rank, player, button, tab, guided, views.Monthly);
         row.gameObject.SetActive(true);
         views.Rows.Add(row);

@@ -72,10 +72,10 @@ public class HomeScreen : Screen
     {
     }
 
-    /// <summary>The theme cards and the ranking rows outlive the screen, for the next home screen's tabs.</summary>
+    /// <summary>The themes page with its cards and the ranking rows outlive the screen, for the next home screen's tabs.</summary>
     protected override void OnRelease()
     {
-        themesScreen?.ReleaseCards();
+        themesScreen?.ReleasePage();
         rankingScreen?.ReleaseRows();
     }
 

@@ -11,7 +11,7 @@ using Quadrelle.Game.State;
 namespace Quadrelle.Game.UI;
 
 /// <summary>
-/// The themes tab's container: the two pages (theme cards, cell skin packs) and their buttons, the
+/// The themes tab's page: the two pages (theme cards, cell skin packs) and their buttons, the
 /// packs' locks and "Use" / "Selected" buttons, the video and coin unlocks of packs 4 and 5, and the
 /// scenery following the theme list's scroll position.
 /// </summary>
@@ -89,7 +89,6 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     protected override void OnEnable()
     {
-        TabSlide.SlideIn(transform);
         EventCenter.AddListener(GameEvent.OnShowAdsFinish, _onShowAdsFinish!);
         isBeingAnim = false;
         isBGXuan = GlobalInfo.CurrLevelSelectedTheme < GlobalInfo.indexAutumn;
@@ -97,7 +96,6 @@ public sealed class ThemeScreenObj : MonoBehaviour
 
     protected override void OnDisable()
     {
-        TabSlide.SlideOut(transform);
         EventCenter.RemoveListener(GameEvent.OnShowAdsFinish, _onShowAdsFinish!);
         if (Game.GetInstance() is { } root)
         {

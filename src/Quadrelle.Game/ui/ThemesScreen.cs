@@ -1,10 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
 using Quadrelle.Engine.Core;
+using Quadrelle.Engine.Logging;
+using Quadrelle.Game.Templates.Home;
 using Quadrelle.Game.Presentation;
 using Quadrelle.Game.State;
 
 namespace Quadrelle.Game.UI;
 
-/// <summary>The themes tab: the theme cards and the six cell skin packs, with the packs' unlocks by level and by stored flags.</summary>
+/// <summary>
+/// The themes tab: the theme cards and the six cell skin packs, with the packs' unlocks by level and by
+/// stored flags. Its page is made when the tab first opens, as most home visits never open it.
+/// </summary>
 public sealed class ThemesScreen : HomeScreen
 {
     public const int BallLevel = 5;
@@ -12,20 +18,40 @@ public sealed class ThemesScreen : HomeScreen
     public const int CandyLevel = 15;
 
     public ThemeScreenObj? _obj;
+    private HomeScreenObj? _home;
     private Transform? _container;
+    private bool _pageMissing;
 
     public override void OnInitSubScreen(HomeScreenObj obj, HomeScreen parent)
     {
-        _obj = obj.themeScreenObj;
-        if (_obj == null) return;
+        _home = obj;
+        _container = obj.TrThemes;
+        if (_container != null && _container.childCount > 1 && Game.GetInstance() is { assignUiLayer2: { } layer2 }) _container.GetChild(1).localScale = layer2.localScale;
+    }
+
+    /// <summary>Makes the page into the container's panel, of the last home screen's page when there was one.</summary>
+    [MemberNotNullWhen(true, nameof(_obj))]
+    private bool MakePage()
+    {
+        if (_obj != null) return true;
+        if (_pageMissing || _container == null || _container.childCount < 2) return false;
+        if (PageTemplate() is not { } template)
+        {
+            Log.Error($"The themes page template {ThemesTabTemplate.TemplatePath} is missing; the themes tab stays empty");
+            _pageMissing = true;
+            return false;
+        }
+        _obj = EngineObject.InstantiateReusing(template, _container.GetChild(1)).GetComponent<ThemeScreenObj>();
+        if (_obj == null) return false;
+        _home!.themeScreenObj = _obj;
         _obj.screen = this;
-        _container = _obj.transform;
-        if (_container.childCount > 1 && Game.GetInstance() is { assignUiLayer2: { } layer2 }) _container.GetChild(1).localScale = layer2.localScale;
-        _obj.ShowPage(themes: true);
-        _obj.BtnChooseTheme?.onClick.AddListener(() => _obj.ShowPage(themes: true));
-        _obj.BtnChooseBlock?.onClick.AddListener(() => _obj.ShowPage(themes: false));
-        WireOwnButton(ThemeScreenObj.CatPack, _obj.OnWatchADs);
-        WireOwnButton(ThemeScreenObj.FruitPack, _obj.OnBuyItem);
+        var page = _obj;
+        page.ShowPage(themes: true);
+        page.BtnChooseTheme?.onClick.AddListener(() => page.ShowPage(themes: true));
+        page.BtnChooseBlock?.onClick.AddListener(() => page.ShowPage(themes: false));
+        WireOwnButton(ThemeScreenObj.CatPack, page.OnWatchADs);
+        WireOwnButton(ThemeScreenObj.FruitPack, page.OnBuyItem);
+        return true;
     }
 
     private void WireOwnButton(int pack, Action press)
@@ -38,7 +64,7 @@ public sealed class ThemesScreen : HomeScreen
 
     public override void OnShowScreen()
     {
-        if (_obj == null) return;
+        if (!MakePage()) return;
         LoadData();
         CheckUnlockItem();
         _obj.InitData();
@@ -55,10 +81,10 @@ public sealed class ThemesScreen : HomeScreen
     }
 
     /// <summary>
-    /// Before the home screen goes: each card is destroyed on its own, so that the next home screen's tab
-    /// makes its cards of these objects instead of copying fifty new ones.
+    /// Before the home screen goes: each card, then the page, is destroyed on its own, so that the next
+    /// home screen's tab makes them of these objects instead of copying them anew.
     /// </summary>
-    public void ReleaseCards()
+    public void ReleasePage()
     {
         if (_obj == null) return;
         foreach (var card in _obj.cards)
@@ -66,6 +92,8 @@ public sealed class ThemesScreen : HomeScreen
             if (!EngineObject.IsAbsent(card)) EngineObject.DestroyImmediate(card.gameObject);
         }
         _obj.cards.Clear();
+        if (!EngineObject.IsAbsent(_obj)) EngineObject.DestroyImmediate(_obj.gameObject);
+        _obj = null;
     }
 
     private void LoadData()
@@ -85,15 +113,15 @@ public sealed class ThemesScreen : HomeScreen
         o.ShowVideoCount();
     }
 
+    private static GameObject? PageTemplate() =>
+        ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + ThemesTabTemplate.TemplatePath);
+
     /// <summary>
-    /// The card of the home screen's template rather than the tab's own copy of it: the template outlives
+    /// The card of the page's template rather than the page's own copy of it: the template outlives
     /// every home screen, so the cards released with one are found again by the next.
     /// </summary>
-    private static GameObject? CardTemplate(ThemeScreenObj o)
-    {
-        var home = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + TemplatePath);
-        return home?.GetComponentInChildren<ThemeScreenObj>(true)?.itemTemplate?.gameObject ?? o.itemTemplate?.gameObject;
-    }
+    private static GameObject? CardTemplate(ThemeScreenObj o) =>
+        PageTemplate()?.GetComponent<ThemeScreenObj>()?.itemTemplate?.gameObject ?? o.itemTemplate?.gameObject;
 
     /// <summary>Unlocks the packs the player's level has earned, and those whose stored flags say so.</summary>
     private void CheckUnlockItem()

@@ -44,6 +44,34 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
     }
 
     [Fact]
+    public void A_first_picture_load_makes_little_beyond_the_texture_and_sprite()
+    {
+        for (var i = 0; i < 40; i++) _assets.Png($"sprite_assets/UI/Common/Picture{i}", 16, 16);
+        _assets.Png("sprite_assets/UI/Common/Warm", 16, 16);
+        Assert.NotNull(EngineResources.Load<Sprite>("sprite_assets/UI/Common/Warm"));
+        var paths = Enumerable.Range(0, 40).Select(i => $"sprite_assets/UI/Common/Picture{i}").ToArray();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var path in paths) Assert.NotNull(EngineResources.Load<Sprite>(path));
+        var perLoad = (GC.GetAllocatedBytesForCurrentThread() - before) / paths.Length;
+
+        // 566 measured: the texture, the sprite, its name, the file's path and handle, the cache's share.
+        // Splitting the path into segments and joining it twice made it 1094.
+        Assert.True(perLoad <= 570, $"{perLoad} bytes a first load");
+    }
+
+    [Theory]
+    [InlineData(" /ui/Icons/star/ ", "ui/Icons/star")]
+    [InlineData("ui\\Icons\\star", "ui/Icons/star")]
+    [InlineData("ui/..x/star", "ui/..x/star")]
+    [InlineData("", "")]
+    public void Paths_are_normalised_to_forward_slashes_without_ends(string path, string expected)
+    {
+        Assert.True(ResourcePath.TryNormalize(path, out var normalized));
+        Assert.Equal(expected, normalized);
+    }
+
+    [Fact]
     public void Missing_file_logs_one_line_once_and_loads_as_null()
     {
         Assert.Null(EngineResources.Load<Sprite>("ui/none"));
@@ -95,6 +123,8 @@ public sealed class ResourceLoaderTests : HostTest, IDisposable
     [InlineData("../secret")]
     [InlineData("ui/../../secret")]
     [InlineData("C:/secret")]
+    [InlineData("..")]
+    [InlineData("ui\\..\\..\\secret")]
     public void Paths_that_leave_the_assets_folder_are_refused(string path)
     {
         _assets.Text("secret.txt", "x");

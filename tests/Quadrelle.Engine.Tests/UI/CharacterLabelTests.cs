@@ -39,6 +39,29 @@ public class CharacterLabelTests : PresentationTest
         }
     }
 
+    [Fact]
+    public void An_outlined_label_given_characters_outlines_every_glyph_before_filling_any()
+    {
+        var label = NewLabel();
+        label.color = Color.white;
+        var outline = label.gameObject.AddComponent<Outline>();
+        outline.effectColor = Color.black;
+        outline.effectDistance = new Vector2(3f, -3f);
+        label.SetText("917/2000".AsSpan());
+        Tick();
+
+        var texts = Backend.Commands.Where(c => c.Kind == DrawKind.Text).ToList();
+        var outlined = texts.Where(c => c.OutlineWidth > 0f).ToList();
+        var filled = texts.Where(c => c.OutlineWidth <= 0f).ToList();
+        // A glyph's outline drawn after the glyph before it would cover that glyph's edge.
+        Assert.Equal(outlined.Count, texts.FindIndex(c => c.OutlineWidth <= 0f));
+        Assert.Equal("917/2000", string.Concat(outlined.Select(c => c.Text)));
+        Assert.Equal("917/2000", string.Concat(filled.Select(c => c.Text)));
+        Assert.All(outlined, c => Assert.Equal((Color.black, 3f), (c.OutlineColor, c.OutlineWidth)));
+        Assert.All(filled, c => Assert.Equal(Color.white, c.Color));
+        Assert.Equal(outlined.Select(c => c.Local), filled.Select(c => c.Local));
+    }
+
     [Theory]
     [InlineData("1000/1000", TextAlignment.UpperLeft, false)]
     [InlineData("917/2000", TextAlignment.MiddleCenter, false)]

@@ -207,9 +207,79 @@ public sealed class ThemesTabTests : HomeWorld
     }
 
     [Fact]
+    public void The_page_is_made_at_the_first_opening_over_the_panel_and_its_container_slides_as_before()
+    {
+        StorePlayer(20);
+        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + Mode, true);
+        Start();
+        Tick(20);
+        var container = HomeObj.TrThemes!;
+        Assert.Null(HomeObj.themeScreenObj);
+        Assert.Null(container.GetComponentInChildren<ThemeScreenObj>(true));
+
+        Click(HomeObj.BtnThemes!);
+        Tick();
+        // Sliding in from where it waited, page and all.
+        Assert.True(container.localPosition.Y > 100f);
+        Assert.Equal(Vector3.One, container.localScale);
+        Seconds(0.6);
+        Assert.Equal(Vector3.Zero, container.localPosition);
+
+        var panel = (RectTransform)container.GetChild(1);
+        Assert.Same(panel, Tab.transform.parent);
+        Assert.Equal(Corners(panel), Corners((RectTransform)Tab.transform));
+        Assert.True(Shown(Tab.BtnChooseTheme) && Shown(Tab.BtnChooseBlock));
+        Assert.Equal(50, Tab.cards.Count);
+
+        Click(HomeObj.BtnHome!);
+        Seconds(0.6);
+        Assert.Equal(Vector3.Zero, container.localScale);
+        Click(HomeObj.BtnThemes!);
+        Seconds(0.6);
+        // The second opening shows the same page, not another one.
+        Assert.Single(container.GetComponentsInChildren<ThemeScreenObj>(true));
+        Assert.Equal(50, Tab.cards.Count);
+    }
+
+    [Fact]
+    public void Without_its_page_template_the_tab_logs_once_and_stays_empty_while_home_goes_on()
+    {
+        LoggedErrors.Expect("themes page template");
+        StorePlayer(20);
+        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + Mode, true);
+        Start(beforeOpen: static () => Engine.Resources.Resources.Templates.Unregister(ThemesTabTemplate.TemplatePath));
+        Tick(20);
+        var errors = new List<string>();
+        Engine.Logging.Log.LineLogged += (level, line) =>
+        {
+            if (level == Engine.Logging.LogLevel.Error) errors.Add(line);
+        };
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            Click(HomeObj.BtnThemes!);
+            Seconds(0.6);
+            Assert.True(Shown(HomeObj.TrThemes));
+            Assert.Null(HomeObj.themeScreenObj);
+            Click(HomeObj.BtnHome!);
+            Seconds(0.6);
+            Assert.True(Shown(MainTab));
+        }
+        Assert.Single(errors);
+    }
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
+    }
+
+    [Fact]
     public void A_later_home_screens_cards_are_made_of_the_last_ones_and_show_and_choose_as_new_cards_do()
     {
         OpenThemes(20, theme: 12);
+        var page = Tab.gameObject;
         var used = Tab.cards.ToList();
         used.Single(c => c._themeCard!.ThemeId == 45).btnChoose!.onClick.Invoke();
         Seconds(1.6);
@@ -217,8 +287,9 @@ public sealed class ThemesTabTests : HomeWorld
 
         ShowHomeAgain();
         Assert.All(used, c => Assert.False(c.IsAlive));
-        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + HomeScreen.TemplatePath)!
-            .GetComponentInChildren<ThemeScreenObj>(true)!.itemTemplate!.gameObject;
+        Assert.Null(HomeObj.themeScreenObj);
+        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + ThemesTabTemplate.TemplatePath)!
+            .GetComponent<ThemeScreenObj>()!.itemTemplate!.gameObject;
         // The card destroyed last comes back first; it holds what a new copy of the card holds.
         ScreenReuseTests.ReusedAsNew(template, used[^1].gameObject);
 
@@ -226,6 +297,8 @@ public sealed class ThemesTabTests : HomeWorld
         Click(HomeObj.BtnThemes!);
         Seconds(0.6);
         var cards = Tab.cards;
+        // The page too is made of the last one's objects.
+        Assert.Same(page, Tab.gameObject);
         Assert.Equal(49, cards.Count(used.Contains));
         Assert.Equal(Enumerable.Range(2, 50), cards.Select(c => c._themeCard!.ThemeId));
         Assert.All(cards, c => Assert.Same(Tab.contentTheme, c.transform.parent));

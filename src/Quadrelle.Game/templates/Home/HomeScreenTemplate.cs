@@ -16,7 +16,7 @@ namespace Quadrelle.Game.Templates.Home;
 /// <summary>
 /// The home screen on the portrait canvas (over the scene root's scenery): the four tab containers, the tab bar at
 /// the bottom, the settings and shop buttons at the top, and the two guide pointers. The main tab is
-/// built by <see cref="MainTabTemplate"/>.
+/// built by <see cref="MainTabTemplate"/>; the themes page by <see cref="ThemesTabTemplate"/>, on its own.
 /// </summary>
 public static class HomeScreenTemplate
 {
@@ -25,6 +25,8 @@ public static class HomeScreenTemplate
     public const int TabBarOrder = 20;
     public const int GuideOrder = 23;
     public const string TabIconFolder = "sprite_assets/UI/Icons/";
+    public const float PanelWidth = 980f;
+    public const float PanelHeight = 1300f;
 
     public static GameObject Build(GameData data)
     {
@@ -40,8 +42,9 @@ public static class HomeScreenTemplate
         home.TrProfileScreen = home.profileScreenObj.transform;
         home.rankingScreenObj = RankingTabTemplate.Build(rect);
         home.TrRanking = home.rankingScreenObj.transform;
+        // The themes page is a template of its own, made the first time the tab opens.
         home.TrThemes = Container(rect, "ThemesScreen", "THEMES");
-        home.themeScreenObj = ThemesTabTemplate.Build((RectTransform)home.TrThemes, data);
+        home.TrThemes.gameObject.AddComponent<TabSlider>();
 
         home.BtnSetting = IconButton(Place(rect, "BtnSetting", 90f, HouseAdTemplates.TopRowY, 124f, 124f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Settings");
         home.BtnShop = IconButton(Place(rect, "BtnShop", 1010f, HouseAdTemplates.TopRowY, 112f, 112f), DialogFrame.CommonFolder + "ButtonRound", TabIconFolder + "Shop");
@@ -60,7 +63,7 @@ public static class HomeScreenTemplate
         var container = Stretch(root, name);
         var heading = Label(Place(container, "Title", 540f, 250f, 900f, 110f), title, 84f, DialogFrame.Title);
         Outlined(heading, DialogFrame.Shade, 4f);
-        var panel = Picture(Place(container, "Panel", 540f, 1000f, 980f, 1300f), DialogFrame.CommonFolder + "PanelDark", Color.white.WithAlpha(0.8f));
+        var panel = Picture(Place(container, "Panel", 540f, 1000f, PanelWidth, PanelHeight), DialogFrame.CommonFolder + "PanelDark", Color.white.WithAlpha(0.8f));
         panel.type = Image.Type.Sliced;
         panel.border = new Vector4(64f, 64f, 64f, 64f);
         container.gameObject.SetActive(false);

@@ -11,6 +11,7 @@ public static class HomeTemplates
     public static void Register(TemplateRegistry registry, GameData data)
     {
         registry.Register(HomeScreen.TemplatePath, () => HomeScreenTemplate.Build(data));
+        registry.Register(ThemesTabTemplate.TemplatePath, () => ThemesTabTemplate.Build(data));
         registry.Register(WindowNames.Folder + WindowNames.RateGame, RateGameTemplate.Build);
         registry.Register(WindowNames.Folder + WindowNames.EditAvatar, EditAvatarTemplate.Build);
         registry.Register(WindowNames.Folder + WindowNames.LocationConsent, LocationConsentTemplate.Build);

@@ -11,12 +11,14 @@ using static Quadrelle.Game.Templates.Screens.ScreenNodes;
 namespace Quadrelle.Game.Templates.Home;
 
 /// <summary>
-/// The themes tab inside its container's panel: the two page buttons, the scrolled grid of theme
-/// cards (three a row) and the list of the six skin packs. The scroll position that brings the
-/// autumn set is where the first autumn row reaches the middle of the view.
+/// The themes tab's page, made into its container's panel the first time the tab opens: the two page
+/// buttons, the scrolled grid of theme cards (three a row) and the list of the six skin packs. The
+/// scroll position that brings the autumn set is where the first autumn row reaches the middle of the view.
 /// </summary>
 public static class ThemesTabTemplate
 {
+    public const string TemplatePath = "ui/Quadrelle/UIScreens/ThemesTab";
+
     public const float ViewWidth = 940f;
     public const float ViewHeight = 1120f;
     public const float CardPitchX = 300f;
@@ -36,10 +38,14 @@ public static class ThemesTabTemplate
         ("Fruit", "5000 coins"),
     };
 
-    public static ThemeScreenObj Build(RectTransform container, GameData data)
+    /// <summary>The page covers the panel it is made into, so its parts sit where they would as the panel's own.</summary>
+    public static GameObject Build(GameData data)
     {
-        var panel = (RectTransform)container.GetChild(1);
-        var tab = container.gameObject.AddComponent<ThemeScreenObj>();
+        var root = new GameObject("ThemesTab", typeof(RectTransform));
+        var panel = (RectTransform)root.transform;
+        panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
+        panel.sizeDelta = new Vector2(HomeScreenTemplate.PanelWidth, HomeScreenTemplate.PanelHeight);
+        var tab = root.AddComponent<ThemeScreenObj>();
         tab.themeList = data.ThemeCards;
         (tab.BtnChooseTheme, tab.AnimChooseTheme) = PageButton(panel, "BtnChooseTheme", -230f, "THEMES", DialogFrame.CommonFolder + "ButtonBlue");
         (tab.BtnChooseBlock, tab.AnimChooseBlock) = PageButton(panel, "BtnChooseBlock", 230f, "SKINS", DialogFrame.CommonFolder + "ButtonPink");
@@ -55,14 +61,14 @@ public static class ThemesTabTemplate
         grid.constraintCount = CardsPerRow;
         grid.childAlignment = Engine.Rendering.TextAlignment.UpperCenter;
         grid.padding = new RectOffset(0, 0, 20, 0);
-        tab.itemTemplate = Card(container);
+        tab.itemTemplate = Card(panel);
         tab.autumnScrollY = AutumnScroll(data);
 
         var (packsView, packsContent) = ScrollView(panel, "ScrollViewBlockUi", Packs.Length * (PackHeight + PackGap) + PackGap);
         tab.scrollviewBlockUi = packsView;
         for (var i = 0; i < Packs.Length; i++) tab.lstTransfromsItem.Add(Pack(packsContent, i, tab));
         packsView.SetActive(false);
-        return tab;
+        return root;
     }
 
     /// <summary>The scroll position at which the first autumn card's row is in the middle of the view.</summary>
@@ -110,10 +116,10 @@ public static class ThemesTabTemplate
         return (view.gameObject, content);
     }
 
-    /// <summary>The card template, kept inactive under the container; the tab instantiates one per theme.</summary>
-    private static ThemeListDetail Card(RectTransform container)
+    /// <summary>The card template, kept inactive on the page; the tab instantiates one per theme.</summary>
+    private static ThemeListDetail Card(RectTransform page)
     {
-        var card = Child(container, "ThemeCardTemplate", 288f, 352f);
+        var card = Child(page, "ThemeCardTemplate", 288f, 352f);
         var detail = card.gameObject.AddComponent<ThemeListDetail>();
         detail.TrBgXuan = Picture(Child(card, "BgXuan", 288f, 352f), DialogFrame.CommonFolder + "ThemeFrameSpring").transform;
         detail.TrBgThu = Picture(Child(card, "BgThu", 288f, 352f), DialogFrame.CommonFolder + "ThemeFrameAutumn").transform;
