@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quadrelle.Engine.Hosting;
 using Quadrelle.Engine.UI;
 using Quadrelle.Engine.Resources;
 
@@ -11,6 +12,8 @@ public static class HousePictures
 
     // A pack's cell pictures are named once: an ad shown again loads them by the same strings.
     private static readonly Dictionary<string, string[]> CellPictures = new(StringComparer.Ordinal);
+
+    static HousePictures() => EngineHost.RegisterStaticReset(static () => CellPictures.Clear());
 
     public static void Fill(HousePromotion promotion, Image? card, Image[] cells)
     {
