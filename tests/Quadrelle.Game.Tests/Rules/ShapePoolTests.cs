@@ -142,6 +142,82 @@ public sealed class ShapePoolTests : PlayWorld
         Assert.Same(replaced, Spawner.PlayedShapes.Take(Spawner.TemplateOf(BarOfThree)!, Spawner.ShapeContainers[1]));
     }
 
+    /// <summary>A shape turned by the rotate skill is kept turned; handed out again it stands as its template does, not as its successor.</summary>
+    [Fact]
+    public void A_turned_shape_comes_back_upright()
+    {
+        SetTray(BarOfThree);
+        var turned = Slot(0)!;
+        Assert.True(Spawner.RotateShapeInfo(turned, null));
+        Advance(1.0, Frame);
+        Assert.NotSame(turned, Slot(0));
+        Assert.False(turned.gameObject.activeInHierarchy);
+
+        SetTray(0, BarOfThree);
+        Assert.Same(turned, Slot(1));
+        AssertLikeAFreshBar(turned);
+    }
+
+    /// <summary>A shape still landing on the board as the session goes home is kept once: the next tray never shows it twice.</summary>
+    [Fact]
+    public void A_shape_landing_as_the_session_ends_is_kept_once()
+    {
+        SetTray(BarOfThree);
+        var landing = Slot(0)!;
+        PickAndDragTo(0, 2, 2);
+        Release();
+
+        LeaveForHome();
+        Advance(0.5, Frame);
+        Assert.False(landing.gameObject.activeInHierarchy);
+        PressPlay();
+        SetTray(BarOfThree, BarOfThree, BarOfThree);
+
+        Assert.Equal(3, Enumerable.Range(0, 3).Select(Slot).Distinct().Count());
+        Assert.Contains(landing, Enumerable.Range(0, 3).Select(Slot));
+    }
+
+    /// <summary>
+    /// A shape dropped where it does not fit slides back to its slot; leaving for home during the slide
+    /// keeps the shape, and the slide's end has no tray to put it back into.
+    /// </summary>
+    [Fact]
+    public void A_shape_sliding_back_as_the_session_ends_is_kept_and_finishes_quietly()
+    {
+        SetTray(BarOfThree);
+        var returning = Slot(0)!;
+        // The bar's first cell on the last column leaves two cells off the board.
+        PickAndDragTo(0, 2, 7);
+        Release();
+        Assert.NotEqual(Vector3.Zero, returning.transform.localPosition);
+
+        LeaveForHome();
+        Advance(0.5, Frame);
+        Assert.False(returning.gameObject.activeInHierarchy);
+        PressPlay();
+        SetTray(BarOfThree, BarOfThree, BarOfThree);
+
+        Assert.Contains(returning, Enumerable.Range(0, 3).Select(Slot));
+        PickAndDragTo(1, 2, 2);
+        Release();
+        Advance(0.5, Frame);
+        Assert.True(Cell(2, 2).isFilled);
+    }
+
+    /// <summary>A shape given back twice is kept once: kept twice, two slots would be handed the same object.</summary>
+    [Fact]
+    public void A_shape_given_back_twice_is_kept_once()
+    {
+        SetTray(BarOfThree);
+        var shape = Slot(0)!;
+        var kept = Spawner.PlayedShapes.Count;
+
+        Spawner.Recycle(shape);
+        Spawner.Recycle(shape);
+
+        Assert.Equal(kept + 1, Spawner.PlayedShapes.Count);
+    }
+
     /// <summary>A play screen is built with a kept copy of every shape of its catalogue, so even the first refills copy nothing.</summary>
     [Fact]
     public void A_new_play_screen_keeps_a_copy_of_every_shape_of_its_catalogue_with_its_cells_read()
@@ -199,7 +275,7 @@ public sealed class ShapePoolTests : PlayWorld
         {
             $"id {shape.ShapeID} flower {shape.indexFlower} {shape.isHaveFlower} alpha {shape.GetAlpha()}",
             $"layer {shape.GetComponent<Canvas>()!.sortingLayerName} {shape.GetComponent<Canvas>()!.sortingOrder}",
-            $"scale {shape.transform.localScale} at {shape.transform.localPosition} picture {shape.blockImage?.name}",
+            $"scale {shape.transform.localScale} at {shape.transform.localPosition} turned {shape.transform.localEulerAngles} picture {shape.blockImage?.name}",
         };
         foreach (var cell in shape.ShapeBlocks)
         {

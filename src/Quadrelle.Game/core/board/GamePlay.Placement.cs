@@ -63,7 +63,8 @@ public sealed partial class GamePlay
     {
         dicBlockMove.Clear();
         var shape = currentShape;
-        if (shape != null)
+        // A session that ends during the flight keeps its tray's shapes, this one with them: it has no landing left.
+        if (shape != null && !ShapePool.Shared.Keeps(shape))
         {
             foreach (var block in highlightingBlocks) block.SetBlockImage(shape.blockImage, shape.ShapeID);
             currentID = Block.ColourNumber(shape.blockImage) - 1;

@@ -152,6 +152,8 @@ public class ShapeInfo : MonoBehaviour
             }
         }
         transform.DOKill();
+        // The rotate skill turns the whole shape before replacing it; the kept copy stands as its template does.
+        transform.localEulerAngles = t.localEulerAngles;
         if (template.GetComponent<CanvasGroup>() is { } group) SetAlpha(group.alpha);
         if (template.GetComponent<Canvas>() is { } canvas && GetComponent<Canvas>() is { } own)
         {

@@ -98,7 +98,13 @@ public sealed class ShapePool
         }
     }
 
-    /// <summary>Takes a played copy of <paramref name="template"/> out of play (hidden under the holder) to be used again.</summary>
+    /// <summary>Whether <paramref name="shape"/> is out of play, waiting here to be used again.</summary>
+    public bool Keeps(ShapeInfo shape) => ReferenceEquals(shape.transform.parent, _holder.transform);
+
+    /// <summary>
+    /// Takes a played copy of <paramref name="template"/> out of play (hidden under the holder) to be used again;
+    /// one kept already stays kept once, or two slots would be handed the same shape.
+    /// </summary>
     public void Give(ShapeInfo shape, GameObject template)
     {
         if (!_free.TryGetValue(template, out var stack))
@@ -106,6 +112,7 @@ public sealed class ShapePool
             stack = new Stack<ShapeInfo>(2);
             _free[template] = stack;
         }
+        if (stack.Contains(shape)) return;
         shape.transform.SetParent(_holder.transform, false);
         stack.Push(shape);
     }
