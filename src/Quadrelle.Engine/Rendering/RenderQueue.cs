@@ -19,9 +19,13 @@ internal sealed class RenderQueue
 
     private readonly List<GameObject> _roots = new();
     private readonly List<GameObject> _scratch = new();
-    private RenderItem[] _items = new RenderItem[256];
-    private ulong[] _keys = new ulong[256];
-    private int[] _order = new int[256];
+    // Room for the game's fullest screen (a session with its tray, board and dialogs holds between 256
+    // and 512 items), so the lists do not grow in the middle of play.
+    private const int InitialCapacity = 512;
+
+    private RenderItem[] _items = new RenderItem[InitialCapacity];
+    private ulong[] _keys = new ulong[InitialCapacity];
+    private int[] _order = new int[InitialCapacity];
     private int _count;
     private int _sequence;
 

@@ -15,7 +15,7 @@ public sealed class HouseAdService : IAdService
     public const string NoFill = "No fill";
     public const string BadUnit = "Not an ad unit of this game";
 
-    private readonly ThemeCardList _themes;
+    private readonly HousePromotionList _promotions;
     private readonly HashSet<string> _units;
     private readonly Random _random;
     private int _nextPromotion;
@@ -23,7 +23,7 @@ public sealed class HouseAdService : IAdService
     public HouseAdService(HouseAdOptions options, AdUnits units, ThemeCardList themes)
     {
         Options = options;
-        _themes = themes;
+        _promotions = new HousePromotionList(themes);
         _units = new HashSet<string>(StringComparer.Ordinal);
         foreach (var id in new[] { units.BannerUnitId, units.InterstitialUnitId, units.RewardedUnitId })
         {
@@ -74,11 +74,14 @@ public sealed class HouseAdService : IAdService
     /// <summary>The next promotion in turn; one that names the request's keyword comes first.</summary>
     internal HousePromotion NextPromotion(AdRequest request)
     {
-        var promotions = HousePromotion.For(_themes);
-        foreach (var keyword in request.Keywords)
+        var promotions = _promotions.Current;
+        for (var k = 0; k < request.Keywords.Count; k++)
         {
-            var match = promotions.Find(p => p.Headline.Contains(keyword, StringComparison.OrdinalIgnoreCase));
-            if (match != null) return match;
+            var keyword = request.Keywords[k];
+            foreach (var promotion in promotions)
+            {
+                if (promotion.Headline.Contains(keyword, StringComparison.OrdinalIgnoreCase)) return promotion;
+            }
         }
         return promotions[_nextPromotion++ % promotions.Count];
     }

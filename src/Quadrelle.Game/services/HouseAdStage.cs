@@ -49,17 +49,24 @@ public sealed class HouseAdStage : MonoBehaviour
         return s_current;
     }
 
+    // The few waits the ads use (a load, a banner refresh) are kept: a wait holds only its length.
+    private readonly Dictionary<float, WaitForSecondsRealtime> _waits = new();
+
     /// <summary>Calls <paramref name="action"/> <paramref name="seconds"/> of unscaled engine time from now.</summary>
-    public void After(float seconds, Action action) => StartCoroutine(Wait(seconds, action));
+    public void After(float seconds, Action action)
+    {
+        if (!_waits.TryGetValue(seconds, out var wait)) _waits[seconds] = wait = new WaitForSecondsRealtime(seconds);
+        RunCoroutine(Wait(wait, action));
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(s_current, this)) s_current = null;
     }
 
-    private static IEnumerator Wait(float seconds, Action action)
+    private static IEnumerator Wait(WaitForSecondsRealtime wait, Action action)
     {
-        yield return new WaitForSecondsRealtime(seconds);
+        yield return wait;
         action();
     }
 }

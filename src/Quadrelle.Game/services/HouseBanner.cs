@@ -10,6 +10,7 @@ public sealed class HouseBanner : IAd
     private HouseBannerView? _view;
     private AdRequest? _request;
     private bool _destroyed;
+    private Action? _refresh;
 
     public HouseBanner(HouseAdService service, string unitId)
     {
@@ -58,6 +59,6 @@ public sealed class HouseBanner : IAd
     {
         if (_destroyed || View is not { } view) return;
         view.Show(_service.NextPromotion(_request!), _service.IsTestDevice);
-        HouseAdStage.Ensure().After(_service.Options.BannerRefreshSeconds, Refresh);
+        HouseAdStage.Ensure().After(_service.Options.BannerRefreshSeconds, _refresh ??= Refresh);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Quadrelle.Engine.Core;
 using Quadrelle.Engine.Tasks;
 using Quadrelle.Engine.UI;
@@ -16,6 +15,7 @@ public sealed class HouseFullScreenView : MonoBehaviour
     public const string RewardEarned = "Reward earned!";
 
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
+    private static readonly HousePromotion NoPromotion = new(string.Empty, string.Empty, null, null);
 
     public Image? card;
     public Image[] cells = Array.Empty<Image>();
@@ -51,7 +51,7 @@ public sealed class HouseFullScreenView : MonoBehaviour
         }
         else
         {
-            HousePictures.Fill(new HousePromotion(string.Empty, string.Empty, null, null), card, cells);
+            HousePictures.Fill(NoPromotion, card, cells);
             if (headline != null) headline.text = "Your reward is on its way";
             if (detail != null) detail.text = string.Empty;
         }
@@ -59,7 +59,7 @@ public sealed class HouseFullScreenView : MonoBehaviour
         if (status != null) status.text = rewarded ? WatchToTheEnd : string.Empty;
         btnClose?.gameObject.SetActive(rewarded);
         btnClose?.onClick.AddListener(OnClose);
-        StartCoroutine(CountDown(seconds));
+        RunCoroutine(CountDown(seconds));
     }
 
     private IEnumerator CountDown(float seconds)
@@ -67,7 +67,7 @@ public sealed class HouseFullScreenView : MonoBehaviour
         var left = (int)MathF.Ceiling(seconds);
         while (left > 0)
         {
-            if (countdown != null) countdown.text = left.ToString(CultureInfo.InvariantCulture);
+            if (countdown != null) countdown.SetNumber(left);
             yield return OneSecond;
             left--;
         }

@@ -210,6 +210,50 @@ public class EventRoutingTests : PresentationTest
         Assert.Equal("Down:Bottom", bottomRecorder.Joined);
     }
 
+    public enum Reorder
+    {
+        SiblingMovedLast,
+        CanvasOrderLowered,
+        NewerTargetAdded,
+        GraphicDisabled,
+    }
+
+    /// <summary>The kept list is walked again after a change of order or activation, and the pointer finds the new top.</summary>
+    [Theory]
+    [InlineData(Reorder.SiblingMovedLast, "D")]
+    [InlineData(Reorder.CanvasOrderLowered, "B")]
+    [InlineData(Reorder.NewerTargetAdded, "C")]
+    [InlineData(Reorder.GraphicDisabled, "D")]
+    public void After_a_change_of_order_the_pointer_hits_the_new_top_most_target(Reorder change, string expected)
+    {
+        var low = NewCanvas("Low", order: 1);
+        var high = NewCanvas("High", order: 2);
+        NewImage(low, "B", 540, 960, 200, 200);
+        var d = NewImage(high, "D", 540, 960, 200, 200);
+        var a = NewImage(high, "A", 540, 960, 200, 200);
+        Click(540, 960);
+        Assert.Same(a.gameObject, Events.pointerData.pointerPressRaycast.gameObject);
+
+        switch (change)
+        {
+            case Reorder.SiblingMovedLast:
+                d.transform.SetAsLastSibling();
+                break;
+            case Reorder.CanvasOrderLowered:
+                high.sortingOrder = 0;
+                break;
+            case Reorder.NewerTargetAdded:
+                NewImage(high, "C", 540, 960, 200, 200);
+                break;
+            default:
+                a.enabled = false;
+                break;
+        }
+        Click(540, 960);
+
+        Assert.Equal(expected, Events.pointerData.pointerPressRaycast.gameObject!.name);
+    }
+
     [Fact]
     public void A_world_collider_is_hit_through_the_camera()
     {

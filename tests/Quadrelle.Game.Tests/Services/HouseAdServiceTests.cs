@@ -199,4 +199,95 @@ public sealed class HouseAdServiceTests : WindowWorld
 
         Assert.True(banner.View!.testMark!.activeSelf);
     }
+
+    [Fact]
+    public void Promotions_follow_the_player_between_ads_and_stay_the_same_while_nothing_changes()
+    {
+        var service = Service();
+        var none = new AdRequest(Array.Empty<string>());
+        var first = Enumerable.Range(0, 12).Select(_ => service.NextPromotion(none).Headline).ToArray();
+        Assert.Equal(6, first.Distinct().Count());
+        Assert.Equal(first[..6], first[6..]);
+
+        GlobalInfo.NumAdsWatch = 7;
+        Assert.Equal("Watch videos to unlock: 7/40", service.NextPromotion(new AdRequest(new[] { "cat" })).Detail);
+
+        GlobalInfo.CurrLevel = 12;
+        var later = Enumerable.Range(0, 4).Select(_ => service.NextPromotion(none).Headline).ToList();
+        Assert.DoesNotContain("Marble cells", later);
+        Assert.DoesNotContain("Leaf cells", later);
+        Assert.Contains("New theme: " + Themes.ThemeCards.First(c => c.LevelUnlock > 12).ThemeName, later);
+    }
+
+    [Fact]
+    public void A_video_shown_again_on_the_last_ones_objects_shows_and_reports_as_the_first()
+    {
+        var service = Service();
+        var request = new AdRequest(new[] { "cat" });
+        var seen = new List<string>();
+        var views = new List<HouseFullScreenView>();
+        for (var i = 0; i < 2; i++)
+        {
+            var video = service.CreateRewarded(Units.RewardedUnitId);
+            var heard = Record(video);
+            video.LoadAd(request);
+            Advance(0.6, Frame);
+            video.Show();
+            var view = FullScreen!;
+            views.Add(view);
+            var opened = string.Join("|", view.headline!.text, view.detail!.text, view.card!.gameObject.activeSelf,
+                string.Join(",", view.cells.Select(c => c.sprite?.name)), view.countdown!.text, view.status!.text, view.btnClose!.gameObject.activeSelf);
+            Advance(5.1, Frame);
+            var finished = string.Join("|", view.countdown.text, view.status.text, view.btnClose.gameObject.activeSelf);
+            PressClose();
+            Tick();
+            Assert.Null(FullScreen);
+            seen.Add(opened + " / " + finished + " / " + string.Join(",", heard));
+        }
+
+        Assert.Same(views[0], views[1]);
+        Assert.Equal(seen[0], seen[1]);
+        Assert.Contains("Cat cells", seen[0]);
+        Assert.EndsWith("loaded,opening,earned 25,closed", seen[0]);
+    }
+
+    [Fact]
+    public void A_banner_going_round_its_promotions_again_allocates_nothing()
+    {
+        var service = Service();
+        var banner = (HouseBanner)service.CreateBanner(Units.BannerUnitId);
+        banner.LoadAd(Request);
+        Advance(0.6, Frame);
+        var view = banner.View!;
+        for (var i = 0; i < 12; i++) view.Show(service.NextPromotion(Request), testAd: false);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 12; i++) view.Show(service.NextPromotion(Request), testAd: false);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_video_watched_again_allocates_no_more_than_its_ad_and_the_views_refill()
+    {
+        var service = Service();
+        var request = new AdRequest(new[] { "cat" });
+        var bytes = new long[4];
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var video = service.CreateRewarded(Units.RewardedUnitId);
+            video.LoadAd(request);
+            Advance(0.6, Frame);
+            video.Show();
+            Advance(5.1, Frame);
+            PressClose();
+            Tick();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The first two make the view, the names and the kept waits; from then on a video is its ad object,
+        // its handlers and the view's objects put back into new ones.
+        Assert.All(bytes[2..], b => Assert.InRange(b, 0, 2720));
+    }
 }
