@@ -160,13 +160,33 @@ public class Animator : MonoBehaviour
 
     protected internal override void CopyFrom(Component source, CloneMap map)
     {
+        // The copy's own tables (made with it, or kept from its last life when reused) are refilled
+        // rather than replaced: the field copy below shares the template's, which the copy must not.
+        var values = _values;
+        var triggers = _triggers;
         base.CopyFrom(source, map);
         var src = (Animator)source;
-        _values = new Dictionary<string, float>(src._values);
-        _triggers = new HashSet<string>(src._triggers);
+        _values = RefilledWith(values, src._values);
+        _triggers = RefilledWith(triggers, src._triggers);
         _bound = Array.Empty<GameObject?>();
         _boundClip = null;
         _state = null;
+    }
+
+    private static Dictionary<string, float> RefilledWith(Dictionary<string, float>? own, Dictionary<string, float> template)
+    {
+        if (own is null || ReferenceEquals(own, template)) return new Dictionary<string, float>(template);
+        own.Clear();
+        foreach (var (name, value) in template) own[name] = value;
+        return own;
+    }
+
+    private static HashSet<string> RefilledWith(HashSet<string>? own, HashSet<string> template)
+    {
+        if (own is null || ReferenceEquals(own, template)) return new HashSet<string>(template);
+        own.Clear();
+        own.UnionWith(template);
+        return own;
     }
 
     private float Default(string name)

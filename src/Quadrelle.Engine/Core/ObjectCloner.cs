@@ -8,14 +8,12 @@ namespace Quadrelle.Engine.Core;
 /// Instantiate: copies an object tree while it is parked outside every scene (so no lifecycle runs
 /// on half-copied components), lets each component copy its fields through the clone map, then
 /// places the copy, which activates it in one pass. The clone map and the pair list are kept
-/// for the next Instantiate (one per nesting level, should a copy hook instantiate in turn).
+/// for the next copy (<see cref="CopyScratch"/>).
 /// A copy made to be reused is made of the objects of the template's last destroyed copy when they
 /// still fit (<see cref="CopyReuse"/>), and anew otherwise.
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Stack<(CloneMap Map, List<(Component Source, Component Copy)> Pairs)> Spare = new();
-
     public static T Clone<T>(T original, Transform? parent, bool worldPositionStays, bool reuse = false) where T : EngineObject
     {
         ArgumentNullException.ThrowIfNull(original);
@@ -29,7 +27,7 @@ internal static class ObjectCloner
         };
 
         var scenes = EngineHost.Current.Scenes;
-        var (map, pairs) = Spare.Count > 0 ? Spare.Pop() : (new CloneMap(), new List<(Component, Component)>());
+        var (map, pairs) = CopyScratch.Rent();
         try
         {
             var released = reuse ? ReleasedCopies.Take(sourceRoot) : null;
@@ -46,15 +44,13 @@ internal static class ObjectCloner
                 if (source is Behaviour sourceBehaviour) ((Behaviour)copy)._enabled = sourceBehaviour._enabled;
                 copy.CopyFrom(source, map);
             }
-            copyRoot.name = sourceRoot.name + "(Clone)";
+            copyRoot.name = CopyNames.Of(sourceRoot.name);
             Place(copyRoot, sourceRoot, parent, worldPositionStays, scenes.CreationScene);
             return map.Remap(original)!;
         }
         finally
         {
-            map.Clear();
-            pairs.Clear();
-            Spare.Push((map, pairs));
+            CopyScratch.Return(map, pairs);
         }
     }
 

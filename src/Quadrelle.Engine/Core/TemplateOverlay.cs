@@ -19,13 +19,19 @@ internal static class TemplateOverlay
     /// <summary>Overlays <paramref name="template"/> on <paramref name="copy"/>, which has no <see cref="Mismatch"/>.</summary>
     public static void Apply(GameObject template, GameObject copy)
     {
-        var map = new CloneMap();
-        var pairs = new List<(Component Source, Component Copy)>();
-        Pair(template, copy, map, pairs);
-        foreach (var (source, part) in pairs)
+        var (map, pairs) = CopyScratch.Rent();
+        try
         {
-            if (source is Behaviour sourceBehaviour) ((Behaviour)part)._enabled = sourceBehaviour._enabled;
-            part.CopyFrom(source, map);
+            Pair(template, copy, map, pairs);
+            foreach (var (source, part) in pairs)
+            {
+                if (source is Behaviour sourceBehaviour) ((Behaviour)part)._enabled = sourceBehaviour._enabled;
+                part.CopyFrom(source, map);
+            }
+        }
+        finally
+        {
+            CopyScratch.Return(map, pairs);
         }
     }
 

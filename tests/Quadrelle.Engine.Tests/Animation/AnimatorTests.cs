@@ -212,4 +212,53 @@ public class AnimatorTests : HostTest
         Assert.True(animator.GetCurrentAnimatorStateInfo().IsName("Open"));
         Assert.True(copy.GetCurrentAnimatorStateInfo().IsName("Idle"));
     }
+
+    private Animator HiddenTemplate()
+    {
+        var (template, _) = NewAnimated(PopupController());
+        template.gameObject.SetActive(false);
+        template.SetFloat("Speed", 3f);
+        return template;
+    }
+
+    [Fact]
+    public void A_reused_copy_starts_from_the_template_parameters_and_its_own_do_not_reach_the_template()
+    {
+        var template = HiddenTemplate();
+        template.SetTrigger("Open");
+        var copy = EngineObject.InstantiateReusing(template.gameObject).GetComponent<Animator>()!;
+        copy.SetFloat("Speed", 9f);
+        copy.SetBool("Left", true);
+        copy.ResetTrigger("Open");
+        EngineObject.Destroy(copy.gameObject);
+        Tick();
+
+        var reused = EngineObject.InstantiateReusing(template.gameObject).GetComponent<Animator>()!;
+        reused.SetBool("Right", true);
+
+        Assert.Same(copy, reused);
+        Assert.Equal((3f, false, true), (reused.GetFloat("Speed"), reused.GetBool("Left"), reused.GetBool("Right")));
+        Assert.Equal((3f, false), (template.GetFloat("Speed"), template.GetBool("Right")));
+        reused.gameObject.SetActive(true);
+        Tick();
+        Assert.True(reused.GetCurrentAnimatorStateInfo().IsName("Open"));
+    }
+
+    [Fact]
+    public void Copying_an_animator_into_a_reused_copy_keeps_its_parameter_tables()
+    {
+        var template = HiddenTemplate();
+        long Cycle()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var copy = EngineObject.InstantiateReusing(template.gameObject);
+            var used = GC.GetAllocatedBytesForCurrentThread() - before;
+            EngineObject.DestroyImmediate(copy);
+            return used;
+        }
+        for (var i = 0; i < 3; i++) Cycle();
+
+        // The copy's name; its dictionary and set of triggers are refilled, not made again.
+        Assert.InRange(Cycle(), 0, 104);
+    }
 }

@@ -85,6 +85,22 @@ public class InstantiateTests : HostTest
     }
 
     [Fact]
+    public void Copies_of_one_name_share_their_name_and_a_renamed_original_gives_the_new_name()
+    {
+        var template = new GameObject("Row");
+        var first = EngineObject.Instantiate(template);
+        var second = EngineObject.Instantiate(template);
+        template.name = "Card";
+        var renamed = EngineObject.Instantiate(template);
+        var other = EngineObject.Instantiate(new GameObject("Card"));
+
+        Assert.Equal("Row(Clone)", second.name);
+        Assert.Same(first.name, second.name);
+        Assert.Equal("Card(Clone)", renamed.name);
+        Assert.Same(renamed.name, other.name);
+    }
+
+    [Fact]
     public void Copy_of_an_inactive_object_stays_inactive_and_asleep()
     {
         var original = new GameObject("o");

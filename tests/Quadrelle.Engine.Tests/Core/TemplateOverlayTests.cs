@@ -75,4 +75,29 @@ public class TemplateOverlayTests : HostTest
         Assert.Equal(3, copy.GetComponent<ReusedCopyTests.Keeper>()!.size);
         Assert.Equal("PanelAutumn", copy.transform.GetChild(0).name);
     }
+
+    [Fact]
+    public void Turning_copies_back_and_forth_keeps_each_its_own_panel_and_allocates_only_the_copied_values()
+    {
+        var first = Look("Autumn", 3, Vector3.Zero);
+        var second = Look("Winter", 7, Vector3.One);
+        var copies = new[] { EngineObject.Instantiate(first), EngineObject.Instantiate(first) };
+        foreach (var copy in copies) EngineObject.TryOverlayTemplate(second, copy, out _);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var round = 0; round < 10; round++)
+        {
+            foreach (var copy in copies) Assert.True(EngineObject.TryOverlayTemplate(round % 2 == 0 ? first : second, copy, out _));
+        }
+        var perOverlay = (GC.GetAllocatedBytesForCurrentThread() - before) / 20;
+
+        foreach (var copy in copies)
+        {
+            var keeper = copy.GetComponent<ReusedCopyTests.Keeper>()!;
+            Assert.Same(copy.transform.GetChild(0), keeper.panel);
+            Assert.Equal((7, "PanelWinter"), (keeper.size, keeper.panel!.name));
+        }
+        // The copied int list and the fresh part state; no clone map or pair list of its own.
+        Assert.InRange(perOverlay, 0, 160);
+    }
 }

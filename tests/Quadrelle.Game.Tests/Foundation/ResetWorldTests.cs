@@ -27,7 +27,7 @@ public sealed class ResetWorldTests : PlayWorld
         ["Quadrelle.Engine.Core.FrameCallbackTable.Cache"] = "per-type table of the lifecycle methods a behaviour declares",
         ["Quadrelle.Engine.Tasks.MethodLookup.Cache"] = "per-type lookup of methods called by name",
         ["Quadrelle.Engine.Tweening.TweenPool._kinds"] = "per-type slot numbers of the tween pools, derived from the types alone",
-        ["Quadrelle.Engine.Core.ObjectCloner.Spare"] = "empty scratch maps kept for reuse",
+        ["Quadrelle.Engine.Core.CopyScratch.Spare"] = "empty scratch maps kept for reuse",
         ["Quadrelle.Engine.Input.ExecuteEvents.Pool"] = "empty scratch lists kept for reuse",
         ["Quadrelle.Engine.Logging.Log.<ConsoleEnabled>k__BackingField"] = "where the process's log lines go is the runner's choice (tests silence the console)",
         ["Quadrelle.Engine.Logging.Log._line"] = "the buffer log lines are put together in, grown by the longest line any test of the process logged",

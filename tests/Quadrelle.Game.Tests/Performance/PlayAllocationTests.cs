@@ -31,9 +31,9 @@ public sealed class PlayAllocationTests : PlayWorld
     /// <summary>
     /// The bound on building the screen of a new session, made of the last session's screen: what the
     /// screen's parts do as they wake and start; the cells are kept, and so are the shapes the last tray
-    /// held, which the first tray takes (about 9.6 KB measured).
+    /// held, which the first tray takes (8968 bytes measured).
     /// </summary>
-    public const long BytesPerNewScreen = 11_000;
+    public const long BytesPerNewScreen = 9_000;
 
     /// <summary>
     /// The bound on the mean over at least 600 frames of the built-in player's play across sessions, every
