@@ -1,5 +1,4 @@
 using Quadrelle.Game.Foundation;
-using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.UI;
 using Quadrelle.Game.UI;
 
@@ -26,7 +25,7 @@ public sealed class HomeBuildAllocationTests : HomeWorld
     {
         StopCollectingLines();
         StorePlayer(20);
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         Start(ScreenType.QuadrelleGemScreen);
         Tick(20);
 
@@ -44,7 +43,7 @@ public sealed class HomeBuildAllocationTests : HomeWorld
     {
         StopCollectingLines();
         StorePlayer(20);
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         Start();
         Tick(60);
         long allocated = 0;

@@ -14,7 +14,7 @@ public sealed class HomeReplayAllocationTests : HomeWorld
     public void No_frame_of_the_points_count_allocates()
     {
         StopCollectingLines();
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         StorePlayer(2);
         GlobalInfo.LastScorePlayed = 1100;
         GlobalInfo.lastScoreOverGameAnim = 1200;

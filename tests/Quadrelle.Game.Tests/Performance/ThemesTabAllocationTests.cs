@@ -1,5 +1,3 @@
-using Quadrelle.Game.Foundation;
-using Quadrelle.Game.State;
 using Quadrelle.Game.Tests.UI;
 
 namespace Quadrelle.Game.Tests.Performance;
@@ -17,7 +15,7 @@ public sealed class ThemesTabAllocationTests : HomeWorld
     {
         StopCollectingLines();
         StorePlayer(20);
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         Start();
         Tick(20);
         Opening();

@@ -11,7 +11,7 @@ public sealed class DesktopStandInTests : HomeWorld
     private static void PastEveryGuide(int level)
     {
         StorePlayer(level);
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_PROFILE_PASSED + "CLASSIC", true);
     }
 

@@ -22,6 +22,10 @@ public abstract class HomeWorld : WindowWorld
         GlobalInfo.CurrLevel = level;
     }
 
+    /// <summary>The leaderboard's first-visit guide already passed, so a home screen opens without it.</summary>
+    protected static void PassLeaderboardGuide() =>
+        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+
     protected static void Start(ScreenType? first = null, Action? beforeOpen = null) => GameStart.Run(Data, first, beforeOpen);
 
     protected static HomeScreen Home => (HomeScreen)Screen.currentScreen!;

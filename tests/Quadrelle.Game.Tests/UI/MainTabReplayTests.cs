@@ -54,7 +54,7 @@ public sealed class MainTabReplayTests : HomeWorld
     [Fact]
     public void Twelve_hundred_points_at_level_1_with_900_before_fill_the_bar_then_count_on_at_level_2()
     {
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         SessionEnded(score: 1200, levelBefore: 1, pointsBefore: 900, levelAfter: 2, pointsAfter: 1100, coinsEarned: 0);
         Start();
 
@@ -85,7 +85,7 @@ public sealed class MainTabReplayTests : HomeWorld
     {
         var level3 = Data.ThemeCards.FindByLevelUnlock(3)!.Rewards;
         var level4 = Data.ThemeCards.FindByLevelUnlock(4)!.Rewards;
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         SessionEnded(score: 5000, levelBefore: 2, pointsBefore: 0, levelAfter: 4, pointsAfter: 0, coinsEarned: level3 + level4);
         Start();
 
@@ -102,7 +102,7 @@ public sealed class MainTabReplayTests : HomeWorld
     [Fact]
     public void Leaving_the_home_screen_during_the_replay_stops_it()
     {
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         SessionEnded(score: 1200, levelBefore: 1, pointsBefore: 900, levelAfter: 2, pointsAfter: 1100, coinsEarned: 0);
         Start();
         Advance(5.5, Frame);

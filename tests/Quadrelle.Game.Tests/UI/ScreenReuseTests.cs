@@ -28,7 +28,7 @@ public sealed class ScreenReuseTests : HomeWorld
     public void The_home_screen_after_a_replay_tabs_and_a_dialog_comes_back_as_a_new_copy()
     {
         StorePlayer(12);
-        PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_LEADERBOARD_PASSED + "CLASSIC", true);
+        PassLeaderboardGuide();
         PreferenceService.Instance.SetBool(PreferenceService.PREF_TU_PROFILE_PASSED + "CLASSIC", true);
         GlobalInfo.lastScoreOverGameAnim = 300;
         GlobalInfo.lastScorePlayedAnim = 700;
