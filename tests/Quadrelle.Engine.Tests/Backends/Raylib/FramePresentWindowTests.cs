@@ -20,8 +20,7 @@ public class FramePresentWindowTests
     [Fact]
     public void The_mirror_takes_over_on_the_first_frame_that_changed_nothing_and_shows_every_change_after()
     {
-        // Textures need a real window; the test scripts give one under a virtual display.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (RealWindow.Missing) return;
         using var window = RaylibWindow.Open(new WindowOptions { Title = "present" });
         using var backend = Backend(window);
 
@@ -43,8 +42,7 @@ public class FramePresentWindowTests
     [Fact]
     public void A_scene_that_never_rests_is_copied_from_the_mirror_from_the_deadline_on()
     {
-        // Textures need a real window; the test scripts give one under a virtual display.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (RealWindow.Missing) return;
         using var window = RaylibWindow.Open(new WindowOptions { Title = "present" });
         using var backend = Backend(window);
 

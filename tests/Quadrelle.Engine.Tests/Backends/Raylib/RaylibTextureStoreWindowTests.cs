@@ -16,8 +16,7 @@ public class RaylibTextureStoreWindowTests
     [Fact]
     public void A_picture_not_drawn_for_a_while_is_freed_and_loaded_again_when_drawn()
     {
-        // Textures need a real window; the test scripts give one under a virtual display.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (RealWindow.Missing) return;
         using var log = new LogCapture("/no-such-picture.png");
         using var window = RaylibWindow.Open(new WindowOptions { Title = "texture store" });
         Assert.NotNull(window);
@@ -58,7 +57,7 @@ public class RaylibTextureStoreWindowTests
     [Fact]
     public void A_picture_shown_only_through_a_kept_layer_stays_loaded()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        if (RealWindow.Missing) return;
         using var window = RaylibWindow.Open(new WindowOptions { Title = "texture store" });
         Assert.NotNull(window);
         var now = 0L;
