@@ -100,7 +100,7 @@ public sealed class EditAvatar : MonoBehaviour, IWindowLeftovers
     /// </summary>
     private GameObject CellTemplate()
     {
-        var editor = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + WindowNames.EditAvatar);
+        var editor = ResourceManager.Instance.LoadResolutionTemplate(WindowNames.Folder + WindowNames.EditAvatar);
         return editor?.GetComponent<EditAvatar>()?.avatarTemplate ?? avatarTemplate!;
     }
 

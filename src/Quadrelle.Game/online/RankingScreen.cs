@@ -411,7 +411,7 @@ public sealed class RankingScreen : HomeScreen
     /// </summary>
     private static GameObject RowTemplate(RankingBoardViews views)
     {
-        var home = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + TemplatePath);
+        var home = ResourceManager.Instance.LoadResolutionTemplate(TemplatePath);
         var row = home?.GetComponentInChildren<RankingScreenObj>(true)?.RowTemplate(views.Board) ?? views.Template!;
         return row.gameObject;
     }

@@ -23,10 +23,14 @@ public sealed class ResourceManager : SceneSingleton<ResourceManager>
     public GameObject? LoadTemplateAsset(string path) =>
         LoadResourceUnit<GameObject>(path, ResourceUnit.ResourceType.TEMPLATE).mAsset as GameObject;
 
+    /// <summary>The template at <paramref name="path"/> in the current resolution's folder; null when it is missing.</summary>
+    public GameObject? LoadResolutionTemplate(string path) =>
+        LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path);
+
     /// <summary>A new instance of the template at <paramref name="path"/>, under <paramref name="parent"/> if given; nothing when the template is missing.</summary>
     public Transform? LoadTemplate(string path, Transform? parent)
     {
-        var template = LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + path);
+        var template = LoadResolutionTemplate(path);
         if (template == null) return null;
         // Toasts come and go: a new one is made of the last one's objects when they fit.
         var instance = InstantiateReusing(template);

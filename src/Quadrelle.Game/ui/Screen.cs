@@ -99,7 +99,7 @@ public abstract class Screen
 
     private bool Build(sbyte maxplayers)
     {
-        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + resourcePath);
+        var template = ResourceManager.Instance.LoadResolutionTemplate(resourcePath);
         if (template == null)
         {
             Log.Error($"The screen template {resourcePath} is missing; {SType} cannot be shown");

@@ -54,7 +54,7 @@ public sealed class StackManager : SceneSingleton<StackManager>
     public GameObject? SpawnUIScreen(string name, bool doAddToStack)
     {
         if (name == WindowNames.GamePlay) return null;
-        var template = ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + WindowNames.Folder + name);
+        var template = ResourceManager.Instance.LoadResolutionTemplate(WindowNames.Folder + name);
         if (template == null)
         {
             Log.Error($"The window template {WindowNames.Folder}{name} is missing; the window is not opened");

@@ -114,7 +114,7 @@ public sealed class ThemesScreen : HomeScreen
     }
 
     private static GameObject? PageTemplate() =>
-        ResourceManager.Instance.LoadTemplateAsset(ResolutionResolver.Instance.resolutionPrefix + ThemesTabTemplate.TemplatePath);
+        ResourceManager.Instance.LoadResolutionTemplate(ThemesTabTemplate.TemplatePath);
 
     /// <summary>
     /// The card of the page's template rather than the page's own copy of it: the template outlives
