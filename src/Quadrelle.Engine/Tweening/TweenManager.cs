@@ -208,11 +208,7 @@ public sealed class TweenManager : IHostSystem
             Component c => c._gameObject,
             _ => null,
         };
-        for (var t = go?._transform; t is not null; t = t._parent)
-        {
-            if (ReferenceEquals(t._gameObject, root)) return true;
-        }
-        return false;
+        return go?._transform is { } t && t.IsChildOf(root._transform);
     }
 
     /// <summary>Whether a live top-level tween has <paramref name="targetOrId"/> as target or id.</summary>
